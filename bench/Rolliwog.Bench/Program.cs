@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Rolliwog.Bench.PathBenchmarks).Assembly).Run(args);

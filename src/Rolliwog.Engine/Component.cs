@@ -1,0 +1,32 @@
+namespace Rolliwog.Engine;
+
+/// <summary>A part attached to a scene object. Plain components hold data for the engine.</summary>
+public abstract class Component : EngineObject
+{
+    GameObject? owner;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
+
+    public World World => gameObject.World;
+
+    /// <summary>A disabled component is skipped by the engine (no update, no rendering, no collisions).</summary>
+    public bool enabled { get; set; } = true;
+
+    internal void Attach(GameObject o) => owner = o;
+
+    internal virtual void OnDestroyed() => IsDestroyed = true;
+}
+
+/// <summary>
+/// A component with behaviour: <see cref="Start"/> runs once before its first update, and
+/// <see cref="Update"/> every frame while it is enabled and its object is active.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool started;
+
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+}

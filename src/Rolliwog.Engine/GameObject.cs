@@ -1,0 +1,221 @@
+using System.Numerics;
+
+namespace Rolliwog.Engine;
+
+/// <summary>
+/// A scene object: a node with a name, tag, layer, active flag, parent, ordered children,
+/// a local placement (position, rotation, scale) and components.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    readonly List<GameObject> children = new();
+    readonly List<Component> components = new();
+    GameObject? parent;
+    bool activeSelf = true;
+
+    public World World { get; }
+
+    /// <summary>The scene this object belongs to; none for an object outside any scene.</summary>
+    public Scene? Scene { get; private set; }
+
+    public string name;
+    public string tag = "Untagged";
+    public int layer;
+
+    public Vector3 localPosition;
+    public Quaternion localRotation = Quaternion.Identity;
+    public Vector3 localScale = Vector3.One;
+
+    internal GameObject(World world, Scene? scene, string name)
+    {
+        World = world;
+        Scene = scene;
+        this.name = name;
+    }
+
+    public GameObject? Parent => parent;
+    public int ChildCount => children.Count;
+    public GameObject GetChild(int index) => children[index];
+
+    /// <summary>The first direct child with exactly this name, or none.</summary>
+    public GameObject? FindChild(string childName)
+    {
+        foreach (var c in children)
+            if (c.name == childName)
+                return c;
+        return null;
+    }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeSelf && (parent?.ActiveInHierarchy ?? true);
+
+    public void SetActive(bool value) => activeSelf = value;
+
+    // ---- Placement -------------------------------------------------------------------------
+
+    /// <summary>World position.</summary>
+    public Vector3 position
+    {
+        get => parent is null ? localPosition : parent.TransformPoint(localPosition);
+        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion rotation
+    {
+        get => parent is null ? localRotation : parent.rotation * localRotation;
+        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+    }
+
+    /// <summary>World scale as the product of the scales up the chain (exact without skew).</summary>
+    public Vector3 lossyScale => parent is null ? localScale : parent.lossyScale * localScale;
+
+    /// <summary>Carries a point from this object's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 p)
+    {
+        var q = Vector3.Transform(p * localScale, localRotation) + localPosition;
+        return parent is null ? q : parent.TransformPoint(q);
+    }
+
+    /// <summary>Carries a world point into this object's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 p)
+    {
+        var q = parent is null ? p : parent.InverseTransformPoint(p);
+        return Vector3.Transform(q - localPosition, Quaternion.Inverse(localRotation)) / localScale;
+    }
+
+    /// <summary>Carries a direction to world space: rotation only.</summary>
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+
+    /// <summary>Carries a vector to world space: rotation and scale, no translation.</summary>
+    public Vector3 TransformVector(Vector3 v)
+    {
+        var q = Vector3.Transform(v * localScale, localRotation);
+        return parent is null ? q : parent.TransformVector(q);
+    }
+
+    /// <summary>Turns the object so its local +z points at the target, local +y toward the up hint.</summary>
+    public void LookAt(Vector3 target, Vector3 up) => rotation = Rotations.LookRotation(target - position, up);
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    /// <summary>
+    /// Moves the object under a new parent (none: to the scene's roots). With
+    /// <paramref name="keepWorldPlacement"/> its world position, rotation and scale stay as they were.
+    /// </summary>
+    public void SetParent(GameObject? newParent, bool keepWorldPlacement = true)
+    {
+        if (newParent == parent)
+            return;
+        for (var p = newParent; p is not null; p = p.parent)
+            if (p == this)
+                throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant.");
+
+        var worldPosition = position;
+        var worldRotation = rotation;
+        var worldScale = lossyScale;
+
+        Detach();
+        parent = newParent;
+        if (newParent is not null)
+        {
+            newParent.children.Add(this);
+            Scene = newParent.Scene;
+        }
+        else
+        {
+            Scene?.AddRoot(this);
+        }
+
+        if (keepWorldPlacement)
+        {
+            position = worldPosition;
+            rotation = worldRotation;
+            localScale = newParent is null ? worldScale : worldScale / newParent.lossyScale;
+        }
+    }
+
+    void Detach()
+    {
+        if (parent is not null)
+            parent.children.Remove(this);
+        else
+            Scene?.RemoveRoot(this);
+        parent = null;
+    }
+
+    // ---- Components ------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        components.Add(c);
+        if (c is Behaviour b)
+            World.Register(b);
+        return c;
+    }
+
+    /// <summary>The first component of the kind on this object, or none.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t)
+                return t;
+        return null;
+    }
+
+    /// <summary>Components of the kind on this object and its descendants, depth first.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectComponents(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>The same search as <see cref="GetComponentsInChildren{T}(bool)"/>, into a caller's list.</summary>
+    public void CollectComponents<T>(List<T> found, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return;
+        foreach (var c in components)
+            if (c is T t)
+                found.Add(t);
+        foreach (var child in children)
+            child.CollectComponents(found, includeInactive);
+    }
+
+    /// <summary>This object and all its descendants, depth first, inactive ones included.</summary>
+    public void CollectDescendants(List<GameObject> found)
+    {
+        foreach (var child in children)
+        {
+            found.Add(child);
+            child.CollectDescendants(found);
+        }
+    }
+
+    // ---- Destruction -----------------------------------------------------------------------
+
+    /// <summary>Destroys the object at once, with its children and components.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+            return;
+        Detach();
+        DestroyTree();
+    }
+
+    void DestroyTree()
+    {
+        IsDestroyed = true;
+        foreach (var c in components)
+            c.OnDestroyed();
+        foreach (var child in children)
+            child.DestroyTree();
+        children.Clear();
+        Scene = null;
+    }
+
+    public override string ToString() => name;
+}

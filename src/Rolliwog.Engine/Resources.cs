@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Rolliwog.Engine;
+
+/// <summary>A stored object template: a factory that builds a fresh object tree in a scene.</summary>
+public sealed class ObjectTemplate
+{
+    readonly Func<Scene, GameObject> build;
+
+    public string Path { get; }
+
+    public ObjectTemplate(string path, Func<Scene, GameObject> build)
+    {
+        Path = path;
+        this.build = build;
+    }
+
+    /// <summary>Builds the tree as a new root object of the scene.</summary>
+    public GameObject Build(Scene scene) => build(scene);
+}
+
+/// <summary>Resources by path: object templates, materials and clips. An unknown path gives none.</summary>
+public sealed class ResourceRegistry
+{
+    readonly Dictionary<string, object> byPath = new(StringComparer.Ordinal);
+    readonly World world;
+
+    internal ResourceRegistry(World world) => this.world = world;
+
+    public void Register(string path, object resource) => byPath[path] = resource;
+
+    /// <summary>The resource at the path, or none when the path is unknown or holds another kind.</summary>
+    public T? Load<T>(string path) where T : class =>
+        byPath.TryGetValue(path, out var r) ? r as T : null;
+
+    public object? Load(string path) => byPath.TryGetValue(path, out var r) ? r : null;
+
+    /// <summary>Builds a template into the active scene at a world position and rotation.</summary>
+    public GameObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    {
+        var scene = world.ActiveScene ?? throw new InvalidOperationException("There is no active scene.");
+        var o = template.Build(scene);
+        o.position = position;
+        o.rotation = rotation;
+        return o;
+    }
+}

@@ -1,0 +1,130 @@
+namespace Rolliwog.Engine;
+
+/// <summary>What a backend tells the engine about the machine it runs on.</summary>
+public sealed record WorldSettings(
+    int Seed,
+    string SystemLanguage,
+    string Version,
+    int ScreenWidth,
+    int ScreenHeight,
+    string StoreFolder);
+
+/// <summary>
+/// One running engine: its scenes, time, random numbers, resources, settings store and log.
+/// A backend drives it one frame at a time.
+/// </summary>
+public sealed class World
+{
+    readonly List<Scene> scenes = new();
+    readonly List<Behaviour> behaviours = new();
+    readonly List<string> layerNames = new() { "Default" };
+    bool quitRequested;
+
+    public GameTime Time { get; } = new();
+    public RandomSource Random { get; }
+    public DebugLog Log { get; }
+    public SettingsStore Store { get; }
+    public ResourceRegistry Resources { get; }
+
+    /// <summary>The system language as a locale name ("es", "en_GB.UTF-8", ...).</summary>
+    public string SystemLanguage { get; }
+
+    /// <summary>The program's version text.</summary>
+    public string Version { get; }
+
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
+    public Scene? ActiveScene { get; set; }
+
+    public World(WorldSettings settings, DebugLog? log = null)
+    {
+        Log = log ?? new DebugLog();
+        Random = new RandomSource(settings.Seed);
+        SystemLanguage = settings.SystemLanguage;
+        Version = settings.Version;
+        ScreenWidth = settings.ScreenWidth;
+        ScreenHeight = settings.ScreenHeight;
+        Store = new SettingsStore(settings.StoreFolder, Log);
+        Resources = new ResourceRegistry(this);
+    }
+
+    public IReadOnlyList<Scene> Scenes => scenes;
+
+    public Scene CreateScene(string name)
+    {
+        var s = new Scene(this, name);
+        scenes.Add(s);
+        ActiveScene ??= s;
+        return s;
+    }
+
+    /// <summary>The index of a named layer, made on first use.</summary>
+    public int Layer(string name)
+    {
+        int i = layerNames.IndexOf(name);
+        if (i >= 0)
+            return i;
+        if (layerNames.Count == 32)
+            throw new InvalidOperationException("There are at most 32 layers.");
+        layerNames.Add(name);
+        return layerNames.Count - 1;
+    }
+
+    public string LayerName(int layer) => layer >= 0 && layer < layerNames.Count ? layerNames[layer] : "";
+
+    /// <summary>True once the game has asked to quit.</summary>
+    public bool QuitRequested => quitRequested;
+
+    public void Quit()
+    {
+        quitRequested = true;
+        Store.Save();
+    }
+
+    internal void Register(Behaviour b) => behaviours.Add(b);
+
+    /// <summary>Runs the start of every behaviour that has not started yet (scene start, new objects).</summary>
+    public void StartNewBehaviours()
+    {
+        // Indexed, because a start may create further behaviours; they start in this pass too.
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.started && b.enabled && !b.IsDestroyed && b.gameObject.ActiveInHierarchy)
+            {
+                b.started = true;
+                b.Start();
+            }
+        }
+    }
+
+    /// <summary>
+    /// One frame, in the engine's fixed order. The backend has read its input before and renders
+    /// after; the stages that later parts of the engine add slot in where their names stand.
+    /// </summary>
+    public void RunFrame(float frameTime)
+    {
+        Time.Advance(frameTime);
+        // input → UI events → physics step
+        StartNewBehaviours();
+        UpdateBehaviours();
+        // resumed routines → animation → particles and audio
+        Store.Tick(Time.time);
+        RemoveDestroyedBehaviours();
+    }
+
+    void UpdateBehaviours()
+    {
+        // Behaviours created during this stage wait for the next frame's start.
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.started && b.enabled && !b.IsDestroyed && b.gameObject.ActiveInHierarchy)
+                b.Update();
+        }
+    }
+
+    void RemoveDestroyedBehaviours() => behaviours.RemoveAll(static b => b.IsDestroyed);
+}

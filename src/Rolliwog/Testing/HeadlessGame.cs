@@ -1,0 +1,85 @@
+using Rolliwog.Content;
+using Rolliwog.Engine;
+
+namespace Rolliwog.Testing;
+
+/// <summary>How a headless game is set up.</summary>
+public sealed class HeadlessOptions
+{
+    public int Seed { get; init; } = 1;
+    /// <summary>"en" or "es".</summary>
+    public string Language { get; init; } = "en";
+    public float FrameTime { get; init; } = 1f / 60f;
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    /// <summary>Where the settings store keeps its file; a fresh temporary folder when not given.</summary>
+    public string? StoreFolder { get; init; }
+}
+
+/// <summary>The real game on the headless backend, driven from code.</summary>
+public sealed class HeadlessGame : IDisposable
+{
+    readonly HeadlessBackend backend;
+    readonly string? ownFolder;
+
+    HeadlessGame(HeadlessBackend backend, string? ownFolder, Main main)
+    {
+        this.backend = backend;
+        this.ownFolder = ownFolder;
+        Main = main;
+    }
+
+    /// <summary>Builds the engine, builds the game scene and runs the game's start.</summary>
+    public static HeadlessGame Start(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        string? ownFolder = null;
+        var folder = options.StoreFolder;
+        if (folder is null)
+        {
+            ownFolder = Directory.CreateTempSubdirectory("rolliwog-store-").FullName;
+            folder = ownFolder;
+        }
+
+        var settings = new WorldSettings(options.Seed, options.Language, "0.1.0",
+            options.ScreenWidth, options.ScreenHeight, folder);
+        var backend = new HeadlessBackend(settings, options.FrameTime);
+        var scene = GameScene.Build(backend.World);
+        backend.World.StartNewBehaviours();
+        var main = FindMain(scene) ?? throw new InvalidOperationException("The game scene has no Main.");
+        return new HeadlessGame(backend, ownFolder, main);
+    }
+
+    static Main? FindMain(Scene scene)
+    {
+        foreach (var root in scene.RootObjects)
+            if (root.GetComponent<Main>() is { } m)
+                return m;
+        return null;
+    }
+
+    public Main Main { get; }
+    public World World => backend.World;
+    public SettingsStore Store => backend.World.Store;
+    public IReadOnlyList<string> Log => backend.World.Log.Lines;
+
+    /// <summary>Runs whole frames at the fixed frame time.</summary>
+    public void Step(int frames = 1) => backend.Step(frames);
+
+    /// <summary>Writes the store, as at quit, and removes the temporary folder this game made.</summary>
+    public void Dispose()
+    {
+        Store.Save();
+        if (ownFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(ownFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder harms nothing.
+            }
+        }
+    }
+}

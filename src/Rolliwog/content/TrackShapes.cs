@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Rolliwog.Content;
+
+/// <summary>
+/// The running line of each piece kind in its own frame: from the origin along +x, heading 0, at
+/// track level. Straights run 8, 16 or 24; curves follow a circle of radius 8; ramps rise or fall 2
+/// over 8 with level ends. Paths and models are both made from these lines, so they agree.
+/// </summary>
+public static class TrackShapes
+{
+    public const float Radius = 8f;
+    public const float RampRun = 8f;
+    public const float RampRise = 2f;
+
+    public static Vector3 Straight(float length, float s) => new(length * s, 0, 0);
+
+    /// <summary>A point at angle φ (degrees) of a curve; left curves bend toward +z, right ones toward −z.</summary>
+    public static Vector3 Curve(bool left, float degrees)
+    {
+        double phi = degrees * Math.PI / 180.0;
+        float side = left ? 1 : -1;
+        return new Vector3((float)(Radius * Math.Sin(phi)), 0, side * (float)(Radius - Radius * Math.Cos(phi)));
+    }
+
+    /// <summary>A ramp with level ends: the height follows a smooth step over the run.</summary>
+    public static Vector3 Ramp(bool up, float s)
+    {
+        float h = s * s * (3 - 2 * s) * RampRise;
+        return new Vector3(RampRun * s, up ? h : -h, 0);
+    }
+
+    /// <summary>The island: a ramp up, then down again, over 16.</summary>
+    public static Vector3 Island(float s) =>
+        s <= 0.5f ? Ramp(true, 2 * s) : new Vector3(RampRun, RampRise, 0) + Ramp(false, 2 * s - 1);
+
+    /// <summary>The running line of a piece id at fraction s, in the piece's frame before its turn.</summary>
+    public static Vector3 Line(int pieceId, float s) => pieceId switch
+    {
+        2 => Curve(true, 45 * s),
+        3 => Curve(false, 45 * s),
+        4 => Ramp(true, s),
+        5 => Ramp(false, s),
+        6 => Curve(true, 90 * s),
+        7 => Curve(false, 90 * s),
+        9 or 10 => Straight(16, s),
+        11 or 14 => Straight(24, s),
+        16 => Island(s),
+        _ => Straight(8, s),
+    };
+
+    /// <summary>Control points of a full circle of radius 8, closed (the first point repeated at the end).</summary>
+    public static Vector3[] FullCircle(bool left, int spans)
+    {
+        var points = new Vector3[spans + 1];
+        for (int i = 0; i < spans; i++)
+            points[i] = Curve(left, 360f * i / spans);
+        points[spans] = points[0];
+        return points;
+    }
+
+    public static Vector3[] RampPoints(bool up, int spans, Vector3 start)
+    {
+        var points = new Vector3[spans + 1];
+        for (int i = 0; i <= spans; i++)
+            points[i] = start + Ramp(up, (float)i / spans);
+        return points;
+    }
+}

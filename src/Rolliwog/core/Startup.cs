@@ -1,0 +1,80 @@
+using Rolliwog.Engine;
+
+namespace Rolliwog;
+
+public partial class Main
+{
+    /// <summary>The start-up sequence, run once at scene start before the first frame.</summary>
+    protected override void Start()
+    {
+        var raices = gameObject.Scene?.RootObjects ?? Array.Empty<GameObject>();
+
+        colorBotonActivado = Rgba.FromBytes(21, 182, 0);
+        colorBotonActivadoAmarillo = Rgba.FromBytes(255, 242, 71);
+        colorBotonActivadoRojo = Rgba.FromBytes(255, 56, 56);
+        colorBotonActivadoBlanco = Rgba.FromBytes(255, 255, 255);
+        colorBotonDesactivado = Rgba.FromBytes(128, 128, 128);
+
+        vincularEscena(raices);
+
+        for (int i = 0; i < maxVagones; i++)
+            vagones[i] = new infoVagon();
+
+        for (int i = 0; i < numEjemplos; i++)
+            infoEjemplos[i] = circuitosEjemplo[i];
+
+        crearObjetosAuxiliares();
+        colocarCaminosDeTramos();
+        medirLongitudesDeTramos();
+        leerAjustes();
+    }
+
+    void crearObjetosAuxiliares()
+    {
+        var escena = gameObject.Scene!;
+        pos_Camara_AUX0 = escena.CreateObject("pos_Camara_AUX2");
+        pos_Camara_AUX1 = escena.CreateObject("pos_Camara_AUX1");
+        pos_Camara_Backup = escena.CreateObject("pos_Camara_Backup");
+        pos_aux = escena.CreateObject("pos_aux");
+    }
+
+    MotionPath?[] caminosDeTramos() => new[]
+    {
+        path_recta2, path_rectaDoble, path_rectaTriple, path_arriba2, path_abajo2, path_abajoEspecial,
+        path_curvaiz2, path_curvade2,
+    };
+
+    // The piece paths stand where a new train's first unit stands; placement only turns them.
+    void colocarCaminosDeTramos()
+    {
+        foreach (var camino in caminosDeTramos())
+            if (camino.Alive())
+                camino.gameObject.position = posinicialNuevoVagon;
+    }
+
+    void medirLongitudesDeTramos()
+    {
+        longitud_recta = longitudDe(path_recta2, "path_recta2");
+        longitud_recta_doble = longitudDe(path_rectaDoble, "path_rectaDoble");
+        longitud_recta_triple = longitudDe(path_rectaTriple, "path_rectaTriple");
+        longitud_arriba = longitudDe(path_arriba2, "path_arriba2");
+        longitud_abajo = longitudDe(path_abajo2, "path_abajo2");
+        longitud_isla = longitud_arriba + longitud_abajo;
+        float vuelta_iz = longitudDe(path_curvaiz2, "path_curvaiz2");
+        float vuelta_de = longitudDe(path_curvade2, "path_curvade2");
+        longitud_curva_iz = vuelta_iz * 0.125f;
+        longitud_curva_de = vuelta_de * 0.125f;
+        longitud_curva_iz2 = vuelta_iz * 0.25f;
+        longitud_curva_de2 = vuelta_de * 0.25f;
+        // 99 % of one full turn of 45° left curves.
+        longitud_circuito_minima = longitud_curva_iz * 8 * 0.99f;
+    }
+
+    float longitudDe(MotionPath? camino, string nombre)
+    {
+        if (camino.Alive())
+            return camino.length;
+        World.Log.Write($"Missing motion path \"{nombre}\"");
+        return 0;
+    }
+}

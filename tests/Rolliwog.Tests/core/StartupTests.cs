@@ -1,0 +1,68 @@
+using Rolliwog.Testing;
+
+namespace Rolliwog.Tests.core;
+
+public class StartupTests
+{
+    [Fact]
+    public void PieceLengthsAreMeasuredFromThePaths()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        float quarter = 2 * MathF.PI * 8 / 4;
+
+        Assert.Equal(8f, m.longitud_recta, 2);
+        Assert.Equal(16f, m.longitud_recta_doble, 2);
+        Assert.Equal(24f, m.longitud_recta_triple, 2);
+        Assert.InRange(m.longitud_arriba, 8.1f, 8.5f); // rises 2 over a run of 8
+        Assert.Equal(m.longitud_arriba, m.longitud_abajo, 3);
+        Assert.Equal(m.longitud_arriba + m.longitud_abajo, m.longitud_isla);
+        Assert.Equal(quarter, m.longitud_curva_iz2, 2);
+        Assert.Equal(quarter, m.longitud_curva_de2, 2);
+        Assert.Equal(quarter / 2, m.longitud_curva_iz, 2);
+        Assert.Equal(m.longitud_curva_iz * 8 * 0.99f, m.longitud_circuito_minima, 4);
+    }
+
+    [Fact]
+    public void TheStateStartsFromItsDefaults()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+
+        Assert.Equal((-1, -1), (m.ultimoEspecialTocado, m.vagonPreferido));
+        Assert.Equal("Save your circuit - Choose where:", m.strSaveText);
+        Assert.Equal("Load your circuit - Choose which one:", m.strLoadText);
+        Assert.Equal(new[] { 100, 100, 5, 15, 30, 7, 4 },
+            new[] { m.circuito.Length, m.tramo.Length, m.vagones.Length, m.Posibles_Tramos.Length,
+                    m.BolsaTorrijos.Length, m.infoEjemplos.Length, m.trenEjemplo.Length });
+        Assert.All(m.vagones, v => Assert.Equal(0, v!.tipoCarga));
+        Assert.Equal((5.0f, 1.0f), (m.siguienteSwitchCamara, m.siguienteUpdate));
+        Assert.Equal(Engine.Rgba.FromBytes(21, 182, 0), m.colorBotonActivado);
+        Assert.Equal((false, false, false, true, true, true),
+            (m.ajuste_editor_avanzado, m.ajuste_color_avanzado, m.ajuste_slider_velocidad,
+             m.ajuste_editor_juego, m.ajuste_musica, m.ajuste_sonido));
+        Assert.Equal("pos_Camara_AUX2", m.pos_Camara_AUX0!.name);
+        Assert.Equal(m.posinicialNuevoVagon, m.path_recta2!.gameObject.position);
+    }
+
+    [Fact]
+    public void StoredFlagsUseTheInvertedSense()
+    {
+        var folder = Directory.CreateTempSubdirectory("rolliwog-test-").FullName;
+        try
+        {
+            using (var first = HeadlessGame.Start(new HeadlessOptions { StoreFolder = folder }))
+            {
+                first.Store.SetInt("ajuste_editor_avanzado", 0);
+                first.Store.SetInt("ajuste_musica", 2);
+            }
+            using var second = HeadlessGame.Start(new HeadlessOptions { StoreFolder = folder });
+            Assert.True(second.Main.ajuste_editor_avanzado);
+            Assert.False(second.Main.ajuste_musica);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
