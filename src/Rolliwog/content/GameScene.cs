@@ -18,11 +18,11 @@ public static class GameScene
         AddPath(scene, "path_recta2", new Vector3[] { Vector3.Zero, new(8, 0, 0) });
         AddPath(scene, "path_rectaDoble", new Vector3[] { Vector3.Zero, new(16, 0, 0) });
         AddPath(scene, "path_rectaTriple", new Vector3[] { Vector3.Zero, new(24, 0, 0) });
-        AddPath(scene, "path_arriba2", TrackShapes.RampPoints(up: true, spans: 8, Vector3.Zero));
-        AddPath(scene, "path_abajo2", TrackShapes.RampPoints(up: false, spans: 8, Vector3.Zero));
+        AddPath(scene, "path_arriba2", TrackShapes.RampPoints(up: true, Vector3.Zero));
+        AddPath(scene, "path_abajo2", TrackShapes.RampPoints(up: false, Vector3.Zero));
         // The island's second half starts at its top, where "path_arriba2" ends.
         AddPath(scene, "path_abajoEspecial",
-            TrackShapes.RampPoints(up: false, spans: 8, new Vector3(TrackShapes.RampRun, TrackShapes.RampRise, 0)));
+            TrackShapes.RampPoints(up: false, new Vector3(TrackShapes.RampRun, TrackShapes.RampRise, 0)));
         AddPath(scene, "path_curvaiz2", TrackShapes.FullCircle(left: true, spans: 32));
         AddPath(scene, "path_curvade2", TrackShapes.FullCircle(left: false, spans: 32));
 

@@ -23,10 +23,12 @@ public static class TrackShapes
         return new Vector3((float)(Radius * Math.Sin(phi)), 0, side * (float)(Radius - Radius * Math.Cos(phi)));
     }
 
-    /// <summary>A ramp with level ends: the height follows a smooth step over the run.</summary>
+    /// <summary>A ramp with level ends, following its height profile over the run.</summary>
     public static Vector3 Ramp(bool up, float s)
     {
-        float h = s * s * (3 - 2 * s) * RampRise;
+        float x = Math.Clamp(s, 0, 1) * (RampProfile.Length - 1);
+        int i = Math.Min((int)x, RampProfile.Length - 2);
+        float h = RampProfile[i] + (RampProfile[i + 1] - RampProfile[i]) * (x - i);
         return new Vector3(RampRun * s, up ? h : -h, 0);
     }
 
@@ -59,11 +61,15 @@ public static class TrackShapes
         return points;
     }
 
-    public static Vector3[] RampPoints(bool up, int spans, Vector3 start)
+    // Heights of a ramp's control points, one per unit of run. The first and last stretch are level,
+    // so the path leaves and meets the flat track with the piece's own heading.
+    static readonly float[] RampProfile = { 0, 0, 0.3f, 0.65f, 1, 1.35f, 1.7f, 2, 2 };
+
+    public static Vector3[] RampPoints(bool up, Vector3 start)
     {
-        var points = new Vector3[spans + 1];
-        for (int i = 0; i <= spans; i++)
-            points[i] = start + Ramp(up, (float)i / spans);
+        var points = new Vector3[RampProfile.Length];
+        for (int i = 0; i < points.Length; i++)
+            points[i] = start + new Vector3(RampRun * i / (points.Length - 1), up ? RampProfile[i] : -RampProfile[i], 0);
         return points;
     }
 }

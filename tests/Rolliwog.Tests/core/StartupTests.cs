@@ -24,6 +24,21 @@ public class StartupTests
     }
 
     [Fact]
+    public void BeforeStartUpEveryReferenceIsNoneAndEveryLengthZero()
+    {
+        var m = new Main();
+        Assert.All(m.tramo, t => Assert.Null(t));
+        Assert.All(m.vagones, v => Assert.Null(v));
+        Assert.All(m.Posibles_Tramos, p => Assert.Null(p));
+        Assert.All(m.infoEjemplos, e => Assert.Null(e));
+        Assert.Null(m.path_recta2);
+        Assert.Null(m.sliVelocidad);
+        Assert.Equal((0f, 0f), (m.longitud_recta, m.longitud_circuito_minima));
+        Assert.Empty(m.listaEspeciales);
+        Assert.Equal(1f, m.lanzamientoActual.velocidad_lanzamiento);
+    }
+
+    [Fact]
     public void TheStateStartsFromItsDefaults()
     {
         using var game = HeadlessGame.Start();
