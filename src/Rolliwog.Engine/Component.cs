@@ -15,6 +15,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject o) => owner = o;
 
+    // Components the engine advances each frame register themselves here.
+    internal virtual void OnAdded() { }
+
     internal virtual void OnDestroyed() => IsDestroyed = true;
 }
 

@@ -46,6 +46,20 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first object with exactly this name among all descendants, depth first, inactive ones included.</summary>
+    public GameObject? FindDescendant(string descendantName)
+    {
+        foreach (var c in children)
+        {
+            if (c.name == descendantName)
+                return c;
+            var found = c.FindDescendant(descendantName);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (parent?.ActiveInHierarchy ?? true);
 
@@ -153,6 +167,7 @@ public sealed class GameObject : EngineObject
         components.Add(c);
         if (c is Behaviour b)
             World.Register(b);
+        c.OnAdded();
         return c;
     }
 
@@ -163,6 +178,16 @@ public sealed class GameObject : EngineObject
             if (c is T t)
                 return t;
         return null;
+    }
+
+    /// <summary>Every component of the kind on this object, in the order they were added.</summary>
+    public List<T> GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var c in components)
+            if (c is T t)
+                found.Add(t);
+        return found;
     }
 
     /// <summary>Components of the kind on this object and its descendants, depth first.</summary>

@@ -3,8 +3,11 @@ namespace Rolliwog.Engine;
 /// <summary>Game time since the program started, this frame's time step and a smoothed step.</summary>
 public sealed class GameTime
 {
+    // Kept in double so that hours of frames do not drift.
+    double elapsed;
+
     /// <summary>Seconds since the program started, as of the current frame.</summary>
-    public float time { get; private set; }
+    public float time => (float)elapsed;
 
     /// <summary>Seconds since the previous frame.</summary>
     public float deltaTime { get; private set; }
@@ -18,7 +21,7 @@ public sealed class GameTime
     {
         deltaTime = dt;
         smoothDeltaTime = frameCount == 0 ? dt : smoothDeltaTime + (dt - smoothDeltaTime) * 0.2f;
-        time += dt;
+        elapsed += dt;
         frameCount++;
     }
 }

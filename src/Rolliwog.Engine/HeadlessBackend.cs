@@ -1,11 +1,18 @@
+using System.Numerics;
+
 namespace Rolliwog.Engine;
 
 /// <summary>
 /// Runs the engine without a window: fixed frame time, a virtual screen, a store in a folder of
-/// the caller's choosing, seeded random numbers and silent audio. For tests and benchmarks.
+/// the caller's choosing, seeded random numbers, silent audio and scripted input. For tests and
+/// benchmarks.
 /// </summary>
 public sealed class HeadlessBackend
 {
+    Vector2? pendingPress;
+    bool mouseHeld;
+    Touch[] pendingTouches = Array.Empty<Touch>();
+
     public World World { get; }
     public float FrameTime { get; }
 
@@ -17,9 +24,34 @@ public sealed class HeadlessBackend
         World = new World(settings);
     }
 
+    /// <summary>The left mouse button goes down at a screen point in the next frame, and up after it.</summary>
+    public void PressMouse(Vector2 screenPoint) => pendingPress = screenPoint;
+
+    /// <summary>Holds the left mouse button down at a screen point from the next frame on, or lets it go.</summary>
+    public void HoldMouse(Vector2 screenPoint, bool held)
+    {
+        World.Input.SetMouse(screenPoint, World.Input.mouseButton);
+        mouseHeld = held;
+    }
+
+    /// <summary>These touches are on the screen during the next frame only.</summary>
+    public void SetTouches(params Touch[] touches) => pendingTouches = touches;
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
+        {
+            var input = World.Input;
+            if (pendingPress is { } p)
+                input.SetMouse(p, held: true);
+            else
+                input.SetMouse(input.mousePosition, held: mouseHeld);
+            pendingPress = null;
+            input.SetTouches(pendingTouches);
+            if (pendingTouches.Length > 0)
+                pendingTouches = Array.Empty<Touch>();
+
             World.RunFrame(FrameTime);
+        }
     }
 }

@@ -17,6 +17,8 @@ public sealed class World
 {
     readonly List<Scene> scenes = new();
     readonly List<Behaviour> behaviours = new();
+    readonly List<AnimationController> animators = new();
+    readonly List<ParticleEmitter> emitters = new();
     readonly List<string> layerNames = new() { "Default" };
     bool quitRequested;
 
@@ -25,6 +27,10 @@ public sealed class World
     public DebugLog Log { get; }
     public SettingsStore Store { get; }
     public ResourceRegistry Resources { get; }
+    public Input Input { get; } = new();
+
+    /// <summary>The sound device, when the backend has one.</summary>
+    public IAudioDevice? AudioDevice { get; set; }
 
     /// <summary>The system language as a locale name ("es", "en_GB.UTF-8", ...).</summary>
     public string SystemLanguage { get; }
@@ -83,6 +89,11 @@ public sealed class World
     }
 
     internal void Register(Behaviour b) => behaviours.Add(b);
+    internal void RegisterAnimator(AnimationController a) => animators.Add(a);
+    internal void RegisterEmitter(ParticleEmitter e) => emitters.Add(e);
+
+    /// <summary>Whether a pointer at this screen point is over an element of the user interface.</summary>
+    public bool IsPointerOverUI(System.Numerics.Vector2 screenPoint) => false;
 
     /// <summary>Runs the start of every behaviour that has not started yet (scene start, new objects).</summary>
     public void StartNewBehaviours()
@@ -109,10 +120,31 @@ public sealed class World
         // input → UI events → physics step
         StartNewBehaviours();
         UpdateBehaviours();
-        // resumed routines → animation → particles and audio
+        // resumed routines
+        AdvanceAnimations(Time.deltaTime);
+        AdvanceParticles(Time.deltaTime);
         Store.Tick(Time.time);
-        RemoveDestroyedBehaviours();
+        RemoveDestroyed();
     }
+
+    void AdvanceAnimations(float dt)
+    {
+        // Indexed: an event may create objects with controllers of their own.
+        int count = animators.Count;
+        for (int i = 0; i < count; i++)
+            if (!animators[i].IsDestroyed)
+                animators[i].Advance(dt);
+    }
+
+    void AdvanceParticles(float dt)
+    {
+        foreach (var e in emitters)
+            if (!e.IsDestroyed)
+                e.Advance(dt);
+    }
+
+    /// <summary>The emitters of the scenes, for drawing their puffs.</summary>
+    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
 
     void UpdateBehaviours()
     {
@@ -126,5 +158,10 @@ public sealed class World
         }
     }
 
-    void RemoveDestroyedBehaviours() => behaviours.RemoveAll(static b => b.IsDestroyed);
+    void RemoveDestroyed()
+    {
+        behaviours.RemoveAll(static b => b.IsDestroyed);
+        animators.RemoveAll(static a => a.IsDestroyed);
+        emitters.RemoveAll(static e => e.IsDestroyed);
+    }
 }

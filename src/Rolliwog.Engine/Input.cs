@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Rolliwog.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen, in pixels with the origin at the top left.</summary>
+public readonly record struct Touch(int fingerId, TouchPhase phase, Vector2 position);
+
+/// <summary>
+/// This frame's input: the touches and the mouse, in screen pixels with the origin at the top
+/// left, and the joystick axes. A backend fills it before each frame.
+/// </summary>
+public sealed class Input
+{
+    const int MaxTouches = 10;
+    readonly Touch[] touches = new Touch[MaxTouches];
+    float horizontal, vertical;
+
+    public int touchCount { get; private set; }
+
+    public Touch GetTouch(int index) =>
+        index >= 0 && index < touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public Vector2 mousePosition { get; private set; }
+
+    /// <summary>True in the frame in which the left mouse button went down.</summary>
+    public bool mouseButtonDown { get; private set; }
+
+    /// <summary>True while the left mouse button is held.</summary>
+    public bool mouseButton { get; private set; }
+
+    /// <summary>A joystick axis, "Horizontal" or "Vertical", from −1 to 1.</summary>
+    public float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => horizontal,
+        "Vertical" => vertical,
+        _ => 0f,
+    };
+
+    // ---- Written by backends ---------------------------------------------------------------
+
+    public void SetMouse(Vector2 position, bool held)
+    {
+        mouseButtonDown = held && !mouseButton;
+        mouseButton = held;
+        mousePosition = position;
+    }
+
+    public void SetTouches(ReadOnlySpan<Touch> current)
+    {
+        touchCount = Math.Min(current.Length, MaxTouches);
+        current[..touchCount].CopyTo(touches);
+    }
+
+    public void SetAxes(float h, float v)
+    {
+        horizontal = Math.Clamp(h, -1f, 1f);
+        vertical = Math.Clamp(v, -1f, 1f);
+    }
+}
