@@ -56,4 +56,36 @@ public static class Rotations
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
+
+    /// <summary>
+    /// The Euler angles (x, y, z) of a rotation, each in [0, 360), such that
+    /// <see cref="Euler(float, float, float)"/> gives the rotation back.
+    /// </summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(q));
+        // In column-vector terms: m12 = −sin x, (m10, m11) = cos x·(sin z, cos z), (m02, m22) = cos x·(sin y, cos y).
+        float sinX = Math.Clamp(-m.M32, -1f, 1f);
+        double x = Math.Asin(sinX), y, z;
+        if (Math.Abs(sinX) < 0.99999f)
+        {
+            y = Math.Atan2(m.M31, m.M33);
+            z = Math.Atan2(m.M12, m.M22);
+        }
+        else
+        {
+            // Looking straight up or down: the roll folds into the heading.
+            y = Math.Atan2(-m.M13, m.M11);
+            z = 0;
+        }
+        return new Vector3(Degrees360(x), Degrees360(y), Degrees360(z));
+    }
+
+    static float Degrees360(double radians)
+    {
+        float d = (float)(radians * 180.0 / Math.PI) % 360f;
+        if (d < 0)
+            d += 360f;
+        return d >= 360f ? 0f : d;
+    }
 }

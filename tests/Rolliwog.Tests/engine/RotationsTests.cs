@@ -48,3 +48,21 @@ public class RotationsTests
         Assert.Equal(0f, Vector3.Transform(Vector3.UnitX, q).Y, 5); // no roll
     }
 }
+
+public class EulerAnglesTests
+{
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(80f, 200f, 350f)]
+    [InlineData(300f, 45f, 0f)]
+    [InlineData(0f, 270f, 90f)]
+    public void EulerAnglesGiveTheRotationBack(float x, float y, float z)
+    {
+        var q = Rotations.Euler(x, y, z);
+        var e = Rotations.ToEuler(q);
+        Assert.InRange(e.X, 0, 360);
+        var back = Rotations.Euler(e.X, e.Y, e.Z);
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+            Approx.Equal(Vector3.Transform(axis, q), Vector3.Transform(axis, back), 1e-4f);
+    }
+}
