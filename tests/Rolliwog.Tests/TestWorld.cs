@@ -26,3 +26,18 @@ static class Approx
             $"expected {expected}, got {actual}");
     }
 }
+
+static class Games
+{
+    /// <summary>A started game with the opening example taken away: no circuit, no train, standing still.</summary>
+    public static Testing.HeadlessGame Empty()
+    {
+        var game = Testing.HeadlessGame.Start();
+        var m = game.Main;
+        m.borrarTodosLosTrenes();
+        m.cargarCircuito_Raw("");
+        m.circuitoCerrado = false;
+        m.velocidad_actual = 0;
+        return game;
+    }
+}

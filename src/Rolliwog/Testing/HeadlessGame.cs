@@ -66,6 +66,16 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Runs whole frames at the fixed frame time.</summary>
     public void Step(int frames = 1) => backend.Step(frames);
 
+    /// <summary>A mouse press at a screen point (origin top left), taken in the one frame this runs.</summary>
+    public void Tap(float x, float y)
+    {
+        backend.PressMouse(new System.Numerics.Vector2(x, y));
+        backend.Step();
+    }
+
+    /// <summary>The scripted input of the headless backend, for touches and a held mouse.</summary>
+    public HeadlessBackend Backend => backend;
+
     /// <summary>Writes the store, as at quit, and removes the temporary folder this game made.</summary>
     public void Dispose()
     {

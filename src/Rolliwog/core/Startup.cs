@@ -23,10 +23,40 @@ public partial class Main
         for (int i = 0; i < numEjemplos; i++)
             infoEjemplos[i] = circuitosEjemplo[i];
 
+        for (int i = 0; i < trenEjemplo.Length; i++)
+            trenEjemplo[i] = trenesEjemplo[i];
+
+        cargarMaterialesTransparentes();
         crearObjetosAuxiliares();
         colocarCaminosDeTramos();
         medirLongitudesDeTramos();
         leerAjustes();
+        Actualizar_Posicion_Camara();
+        mostrarIntroInicial(reset: true);
+    }
+
+    // The see-through materials, drawn after the opaque ones in this order.
+    void cargarMaterialesTransparentes()
+    {
+        Material? cargar(string ruta, int cola)
+        {
+            var m = World.Resources.Load<Material>(ruta);
+            if (m is null)
+                World.Log.Write($"Missing material \"{ruta}\"");
+            else
+                m.renderQueue = cola;
+            return m;
+        }
+        transparent_mat_water = cargar("mat_water", 2005);
+        transparent_mat_rainbow = cargar("mat_rainbow", 3000);
+        transparent_mat11 = cargar("mat11", 2005);
+        transparent_mat12 = cargar("mat12", 2005);
+        transparent_mat25 = cargar("mat25", 2005);
+        transparent_mat38 = cargar("mat38", 2005);
+        transparent_mat39 = cargar("mat39", 2005);
+        transparent_mat41 = cargar("mat41", 2005);
+        transparent_cueva = cargar("Cueva", 2005);
+        transparent_mat_fuego = cargar("mat_fuego", 2004);
     }
 
     void crearObjetosAuxiliares()

@@ -50,7 +50,7 @@ public class StartupTests
         Assert.Equal(new[] { 100, 100, 5, 15, 30, 7, 4 },
             new[] { m.circuito.Length, m.tramo.Length, m.vagones.Length, m.Posibles_Tramos.Length,
                     m.BolsaTorrijos.Length, m.infoEjemplos.Length, m.trenEjemplo.Length });
-        Assert.All(m.vagones, v => Assert.Equal(0, v!.tipoCarga));
+        Assert.All(m.vagones, v => Assert.NotNull(v));
         Assert.Equal((5.0f, 1.0f), (m.siguienteSwitchCamara, m.siguienteUpdate));
         Assert.Equal(Engine.Rgba.FromBytes(21, 182, 0), m.colorBotonActivado);
         Assert.Equal((false, false, false, true, true, true),
@@ -58,6 +58,29 @@ public class StartupTests
              m.ajuste_editor_juego, m.ajuste_musica, m.ajuste_sonido));
         Assert.Equal("pos_Camara_AUX2", m.pos_Camara_AUX0!.name);
         Assert.Equal(m.posinicialNuevoVagon, m.path_recta2!.gameObject.position);
+    }
+
+    [Fact]
+    public void TheGameOpensOnARandomExampleRunningInTheIntro()
+    {
+        var seen = new HashSet<(int pieces, int mode, string train)>();
+        var modeOf = new Dictionary<int, int> { [73] = 8, [61] = 2, [85] = 3, [99] = 2, [84] = 3, [56] = 5, [24] = 6 };
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            using var game = HeadlessGame.Start(new HeadlessOptions { Seed = seed });
+            var m = game.Main;
+            Assert.True(m.mostrandoIntro && m.enPantallaInicial && m.enFadeIn && m.circuitoCerrado);
+            Assert.Equal(255f, m.nivelFade);
+            Assert.Equal(10f, m.velocidad_actual);
+            Assert.Equal(modeOf[m.numTramos], m.modoVista);
+            Assert.Contains(m.codigoCircuito(), m.infoEjemplos);
+            Assert.InRange(m.numVagones, 5, 5);
+            seen.Add((m.numTramos, m.modoVista, m.vagones[0]!.vagon!.GetComponent<Engine.MeshRenderer>()!.material!.name));
+            game.Step(60);
+            Assert.True(m.distancia_recorrida > (m.numVagones - 1) * Main.anchoVagon);
+        }
+        Assert.True(seen.Select(s => s.pieces).Distinct().Count() >= 3);
+        Assert.True(seen.Select(s => s.train).Distinct().Count() >= 2);
     }
 
     [Fact]

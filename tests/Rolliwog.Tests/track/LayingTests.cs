@@ -113,7 +113,7 @@ public class LayingTests
     [Fact]
     public void TheEditorRefreshReducesTheHeadingAndClosesTheLoopOnlyWhileTheEditorIsOpen()
     {
-        using var game = HeadlessGame.Start();
+        using var game = Games.Empty();
         var m = game.Main;
         m.cargarCircuito_Raw("7777");
         Assert.Equal(360f, m.rotacionAhora);

@@ -1,0 +1,60 @@
+using Rolliwog.Engine;
+
+namespace Rolliwog;
+
+public partial class Main
+{
+    // The six sound effects: their source and the volume they play at.
+    (AudioSource? fuente, float volumen) efecto(int idSonido) => idSonido switch
+    {
+        1 => (sonido1, 1f),    // the train stopped at a coal mine
+        2 => (sonido2, 1f),    // at a farm or a shop
+        3 => (sonido3, 0.2f),  // the whistle
+        4 => (sonido4, 0.7f),  // play starts
+        5 => (sonido5, 1f),    // a passenger jumps or lands
+        6 => (sonido6, 1f),    // at a factory
+        _ => (null, 0f),
+    };
+
+    /// <summary>Plays a sound effect once, unless effects are off or it is still sounding.</summary>
+    public void tocarSonido(int idSonido)
+    {
+        if (!ajuste_sonido)
+            return;
+        var (fuente, volumen) = efecto(idSonido);
+        if (fuente is null || fuente.IsDestroyed || fuente.isPlaying || fuente.clip is null)
+            return;
+        fuente.PlayOneShot(fuente.clip, volumen);
+    }
+
+    public void PlayStopMusicaIntro()
+    {
+        if (musica1 is null)
+            return;
+        if (ajuste_musica)
+            musica1.Play();
+        else
+            musica1.Stop();
+    }
+
+    public void StopMusicaIntro()
+    {
+        musica1?.Stop();
+        tocarSonido(3);
+    }
+
+    /// <summary>Plays a state on the first animation controller of a model, if it can play.</summary>
+    public void PlayAnim(GameObject? item, string animName, float nTime)
+    {
+        if (item is null || item.IsDestroyed)
+            return;
+        var controladores = item.GetComponentsInChildren<AnimationController>(includeInactive: true);
+        if (controladores.Count == 0)
+            return;
+        var primero = controladores[0];
+        if (primero.enabled && primero.gameObject.ActiveInHierarchy)
+            primero.Play(animName, -1, nTime);
+        else
+            World.Log.Write("Can't play anim: " + animName);
+    }
+}

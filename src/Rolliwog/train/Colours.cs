@@ -1,0 +1,88 @@
+using System.Globalization;
+using Rolliwog.Engine;
+
+namespace Rolliwog;
+
+public partial class Main
+{
+    const int numColores = 42;
+
+    // The parts of a unit that take each stage's colour, among the unit's direct children.
+    static readonly string[] partesColorPrincipal = { "Cubierta", "DecoPrincipal" };
+    static readonly string[] partesColorSecundario =
+    {
+        "RuedaAtrasIz", "RuedaAtrasDe", "RuedaDelanteIz", "RuedaDelanteDe", "Chimenea",
+        "Deco", "Deco1", "Deco2", "Deco3", "Deco4", "DecoSecundario",
+    };
+
+    /// <summary>Opens the colour panel at a stage and paints the rear unit at once.</summary>
+    public void mostrarPanelColores(int etapa)
+    {
+        if (bloquearMenusTren)
+            return;
+        iSelecG?.SetActive(false);
+        cmdColorBackG?.SetActive(etapa != 1);
+        if (tituloPanelColor is not null)
+            tituloPanelColor.text = etapa == 1 ? strColorPrincipal : strColorSecundario;
+        etapaEleccionColor = etapa;
+        pColorPick?.SetActive(true);
+        pEditorCircuito?.SetActive(false);
+        pEditorTren?.SetActive(false);
+        cambiarModoVistaINT(7);
+        elegirColorAzar();
+    }
+
+    public void mostrarPanelColores_P(int etapa) => mostrarPanelColores(etapa);
+
+    public void elegirColorAzar() => pickColor(etapaEleccionColor == 1 ? World.Random.Range(0, numColores) : 8);
+
+    public void pickColor_P(int colorOpt) => pickColor(colorOpt);
+
+    /// <summary>Paints the rear unit's parts of the current stage with colour "mat" + two digits.</summary>
+    public void pickColor(int colorOpt)
+    {
+        string nombre = "mat" + colorOpt.ToString("00", CultureInfo.InvariantCulture);
+        var material = colorOpt switch
+        {
+            11 => transparent_mat11,
+            12 => transparent_mat12,
+            25 => transparent_mat25,
+            38 => transparent_mat38,
+            39 => transparent_mat39,
+            41 => transparent_mat41,
+            _ => World.Resources.Load<Material>(nombre),
+        };
+
+        if (!bloquearMenusTren)
+            iSelecG?.SetActive(true);
+        if (material is null)
+        {
+            World.Log.Write("ERROR at material " + nombre);
+            return;
+        }
+        if (numVagones < 1 || vagones[numVagones - 1]?.vagon is not { IsDestroyed: false } unidad)
+            return;
+        var cuerpo = unidad.GetComponent<MeshRenderer>();
+        if (cuerpo is null)
+            return;
+        if (etapaEleccionColor == 1)
+        {
+            cuerpo.material = material;
+            pintarHijos(unidad, partesColorPrincipal, material);
+        }
+        else
+        {
+            pintarHijos(unidad, partesColorSecundario, material);
+        }
+    }
+
+    static void pintarHijos(GameObject unidad, string[] partes, Material material)
+    {
+        for (int i = 0; i < unidad.ChildCount; i++)
+        {
+            var hijo = unidad.GetChild(i);
+            if (Array.IndexOf(partes, hijo.name) >= 0 && hijo.GetComponent<MeshRenderer>() is { } r)
+                r.material = material;
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using Rolliwog.Content;
+using Rolliwog.Engine;
+
+namespace Rolliwog.Tests.content;
+
+public class SoundClipsTests
+{
+    static AudioClip Make(string name) => name switch
+    {
+        nameof(SoundClips.CoalRumble) => SoundClips.CoalRumble(),
+        nameof(SoundClips.BarnyardJingle) => SoundClips.BarnyardJingle(),
+        nameof(SoundClips.Whistle) => SoundClips.Whistle(),
+        nameof(SoundClips.ChuffAndBell) => SoundClips.ChuffAndBell(),
+        nameof(SoundClips.CheerfulJump) => SoundClips.CheerfulJump(),
+        nameof(SoundClips.FactoryClank) => SoundClips.FactoryClank(),
+        nameof(SoundClips.MusicTheme) => SoundClips.MusicTheme(),
+        _ => throw new ArgumentException(name),
+    };
+
+    // Effect, its rough duration in seconds.
+    public static TheoryData<string, float> Effects => new()
+    {
+        { nameof(SoundClips.CoalRumble), 1.2f },
+        { nameof(SoundClips.BarnyardJingle), 1.5f },
+        { nameof(SoundClips.Whistle), 1.0f },
+        { nameof(SoundClips.ChuffAndBell), 1.6f },
+        { nameof(SoundClips.CheerfulJump), 0.35f },
+        { nameof(SoundClips.FactoryClank), 1.2f },
+    };
+
+    public static TheoryData<string> AllClips
+    {
+        get
+        {
+            var all = new TheoryData<string> { nameof(SoundClips.MusicTheme) };
+            foreach (var row in Effects)
+                all.Add((string)row[0]);
+            return all;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void EachEffectLastsAboutItsTimeStaysSoftAndStartsAndEndsInSilence(string name, float seconds)
+    {
+        var clip = Make(name);
+        Assert.Equal(name, clip.name);
+        Assert.Equal(22050, clip.sampleRate);
+        Assert.InRange(clip.length, seconds - 0.05f, seconds + 0.05f);
+        // Heard clearly, yet never loud.
+        Assert.InRange(Peak(clip.samples), 0.2f, 0.5f);
+        Assert.InRange(MathF.Abs(clip.samples[0]), 0f, 0.01f);
+        Assert.InRange(MathF.Abs(clip.samples[^1]), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void TheMusicIsSofterThanTheEffectsAndLoopsWithoutAJump()
+    {
+        var music = SoundClips.MusicTheme();
+        Assert.Equal(22050, music.sampleRate);
+        Assert.InRange(music.length, 8f, 12f);
+        Assert.InRange(Peak(music.samples), 0.15f, 0.35f);
+        // Playing on from the last sample to the first must be no bigger a step than a soft tone takes.
+        Assert.InRange(MathF.Abs(music.samples[^1] - music.samples[0]), 0f, 0.02f);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllClips))]
+    public void NoClipIsShrill(string name)
+    {
+        // Differencing scales a tone of frequency f by 2·sin(πf/rate), so this ratio is the
+        // power-weighted mean of that factor squared. Below a 2.5 kHz tone's, the energy lies well under 4 kHz.
+        var samples = Make(name).samples;
+        double power = 0, slope = 0;
+        for (int i = 1; i < samples.Length; i++)
+        {
+            power += samples[i] * samples[i];
+            double step = samples[i] - samples[i - 1];
+            slope += step * step;
+        }
+        double limit = 2 * Math.Sin(Math.PI * 2500 / 22050);
+        Assert.InRange(slope / power, 0, limit * limit);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllClips))]
+    public void EachCallBuildsTheSameClipAfresh(string name)
+    {
+        var first = Make(name);
+        var second = Make(name);
+        Assert.NotSame(first.samples, second.samples);
+        Assert.Equal(first.samples, second.samples);
+    }
+
+    // The largest magnitude, and NaN or infinity fail it outright.
+    static float Peak(float[] samples)
+    {
+        float peak = 0f;
+        foreach (float v in samples)
+        {
+            Assert.True(float.IsFinite(v));
+            peak = MathF.Max(peak, MathF.Abs(v));
+        }
+        return peak;
+    }
+}
