@@ -22,6 +22,12 @@ public sealed class GameObject : EngineObject
     public string tag = "Untagged";
     public int layer;
 
+    /// <summary>
+    /// A static object and its descendants never move once built (track pieces, the board), so the
+    /// renderer may merge their meshes.
+    /// </summary>
+    public bool isStatic;
+
     public Vector3 localPosition;
     public Quaternion localRotation = Quaternion.Identity;
     public Vector3 localScale = Vector3.One;
@@ -63,7 +69,13 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (parent?.ActiveInHierarchy ?? true);
 
-    public void SetActive(bool value) => activeSelf = value;
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+            return;
+        activeSelf = value;
+        World.structureVersion++;
+    }
 
     // ---- Placement -------------------------------------------------------------------------
 
@@ -83,6 +95,17 @@ public sealed class GameObject : EngineObject
 
     /// <summary>World scale as the product of the scales up the chain (exact without skew).</summary>
     public Vector3 lossyScale => parent is null ? localScale : parent.lossyScale * localScale;
+
+    /// <summary>The whole local-to-world placement as one matrix (row vectors: p' = p·M).</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
+                    * Matrix4x4.CreateTranslation(localPosition);
+            return parent is null ? m : m * parent.localToWorldMatrix;
+        }
+    }
 
     /// <summary>Carries a point from this object's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 p)
@@ -130,6 +153,7 @@ public sealed class GameObject : EngineObject
         var worldScale = lossyScale;
 
         Detach();
+        World.structureVersion++;
         parent = newParent;
         if (newParent is not null)
         {
@@ -229,6 +253,7 @@ public sealed class GameObject : EngineObject
             return;
         Detach();
         DestroyTree();
+        World.structureVersion++;
     }
 
     void DestroyTree()

@@ -22,6 +22,7 @@ public sealed class Scene
     {
         var o = new GameObject(World, this, name);
         AddRoot(o);
+        World.structureVersion++;
         if (parent is not null)
             o.SetParent(parent, keepWorldPlacement: false);
         return o;

@@ -43,6 +43,9 @@ public sealed class World
 
     public Scene? ActiveScene { get; set; }
 
+    /// <summary>Changes whenever an object is created, destroyed, moved to another parent or shown or hidden.</summary>
+    public int structureVersion { get; internal set; }
+
     public World(WorldSettings settings, DebugLog? log = null)
     {
         Log = log ?? new DebugLog();

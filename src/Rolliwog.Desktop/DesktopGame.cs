@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using Rolliwog.Content;
+using Rolliwog.Engine;
+
+namespace Rolliwog.Desktop;
+
+/// <summary>The game in a window: input in, one engine frame, the picture out.</summary>
+internal sealed class DesktopGame : IDisposable
+{
+    readonly Options options;
+    readonly World world;
+    readonly Main main;
+    readonly Renderer renderer;
+    readonly RaylibAudio? audio;
+
+    DesktopGame(Options options)
+    {
+        this.options = options;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.BenchFrames == 0)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Rolliwog");
+        // A small child may press any key: Escape does not close the game.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+            Raylib.ToggleFullscreen();
+
+        var log = new DebugLog { Sink = line => Console.Error.WriteLine(line) };
+        var settings = new WorldSettings(
+            options.Seed ?? Environment.TickCount,
+            options.Language ?? SystemLocale.Language(),
+            VersionText(),
+            Raylib.GetScreenWidth(),
+            Raylib.GetScreenHeight(),
+            SettingsStore.UserFolder());
+        world = new World(settings, log);
+        audio = RaylibAudio.Open(log);
+        world.AudioDevice = audio;
+
+        var scene = GameScene.Build(world);
+        world.StartNewBehaviours();
+        main = FindMain(scene);
+        renderer = new Renderer(world);
+    }
+
+    static Main FindMain(Scene scene)
+    {
+        foreach (var root in scene.RootObjects)
+            if (root.GetComponent<Main>() is { } m)
+                return m;
+        throw new InvalidOperationException("The game scene has no Main.");
+    }
+
+    static string VersionText() =>
+        typeof(Main).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(Main).Assembly.GetName().Version?.ToString(3) ?? "0";
+
+    public static int Run(Options options)
+    {
+        using var game = new DesktopGame(options);
+        return options.BenchFrames > 0 ? game.Bench(options.BenchFrames) : game.Play();
+    }
+
+    int Play()
+    {
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        {
+            bool shoot = options.ScreenshotFile is not null && frames + 1 >= options.Frames;
+            Frame(shoot ? options.ScreenshotFile : null);
+            frames++;
+            if (shoot)
+                break;
+        }
+        world.Store.Save();
+        return 0;
+    }
+
+    // One frame in the engine's order: input, the frame, the picture.
+    void Frame(string? screenshot)
+    {
+        ReadInput();
+        float dt = Math.Clamp(Raylib.GetFrameTime(), 1e-4f, 0.1f);
+        world.RunFrame(dt);
+        audio?.Update();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        if (main.miCamara is { IsDestroyed: false } camera)
+            renderer.Draw(camera, world.ScreenWidth, world.ScreenHeight);
+        if (screenshot is not null)
+            SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    void ReadInput()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleFullscreen();
+        world.ScreenWidth = Raylib.GetScreenWidth();
+        world.ScreenHeight = Raylib.GetScreenHeight();
+
+        var input = world.Input;
+        input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        float h = (Down(KeyboardKey.Right) || Down(KeyboardKey.D) ? 1 : 0) - (Down(KeyboardKey.Left) || Down(KeyboardKey.A) ? 1 : 0);
+        float v = (Down(KeyboardKey.Up) || Down(KeyboardKey.W) ? 1 : 0) - (Down(KeyboardKey.Down) || Down(KeyboardKey.S) ? 1 : 0);
+        input.SetAxes(h, v);
+    }
+
+    static bool Down(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    void SaveScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full))
+                world.Log.Write($"Could not save the screenshot to {full}");
+            else
+                Console.WriteLine($"screenshot {full}" + TrainOnScreen());
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // Where unit 0's body is in the picture, by the engine's own projection, for checking the picture.
+    string TrainOnScreen()
+    {
+        if (main.numVagones < 1 || main.vagones[0]?.vagon is not { IsDestroyed: false } unit || main.miCamara is not { } camera)
+            return "";
+        var p = camera.WorldToScreenPoint(unit.TransformPoint(new Vector3(0.72f, 0.6f, 0)));
+        return p.Z > 0 ? FormattableString.Invariant($"; unit 0 at {p.X:F1} {p.Y:F1}") : "";
+    }
+
+    // The frame-time figures: the game on the 99-piece example with five units, then an empty window.
+    int Bench(int frames)
+    {
+        main.cargarCircuito_Raw(main.infoEjemplos[3]!);
+        main.cargarTren_Raw(main.trenEjemplo[0]!);
+        main.circuitoCerrado = true;
+        main.velocidad_actual = 10;
+        for (int i = 0; i < 30; i++)
+            Frame(null);
+
+        var game = new double[frames];
+        var clock = new Stopwatch();
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            clock.Restart();
+            Frame(null);
+            game[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        int drawCalls = renderer.DrawCalls;
+
+        var empty = new double[frames];
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            clock.Restart();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+            empty[i] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        var (gm, gp, gw) = Figures(game);
+        var (em, ep, ew) = Figures(empty);
+        Console.WriteLine($"window {world.ScreenWidth}x{world.ScreenHeight}, {frames} frames each, {drawCalls} draw calls per game frame");
+        Console.WriteLine($"game:   median {gm:F3} ms  p95 {gp:F3} ms  worst {gw:F3} ms  ({1000 / gm:F0} frames per second at the median)");
+        Console.WriteLine($"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms");
+        Console.WriteLine($"ratio of medians (game / empty): {gm / em:F2}");
+        return 0;
+    }
+
+    static (double median, double p95, double worst) Figures(double[] times)
+    {
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))], sorted[^1]);
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

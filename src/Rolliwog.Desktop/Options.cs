@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Rolliwog.Desktop;
+
+/// <summary>The program's command-line options.</summary>
+internal sealed class Options
+{
+    public int Width = 1280;
+    public int Height = 720;
+    public bool Fullscreen;
+    public string? Language;
+    public int? Seed;
+    public string? ScreenshotFile;
+    public int Frames;
+    public int BenchFrames;
+    public bool Help;
+
+    public const string Usage = """
+        Rolliwog, a toy-train game.
+
+        Usage: rolliwog [options]
+
+          --width N            window width in pixels (default 1280)
+          --height N           window height in pixels (default 720)
+          --fullscreen         start in fullscreen (F11 switches at any time)
+          --lang es|en         language of the game, instead of the system's
+          --seed N             seed for the game's random choices
+          --screenshot FILE    save a PNG picture after --frames N frames, then quit
+          --frames N           how many frames to run before the screenshot (default 120)
+          --bench-frames N     measure N frames of the game, then N of an empty window, and print the figures
+          --help               show this text
+        """;
+
+    /// <summary>Reads the options; a wrong one gives a message for the player instead of options.</summary>
+    public static (Options? options, string? error) Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            bool Number(out int value, int min)
+            {
+                var text = Next();
+                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+            }
+            switch (a)
+            {
+                case "--width":
+                    if (!Number(out o.Width, 200)) return (null, "--width needs a number of pixels, 200 or more");
+                    break;
+                case "--height":
+                    if (!Number(out o.Height, 150)) return (null, "--height needs a number of pixels, 150 or more");
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--lang":
+                    var lang = Next();
+                    if (lang is not ("es" or "en")) return (null, "--lang takes es or en");
+                    o.Language = lang;
+                    break;
+                case "--seed":
+                    if (!Number(out var seed, int.MinValue)) return (null, "--seed needs a whole number");
+                    o.Seed = seed;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotFile)) return (null, "--screenshot needs a file name");
+                    break;
+                case "--frames":
+                    if (!Number(out o.Frames, 1)) return (null, "--frames needs a number of frames, 1 or more");
+                    break;
+                case "--bench-frames":
+                    if (!Number(out o.BenchFrames, 1)) return (null, "--bench-frames needs a number of frames, 1 or more");
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    return (null, $"unknown option {a}");
+            }
+        }
+        if (o.ScreenshotFile is not null && o.Frames == 0)
+            o.Frames = 120;
+        return (o, null);
+    }
+}

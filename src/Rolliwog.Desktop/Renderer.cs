@@ -1,0 +1,370 @@
+using System.Numerics;
+using Raylib_cs;
+using Rolliwog.Engine;
+using EngineCamera = Rolliwog.Engine.Camera;
+using EngineMesh = Rolliwog.Engine.Mesh;
+using EngineMaterial = Rolliwog.Engine.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Rolliwog.Desktop;
+
+/// <summary>
+/// Draws the scene in few calls. Static objects (track, board) are merged into one mesh per render
+/// queue whenever the scene's structure changes; everything else is gathered into one dynamic mesh
+/// per frame. Lighting (a sun and soft sky light) is worked out per vertex on the CPU, so the
+/// stock shader draws it. The picture is mirrored into OpenGL's right-handed clip space so that it
+/// agrees with the engine's camera projection to the pixel.
+/// </summary>
+internal sealed unsafe class Renderer : IDisposable
+{
+    static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f));
+    const float Ambient = 0.58f;
+    const float Sun = 0.42f;
+
+    readonly World world;
+    readonly RlMaterial material;
+    readonly List<(int queue, RlMesh mesh)> staticMeshes = new();
+    int builtVersion = -1;
+    readonly DynamicBatch opaque = new();
+    readonly DynamicBatch transparent = new();
+    readonly List<MeshRenderer> seeThrough = new();
+
+    public int DrawCalls { get; private set; }
+
+    public Renderer(World world)
+    {
+        this.world = world;
+        material = Raylib.LoadMaterialDefault();
+    }
+
+    public void Draw(EngineCamera camera, int width, int height)
+    {
+        DrawCalls = 0;
+        DrawSky(width, height);
+
+        if (world.structureVersion != builtVersion)
+            RebuildStatic();
+
+        opaque.Clear();
+        transparent.Clear();
+        seeThrough.Clear();
+        foreach (var scene in world.Scenes)
+            foreach (var root in scene.RootObjects)
+                GatherDynamic(root);
+        // See-through parts draw in their render queue's order, after everything solid.
+        SortByQueue(seeThrough);
+        foreach (var r in seeThrough)
+            AppendRenderer(transparent, r);
+        AppendPuffs(camera);
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(Projection(camera, width, height));
+        Rlgl.SetMatrixModelView(View(camera));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        foreach (var (queue, mesh) in staticMeshes)
+            if (queue <= EngineMaterial.OpaqueQueue)
+                DrawMesh(mesh);
+        opaque.Draw(material, this);
+        Rlgl.DisableDepthMask();
+        foreach (var (queue, mesh) in staticMeshes)
+            if (queue > EngineMaterial.OpaqueQueue)
+                DrawMesh(mesh);
+        transparent.Draw(material, this);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    internal void DrawMesh(RlMesh mesh)
+    {
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    void DrawSky(int width, int height)
+    {
+        Rlgl.DisableDepthMask();
+        Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(110, 190, 255, 255), new Color(215, 240, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    // ---- Matrices ------------------------------------------------------------------------------
+
+    // The engine's view space has x to the right, y up and z forward; OpenGL's eye space looks down −z,
+    // so the view flips z: a mirror, which is why culling is off.
+    static Matrix4x4 View(EngineCamera camera)
+    {
+        var o = camera.gameObject;
+        var toView = Matrix4x4.CreateTranslation(-o.position)
+                     * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(o.rotation))
+                     * Matrix4x4.CreateScale(1, 1, -1);
+        return Matrix4x4.Transpose(toView);
+    }
+
+    static Matrix4x4 Projection(EngineCamera camera, int width, int height)
+    {
+        float f = 1f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        float aspect = height > 0 ? (float)width / height : 1f;
+        float n = camera.nearClipPlane, far = camera.farClipPlane;
+        var p = new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + n) / (n - far), -1,
+            0, 0, 2 * far * n / (n - far), 0);
+        return Matrix4x4.Transpose(p);
+    }
+
+    // ---- Static geometry -----------------------------------------------------------------------
+
+    void RebuildStatic()
+    {
+        foreach (var (_, mesh) in staticMeshes)
+            Raylib.UnloadMesh(mesh);
+        staticMeshes.Clear();
+
+        var byQueue = new SortedDictionary<int, DynamicBatch>();
+        foreach (var scene in world.Scenes)
+            foreach (var root in scene.RootObjects)
+                GatherStatic(root, false, byQueue);
+        foreach (var (queue, batch) in byQueue)
+        {
+            if (batch.Count > 0)
+                staticMeshes.Add((queue, batch.ToStaticMesh()));
+            batch.Dispose();
+        }
+        builtVersion = world.structureVersion;
+    }
+
+    void GatherStatic(GameObject o, bool underStatic, SortedDictionary<int, DynamicBatch> byQueue)
+    {
+        if (!o.ActiveSelf)
+            return;
+        bool isStatic = underStatic || o.isStatic;
+        if (isStatic && o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r)
+        {
+            int queue = r.material!.transparent ? r.material.renderQueue : Math.Min(r.material.renderQueue, EngineMaterial.OpaqueQueue);
+            if (!byQueue.TryGetValue(queue, out var batch))
+                byQueue[queue] = batch = new DynamicBatch();
+            AppendRenderer(batch, r);
+        }
+        for (int i = 0; i < o.ChildCount; i++)
+            GatherStatic(o.GetChild(i), isStatic, byQueue);
+    }
+
+    // ---- Moving geometry -----------------------------------------------------------------------
+
+    void GatherDynamic(GameObject o)
+    {
+        if (!o.ActiveSelf || o.isStatic)
+            return;
+        if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r)
+        {
+            if (r.material!.transparent)
+                seeThrough.Add(r);
+            else
+                AppendRenderer(opaque, r);
+        }
+        for (int i = 0; i < o.ChildCount; i++)
+            GatherDynamic(o.GetChild(i));
+    }
+
+    static void SortByQueue(List<MeshRenderer> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].material!.renderQueue > r.material!.renderQueue)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = r;
+        }
+    }
+
+    static void AppendRenderer(DynamicBatch batch, MeshRenderer r)
+    {
+        var mesh = r.mesh!;
+        var o = r.gameObject;
+        var c = r.material!.color;
+        var toWorld = o.localToWorldMatrix;
+        var rotation = o.rotation;
+        var positions = mesh.positions;
+        var normals = mesh.normals;
+        var indices = mesh.indices;
+        batch.Reserve(indices.Length);
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int v = indices[i];
+            var n = Vector3.Transform(normals[v], rotation);
+            float light = Ambient + Sun * MathF.Max(0, -Vector3.Dot(n, SunDirection)) + 0.06f * n.Y;
+            batch.Add(Vector3.Transform(positions[v], toWorld), c.r * light, c.g * light, c.b * light, c.a);
+        }
+    }
+
+    // Puffs of smoke: soft round discs facing the camera, brightest in the middle.
+    void AppendPuffs(EngineCamera camera)
+    {
+        var cam = camera.gameObject;
+        var right = cam.TransformDirection(Vector3.UnitX);
+        var up = cam.TransformDirection(Vector3.UnitY);
+        foreach (var emitter in world.Emitters)
+        {
+            if (emitter.IsDestroyed)
+                continue;
+            var col = emitter.color;
+            foreach (ref readonly var p in emitter.Puffs)
+            {
+                float alpha = emitter.Opacity(p);
+                const int Sides = 10;
+                transparent.Reserve(Sides * 3);
+                for (int s = 0; s < Sides; s++)
+                {
+                    float a0 = s * MathF.Tau / Sides, a1 = (s + 1) * MathF.Tau / Sides;
+                    var e0 = p.position + (right * MathF.Cos(a0) + up * MathF.Sin(a0)) * p.size;
+                    var e1 = p.position + (right * MathF.Cos(a1) + up * MathF.Sin(a1)) * p.size;
+                    transparent.Add(p.position, col.r, col.g, col.b, alpha);
+                    transparent.Add(e0, col.r, col.g, col.b, 0);
+                    transparent.Add(e1, col.r, col.g, col.b, 0);
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, mesh) in staticMeshes)
+            Raylib.UnloadMesh(mesh);
+        staticMeshes.Clear();
+        opaque.Dispose();
+        transparent.Dispose();
+    }
+}
+
+/// <summary>Triangles in world space with a colour per vertex, in native memory the GPU copies from.</summary>
+internal sealed unsafe class DynamicBatch : IDisposable
+{
+    float* positions;
+    byte* colors;
+    int capacity;
+    RlMesh mesh;
+    bool uploaded;
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public void Reserve(int more)
+    {
+        if (Count + more <= capacity)
+            return;
+        int grown = Math.Max(Math.Max(capacity * 2, Count + more), 4096);
+        var p = (float*)Raylib.MemAlloc((uint)(grown * 3 * sizeof(float)));
+        var c = (byte*)Raylib.MemAlloc((uint)(grown * 4));
+        if (positions is not null)
+        {
+            Buffer.MemoryCopy(positions, p, grown * 3 * sizeof(float), Count * 3 * sizeof(float));
+            Buffer.MemoryCopy(colors, c, grown * 4, Count * 4);
+        }
+        ReleaseGpu();
+        if (positions is not null)
+        {
+            Raylib.MemFree(positions);
+            Raylib.MemFree(colors);
+        }
+        positions = p;
+        colors = c;
+        capacity = grown;
+    }
+
+    public void Add(Vector3 p, float r, float g, float b, float a)
+    {
+        int i = Count++;
+        positions[i * 3] = p.X;
+        positions[i * 3 + 1] = p.Y;
+        positions[i * 3 + 2] = p.Z;
+        colors[i * 4] = ToByte(r);
+        colors[i * 4 + 1] = ToByte(g);
+        colors[i * 4 + 2] = ToByte(b);
+        colors[i * 4 + 3] = ToByte(a);
+    }
+
+    static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    /// <summary>Uploads this frame's triangles and draws them in one call.</summary>
+    public void Draw(RlMaterial material, Renderer renderer)
+    {
+        if (Count == 0)
+            return;
+        if (!uploaded)
+        {
+            mesh = default;
+            mesh.VertexCount = capacity;
+            mesh.TriangleCount = capacity / 3;
+            mesh.Vertices = positions;
+            mesh.Colors = colors;
+            Raylib.UploadMesh(ref mesh, true);
+            uploaded = true;
+        }
+        Raylib.UpdateMeshBuffer(mesh, 0, positions, Count * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, 3, colors, Count * 4, 0);
+        var drawn = mesh;
+        drawn.VertexCount = Count;
+        drawn.TriangleCount = Count / 3;
+        renderer.DrawMesh(drawn);
+    }
+
+    /// <summary>Hands the triangles over to a static mesh on the GPU; the batch is empty afterwards.</summary>
+    public RlMesh ToStaticMesh()
+    {
+        var m = new RlMesh
+        {
+            VertexCount = Count,
+            TriangleCount = Count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(Count * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(Count * 4)),
+        };
+        Buffer.MemoryCopy(positions, m.Vertices, Count * 3 * sizeof(float), Count * 3 * sizeof(float));
+        Buffer.MemoryCopy(colors, m.Colors, Count * 4, Count * 4);
+        Raylib.UploadMesh(ref m, false);
+        Count = 0;
+        return m;
+    }
+
+    void ReleaseGpu()
+    {
+        if (!uploaded)
+            return;
+        // The vertex memory is the batch's own; only the GPU side goes.
+        var gpu = mesh;
+        gpu.Vertices = null;
+        gpu.Colors = null;
+        Raylib.UnloadMesh(gpu);
+        uploaded = false;
+    }
+
+    public void Dispose()
+    {
+        ReleaseGpu();
+        if (positions is not null)
+        {
+            Raylib.MemFree(positions);
+            Raylib.MemFree(colors);
+            positions = null;
+            colors = null;
+        }
+        capacity = 0;
+        Count = 0;
+    }
+}
