@@ -32,4 +32,7 @@ public abstract class Behaviour : Component
     protected internal virtual void Start() { }
 
     protected internal virtual void Update() { }
+
+    /// <summary>The immediate-mode interface pass, after the frame is drawn; it may run more than once a frame.</summary>
+    protected internal virtual void OnGUI() { }
 }

@@ -52,6 +52,7 @@ public sealed class HeadlessBackend
                 pendingTouches = Array.Empty<Touch>();
 
             World.RunFrame(FrameTime);
+            World.RunImmediateUi();
         }
     }
 }

@@ -22,7 +22,8 @@ public sealed class ObjectTemplate
 /// <summary>Resources by path: object templates, materials and clips. An unknown path gives none.</summary>
 public sealed class ResourceRegistry
 {
-    readonly Dictionary<string, object> byPath = new(StringComparer.Ordinal);
+    // Loading prepares resources on a worker thread while the loading screen runs.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, object> byPath = new(StringComparer.Ordinal);
     readonly World world;
 
     internal ResourceRegistry(World world) => this.world = world;

@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Rolliwog.Engine;
 
-/// <summary>A drawable shape or icon shown by an image.</summary>
+/// <summary>A drawable shape or icon shown by an image, known to the renderer by its name.</summary>
 public sealed class Sprite
 {
     public string name;
@@ -8,42 +10,161 @@ public sealed class Sprite
     public Sprite(string name) => this.name = name;
 }
 
-/// <summary>A text label of the user interface.</summary>
+public enum TextAlignment { Left, Center, Right }
+
+/// <summary>A text label of the user interface. Sizes are in reference pixels.</summary>
 public sealed class Text : Component
 {
     public string text = "";
+    public float fontSize = 28;
     public Rgba color = Rgba.Black;
+    public TextAlignment alignment = TextAlignment.Center;
+    public bool bold = true;
 }
 
-/// <summary>A coloured image of the user interface, optionally showing a sprite.</summary>
+/// <summary>A coloured rounded panel of the user interface, optionally showing a sprite.</summary>
 public sealed class Image : Component
 {
     public Rgba color = Rgba.White;
     public Sprite? sprite;
+    /// <summary>How round the corners are, as a fraction of the shorter side.</summary>
+    public float roundness = 0.25f;
+    /// <summary>Whether the pointer over it counts as over the interface.</summary>
+    public bool raycastTarget = true;
 }
 
-/// <summary>A button of the user interface; only an interactable button takes clicks.</summary>
-public sealed class Button : Component
+/// <summary>Something that takes the pointer: the event system gives it presses, drags and releases.</summary>
+public abstract class Selectable : Component
 {
     public bool interactable = true;
+
+    internal virtual void OnPress(Vector2 point) { }
+    internal virtual void OnDrag(Vector2 point) { }
+    internal virtual void OnRelease(Vector2 point, bool inside) { }
 }
 
-/// <summary>A slider of the user interface.</summary>
-public sealed class Slider : Component
+/// <summary>A button: a press and release on it runs its click actions.</summary>
+public sealed class Button : Selectable
+{
+    public readonly List<Action> onClick = new();
+
+    internal override void OnRelease(Vector2 point, bool inside)
+    {
+        if (!inside || !interactable)
+            return;
+        foreach (var a in onClick.ToArray())
+            a();
+    }
+}
+
+/// <summary>A horizontal slider from min to max; changing its value runs its actions.</summary>
+public sealed class Slider : Selectable
 {
     public float minValue;
     public float maxValue = 1;
-    public float value;
+    public bool wholeNumbers;
+    float current;
+    public readonly List<Action<float>> onValueChanged = new();
+
+    public float value
+    {
+        get => current;
+        set
+        {
+            float v = Math.Clamp(value, minValue, maxValue);
+            if (wholeNumbers)
+                v = MathF.Round(v);
+            if (v == current)
+                return;
+            current = v;
+            foreach (var a in onValueChanged.ToArray())
+                a(v);
+        }
+    }
+
+    /// <summary>Sets the value without running the actions.</summary>
+    public void SetValueWithoutNotify(float v) => current = Math.Clamp(v, minValue, maxValue);
+
+    /// <summary>Where the value sits between min and max, 0 to 1.</summary>
+    public float normalizedValue => maxValue > minValue ? (current - minValue) / (maxValue - minValue) : 0;
+
+    internal override void OnPress(Vector2 point) => OnDrag(point);
+
+    internal override void OnDrag(Vector2 point)
+    {
+        if (!interactable || gameObject.GetComponent<RectTransform>() is not { } rt)
+            return;
+        var r = rt.screenRect;
+        float f = r.width > 0 ? Math.Clamp((point.X - r.x) / r.width, 0, 1) : 0;
+        value = minValue + f * (maxValue - minValue);
+    }
 }
 
-/// <summary>An on/off toggle of the user interface.</summary>
-public sealed class Toggle : Component
+/// <summary>An on/off toggle; a click flips it, and every change runs its actions.</summary>
+public sealed class Toggle : Selectable
 {
-    public bool isOn;
+    bool on;
+    public readonly List<Action<bool>> onValueChanged = new();
+
+    public bool isOn
+    {
+        get => on;
+        set
+        {
+            if (value == on)
+                return;
+            on = value;
+            foreach (var a in onValueChanged.ToArray())
+                a(value);
+        }
+    }
+
+    internal override void OnRelease(Vector2 point, bool inside)
+    {
+        if (inside && interactable)
+            isOn = !isOn;
+    }
 }
 
-/// <summary>A field the player types a text into.</summary>
-public sealed class InputField : Component
+/// <summary>A field the player types a text into; a click gives it the keyboard.</summary>
+public sealed class InputField : Selectable
 {
     public string text = "";
+    public int characterLimit = 24;
+    /// <summary>The text shown while the field is empty.</summary>
+    public Text? placeholder;
+    /// <summary>The text that shows what was typed.</summary>
+    public Text? textComponent;
+
+    public bool isFocused => World.Ui.focused == this;
+
+    internal override void OnRelease(Vector2 point, bool inside)
+    {
+        if (inside && interactable)
+            World.Ui.focused = this;
+    }
+
+    /// <summary>A typed character (backspace removes the last one).</summary>
+    public void Type(char c)
+    {
+        if (c == '\b')
+        {
+            if (text.Length > 0)
+                text = text[..^1];
+        }
+        else if (!char.IsControl(c) && text.Length < characterLimit)
+        {
+            text += c;
+        }
+        Show();
+    }
+
+    /// <summary>Puts the typed text on the field's labels.</summary>
+    public void Show()
+    {
+        if (textComponent is not null)
+            textComponent.text = text;
+        if (placeholder is not null)
+            placeholder.gameObject.SetActive(text.Length == 0);
+    }
 }

@@ -28,6 +28,9 @@ public sealed class World
     public SettingsStore Store { get; }
     public ResourceRegistry Resources { get; }
     public Input Input { get; } = new();
+    public EventSystem Ui { get; }
+    public Routines Routines { get; } = new();
+    readonly List<SceneLoad> loads = new();
 
     /// <summary>The sound device, when the backend has one.</summary>
     public IAudioDevice? AudioDevice { get; set; }
@@ -56,9 +59,31 @@ public sealed class World
         ScreenHeight = settings.ScreenHeight;
         Store = new SettingsStore(settings.StoreFolder, Log);
         Resources = new ResourceRegistry(this);
+        Ui = new EventSystem(this);
     }
 
     public IReadOnlyList<Scene> Scenes => scenes;
+
+    /// <summary>
+    /// Starts loading a scene: <paramref name="prepare"/> runs on a worker thread (it must not touch
+    /// the scenes), <paramref name="build"/> on the main thread once activation is allowed.
+    /// </summary>
+    public SceneLoad LoadSceneInBackground(string name, Func<IProgress<float>, object?> prepare, Func<object?, Scene> build)
+    {
+        var load = new SceneLoad(name, prepare, build);
+        loads.Add(load);
+        return load;
+    }
+
+    /// <summary>Destroys every object of a scene and forgets it.</summary>
+    public void UnloadScene(Scene scene)
+    {
+        for (int i = scene.RootObjects.Count - 1; i >= 0; i--)
+            scene.RootObjects[i].Destroy();
+        scenes.Remove(scene);
+        if (ActiveScene == scene)
+            ActiveScene = scenes.Count > 0 ? scenes[^1] : null;
+    }
 
     public Scene CreateScene(string name)
     {
@@ -68,8 +93,16 @@ public sealed class World
         return s;
     }
 
+    readonly object layerGate = new();
+
     /// <summary>The index of a named layer, made on first use.</summary>
     public int Layer(string name)
+    {
+        lock (layerGate)
+            return LayerLocked(name);
+    }
+
+    int LayerLocked(string name)
     {
         int i = layerNames.IndexOf(name);
         if (i >= 0)
@@ -96,7 +129,7 @@ public sealed class World
     internal void RegisterEmitter(ParticleEmitter e) => emitters.Add(e);
 
     /// <summary>Whether a pointer at this screen point is over an element of the user interface.</summary>
-    public bool IsPointerOverUI(System.Numerics.Vector2 screenPoint) => false;
+    public bool IsPointerOverUI(System.Numerics.Vector2 screenPoint) => Ui.IsPointerOverUI(screenPoint);
 
     /// <summary>Runs the start of every behaviour that has not started yet (scene start, new objects).</summary>
     public void StartNewBehaviours()
@@ -120,10 +153,12 @@ public sealed class World
     public void RunFrame(float frameTime)
     {
         Time.Advance(frameTime);
-        // input → UI events → physics step
+        // input (read by the backend) → UI events → physics step
+        Ui.Process(Input);
         StartNewBehaviours();
         UpdateBehaviours();
-        // resumed routines
+        Routines.Resume();
+        ActivateLoadedScenes();
         AdvanceAnimations(Time.deltaTime);
         AdvanceParticles(Time.deltaTime);
         Store.Tick(Time.time);
@@ -148,6 +183,33 @@ public sealed class World
 
     /// <summary>The emitters of the scenes, for drawing their puffs.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
+
+    /// <summary>The immediate-mode interface pass of every running behaviour; the backend calls it after drawing.</summary>
+    public void RunImmediateUi()
+    {
+        Ui.labels.Clear();
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.started && b.enabled && !b.IsDestroyed && b.gameObject.ActiveInHierarchy)
+                b.OnGUI();
+        }
+    }
+
+    void ActivateLoadedScenes()
+    {
+        for (int i = 0; i < loads.Count; i++)
+        {
+            if (loads[i].TryActivate(this))
+            {
+                loads.RemoveAt(i);
+                i--;
+                // The new scene starts before its first frame.
+                StartNewBehaviours();
+            }
+        }
+    }
 
     void UpdateBehaviours()
     {
