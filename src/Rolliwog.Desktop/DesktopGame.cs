@@ -14,6 +14,7 @@ internal sealed class DesktopGame : IDisposable
     readonly World world;
     readonly Main main;
     readonly Renderer renderer;
+    readonly UiRenderer ui;
     readonly RaylibAudio? audio;
 
     DesktopGame(Options options)
@@ -46,6 +47,7 @@ internal sealed class DesktopGame : IDisposable
         world.StartNewBehaviours();
         main = FindMain(scene);
         renderer = new Renderer(world);
+        ui = new UiRenderer(world);
     }
 
     static Main FindMain(Scene scene)
@@ -93,6 +95,8 @@ internal sealed class DesktopGame : IDisposable
         Raylib.ClearBackground(Color.SkyBlue);
         if (main.miCamara is { IsDestroyed: false } camera)
             renderer.Draw(camera, world.ScreenWidth, world.ScreenHeight);
+        world.RunImmediateUi();
+        ui.Draw();
         if (screenshot is not null)
             SaveScreenshot(screenshot);
         Raylib.EndDrawing();
@@ -102,6 +106,15 @@ internal sealed class DesktopGame : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             Raylib.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            ToggleFrameRate();
+        if (world.Ui.focused is { IsDestroyed: false } field)
+        {
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+                field.Type((char)c);
+            if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+                field.Type('\b');
+        }
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
 
@@ -113,6 +126,15 @@ internal sealed class DesktopGame : IDisposable
     }
 
     static bool Down(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    // F3 shows or hides the frame-rate label.
+    void ToggleFrameRate()
+    {
+        foreach (var root in main.gameObject.Scene!.RootObjects)
+            foreach (var display in root.GetComponentsInChildren<FPSDisplay>(includeInactive: true))
+                if (display.eltexto is { } label)
+                    label.gameObject.SetActive(!label.gameObject.ActiveSelf);
+    }
 
     void SaveScreenshot(string file)
     {
@@ -191,6 +213,7 @@ internal sealed class DesktopGame : IDisposable
     public void Dispose()
     {
         renderer.Dispose();
+        ui.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
     }

@@ -73,6 +73,25 @@ public sealed class HeadlessGame : IDisposable
         backend.Step();
     }
 
+    /// <summary>
+    /// Clicks the visible control of this scene name through the event system, as a pointer at its
+    /// centre, and runs the frame it happens in. Says whether a control took the click.
+    /// </summary>
+    public bool Click(string name)
+    {
+        var target = World.ActiveScene?.Find(name);
+        if (target is null || !target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rt)
+            return false;
+        var centre = rt.screenRect.center;
+        var taker = World.Ui.TopSelectableAt(centre);
+        if (taker is null || !taker.interactable)
+            return false;
+        backend.PressMouse(centre);
+        backend.Step();
+        backend.Step(); // the button comes up: the click is a press and a release
+        return true;
+    }
+
     /// <summary>The scripted input of the headless backend, for touches and a held mouse.</summary>
     public HeadlessBackend Backend => backend;
 

@@ -4,7 +4,8 @@ namespace Rolliwog;
 
 public partial class Main
 {
-    // Binds the root objects of the scene by their exact names; the later one of two namesakes wins.
+    // Binds the scene by exact names: the root objects, the canvas's panels and each panel's own
+    // direct children. Of two namesakes at one level the later wins; deeper objects are not bound.
     void vincularEscena(IReadOnlyList<GameObject> raices)
     {
         foreach (var raiz in raices)
@@ -22,11 +23,15 @@ public partial class Main
                 case "path_lanzamiento": path_lanzamiento = raiz.GetComponent<MotionPath>(); break;
                 case "path_lanzamiento2": path_lanzamiento2 = raiz.GetComponent<MotionPath>(); break;
                 case "path_camaraF": path_camaraF = raiz.GetComponent<MotionPath>(); break;
-                case "MiCamara": miCamara = raiz.GetComponent<Camera>(); break;
                 case "HumoTren":
                     humoTren = raiz;
                     humoP = raiz.ChildCount > 0 ? raiz.GetChild(0).GetComponent<ParticleEmitter>() : null;
                     break;
+                case "FlechaAyuda":
+                    FlechaAyuda = raiz;
+                    FlechaAyudaAux = raiz.ChildCount > 0 ? raiz.GetChild(0) : null;
+                    break;
+                case "MiCamara": miCamara = raiz.GetComponent<Camera>(); break;
                 case "sonido1": sonido1 = raiz.GetComponent<AudioSource>(); break;
                 case "sonido2": sonido2 = raiz.GetComponent<AudioSource>(); break;
                 case "sonido3": sonido3 = raiz.GetComponent<AudioSource>(); break;
@@ -34,7 +39,183 @@ public partial class Main
                 case "sonido5": sonido5 = raiz.GetComponent<AudioSource>(); break;
                 case "sonido6": sonido6 = raiz.GetComponent<AudioSource>(); break;
                 case "musica1": musica1 = raiz.GetComponent<AudioSource>(); break;
+                case "Canvas": vincularPaneles(raiz); break;
+                default:
+                    int i = Array.IndexOf(nombresPosibles, raiz.name);
+                    if (i >= 0)
+                        Posibles_Tramos[i] = raiz;
+                    break;
             }
+        }
+    }
+
+    static readonly string[] nombresPosibles =
+    {
+        "Posible_Recta", "Posible_Iz1", "Posible_De1", "Posible_Arriba", "Posible_Abajo", "Posible_Iz2",
+        "Posible_De2", "Posible_MinaCarbon", "Posible_Fabrica", "Posible_Estacion", "Posible_Granja",
+        "Posible_Tienda", "Posible_Tunel", "Posible_Tunel2", "Posible_Isla",
+    };
+
+    void vincularPaneles(GameObject canvas)
+    {
+        for (int i = 0; i < canvas.ChildCount; i++)
+        {
+            var panel = canvas.GetChild(i);
+            switch (panel.name)
+            {
+                case "pIntro": pIntro = panel; vincularHijos(panel, vincularIntro); break;
+                case "pEditorCircuito": pEditorCircuito = panel; vincularHijos(panel, vincularEditorCircuito); break;
+                case "pEditorTren": pEditorTren = panel; vincularHijos(panel, vincularEditorTren); break;
+                case "pColorPick": pColorPick = panel; vincularHijos(panel, vincularColores); break;
+                case "pElegirSavegame": pElegirSaveGame = panel; vincularHijos(panel, vincularRanuras); break;
+                case "pExitConfirm": pExitConfirm = panel; vincularHijos(panel, vincularSalida); break;
+                case "pGameControls": pGameControls = panel; vincularHijos(panel, vincularControles); break;
+                case "pGameControls2": pGameControls2 = panel; vincularHijos(panel, vincularVelocidad); break;
+                case "pLegal": pLegal = panel; vincularHijos(panel, vincularLegal); break;
+                case "pAjustes": pAjustes = panel; vincularHijos(panel, vincularAjustes); break;
+                case "Joystick": pJoystick = panel; break;
+                case "pFade": pFade = panel; break;
+            }
+        }
+    }
+
+    static void vincularHijos(GameObject panel, Action<string, GameObject> vincular)
+    {
+        for (int i = 0; i < panel.ChildCount; i++)
+            vincular(panel.GetChild(i).name, panel.GetChild(i));
+    }
+
+    static Text? texto(GameObject o) => o.GetComponent<Text>();
+
+    static Text? textoDelHijo(GameObject? o, int hijo) => o is not null && o.ChildCount > hijo ? o.GetChild(hijo).GetComponent<Text>() : null;
+
+    static Image? imagenDelHijo(GameObject o, int hijo) => o.ChildCount > hijo ? o.GetChild(hijo).GetComponent<Image>() : null;
+
+    void vincularIntro(string nombre, GameObject o)
+    {
+        switch (nombre)
+        {
+            case "txtTituloPrincipal": txtTituloPrincipal = texto(o); break;
+            case "txtVersionApp": txtVersionApp = texto(o); break;
+            case "cmdEditor": cmdEditor = o; break;
+            case "cmdExitApp": cmdExitApp = o; break;
+            case "cmdLegal": cmdLegal = o; break;
+            case "cmdSettings": cmdSettings = o; break;
+        }
+    }
+
+    void vincularEditorCircuito(string nombre, GameObject o)
+    {
+        var boton = o.GetComponent<Button>();
+        switch (nombre)
+        {
+            case "cmdRecta": cmdRecta = o; cmdRecta_boton = boton; break;
+            case "cmdIsla": cmdIsla = o; cmdIsla_boton = boton; break;
+            case "cmdTunel": cmdTunel = o; cmdTunel_boton = boton; break;
+            case "cmdTunel2": cmdTunel2 = o; cmdTunel2_boton = boton; break;
+            case "cmdIzquierda2": cmdIzquierda2 = o; cmdIzquierda2_boton = boton; break;
+            case "cmdDerecha2": cmdDerecha2 = o; cmdDerecha2_boton = boton; break;
+            case "cmdArriba": cmdArriba = o; cmdArriba_boton = boton; break;
+            case "cmdAbajo": cmdAbajo = o; cmdAbajo_boton = boton; break;
+            case "cmdPuente": cmdPuente = o; cmdPuente_boton = boton; break;
+            case "cmdEstacion": cmdEstacion = o; cmdEstacion_boton = boton; break;
+            case "cmdCarga1": cmdCarga1 = o; cmdCarga1_boton = boton; break;
+            case "cmdDescarga1": cmdDescarga1 = o; cmdDescarga1_boton = boton; break;
+            case "cmdCarga2": cmdCarga2 = o; cmdCarga2_boton = boton; break;
+            case "cmdDescarga2": cmdDescarga2 = o; cmdDescarga2_boton = boton; break;
+            case "cmdBorrarUltimaVia": cmdBorrarUltimaVia = o; cmdBorrarUltimaVia_boton = boton; break;
+            case "cmdSiguienteEnCircuito": cmdSiguienteEnCircuito = o; cmdSiguienteEnCircuito_boton = boton; break;
+            case "cmdSaveEnCircuito": cmdSaveEnCircuito = o; cmdSaveEnCircuito_boton = boton; break;
+            case "cmdLoadEnCircuito": cmdLoadEnCircuito = o; cmdLoadEnCircuito_boton = boton; break;
+            case "txtTitulo": txtTituloEditorCircuito_text = texto(o); break;
+            case "txtContadorCircuito": txtContadorCircuito_text = texto(o); break;
+        }
+    }
+
+    void vincularEditorTren(string nombre, GameObject o)
+    {
+        switch (nombre)
+        {
+            case "txtTituloTren": txtTituloTren = texto(o); break;
+            case "cmdTerminar": cmdTerminarTrenText = textoDelHijo(o, 0); break;
+        }
+    }
+
+    void vincularColores(string nombre, GameObject o)
+    {
+        switch (nombre)
+        {
+            case "txtTituloColor": tituloPanelColorG = o; break;
+            case "iSelecColor": iSelecG = o; break;
+            case "cmdButtonColorBack": cmdColorBackG = o; break;
+        }
+    }
+
+    void vincularRanuras(string nombre, GameObject o)
+    {
+        switch (nombre)
+        {
+            case "txtTituloSaveGame": txtTituloSaveGameG = o; break;
+            case "iSelecSaveGame": iSelecSaveGameG = o; break;
+            case "iSelecSaveGameNo": iSelecSaveGameNoG = o; break;
+            case "inputNombre": inputNombreG = o; break;
+        }
+    }
+
+    void vincularSalida(string nombre, GameObject o)
+    {
+        switch (nombre)
+        {
+            case "AreYouSure": AreYouSure_Text = texto(o); break;
+            case "cmdNo": cmdExit_No_Text = textoDelHijo(o, 0); break;
+            case "cmdYes": cmdExit_Yes_Text = textoDelHijo(o, 0); break;
+        }
+    }
+
+    void vincularControles(string nombre, GameObject o)
+    {
+        switch (nombre)
+        {
+            case "cmdMainMenu": cmdMainMenu = o; cmdMainMenu_Text = textoDelHijo(o, 0); break;
+            case "cmdAbrirEditorCircuito": cmdAbrirEditorCircuito = o; cmdAbrirEditorCircuito_Text = textoDelHijo(o, 0); break;
+            case "cmdChuChu": cmdChuChu_Text = textoDelHijo(o, 0); break;
+            case "cmdModoCamara": cmdModoCamara_Text = textoDelHijo(o, 0); break;
+        }
+    }
+
+    void vincularVelocidad(string nombre, GameObject o)
+    {
+        switch (nombre)
+        {
+            case "sliVelocidad": sliVelocidadOBJ = o; break;
+            case "cmdVeloStop": cmdVeloStop = o; velo0image = imagenDelHijo(o, 2); break;
+            case "cmdVeloHalf": cmdVeloHalf = o; velo1image = imagenDelHijo(o, 2); break;
+            case "cmdVeloFull": cmdVeloFull = o; velo2image = imagenDelHijo(o, 2); break;
+        }
+    }
+
+    void vincularLegal(string nombre, GameObject o)
+    {
+        switch (nombre)
+        {
+            case "Text1": cmdLegalText1_Text = texto(o); break;
+            case "Text2": cmdLegalText2_Text = texto(o); break;
+            case "cmdResumeGame": cmdLegalText3_Text = textoDelHijo(o, 1); break;
+        }
+    }
+
+    void vincularAjustes(string nombre, GameObject o)
+    {
+        switch (nombre)
+        {
+            case "chkOpcion1": ajuste_editor_avanzado_G = o; break;
+            case "chkOpcion2": ajuste_color_avanzado_G = o; break;
+            case "chkOpcion3": ajuste_slider_velocidad_G = o; break;
+            case "chkOpcionEditorJuego": ajuste_editor_juego_G = o; break;
+            case "chkOpcion4": ajuste_musica_G = o; break;
+            case "chkOpcion5": ajuste_sonido_G = o; break;
+            case "txtTitulo": tituloEditor = texto(o); break;
+            case "cmdResumeGame": cmdResumeGameSettings = o; break;
         }
     }
 }

@@ -4,7 +4,7 @@ namespace Rolliwog;
 
 public partial class Main
 {
-    /// <summary>The start-up sequence, run once at scene start before the first frame.</summary>
+    /// <summary>The start-up sequence, run once at scene start before the first frame, in this order.</summary>
     protected override void Start()
     {
         var raices = gameObject.Scene?.RootObjects ?? Array.Empty<GameObject>();
@@ -17,20 +17,61 @@ public partial class Main
 
         vincularEscena(raices);
 
+        pJoystick_i = pJoystick?.GetComponent<Image>();
+        pJoystick?.SetActive(true);
+        pFade_Image = pFade?.GetComponent<Image>();
+
         for (int i = 0; i < maxVagones; i++)
             vagones[i] = new infoVagon();
 
+        cmdExitApp?.SetActive(true);
+        FlechaAyuda?.SetActive(false);
+
         for (int i = 0; i < numEjemplos; i++)
             infoEjemplos[i] = circuitosEjemplo[i];
-
         for (int i = 0; i < trenEjemplo.Length; i++)
             trenEjemplo[i] = trenesEjemplo[i];
 
         cargarMaterialesTransparentes();
+
+        sliVelocidad = sliVelocidadOBJ?.GetComponent<Slider>();
+        tituloPanelColor = tituloPanelColorG?.GetComponent<Text>();
+        txtTituloSaveGame = txtTituloSaveGameG?.GetComponent<Text>();
+        iSelec = iSelecG?.GetComponent<Image>();
+        iSelecSaveGame = iSelecSaveGameG?.GetComponent<Image>();
+        iSelecSaveGameNo = iSelecSaveGameNoG?.GetComponent<Image>();
+        spriteSelected = iSelecSaveGame?.sprite;
+        spriteNormal = iSelecSaveGameNo?.sprite;
+        activarBoton(cmdSaveEnCircuito_boton, true, 2);
+        activarBoton(cmdLoadEnCircuito_boton, true, 2);
+        inputNombre = inputNombreG?.GetComponent<InputField>();
+        cmdColorBack = cmdColorBackG?.GetComponent<Button>();
+
+        pColorPick?.SetActive(false);
+        pEditorCircuito?.SetActive(false);
+        pEditorTren?.SetActive(false);
+        pElegirSaveGame?.SetActive(false);
+        pIntro?.SetActive(false);
+        ActivarJoystick(false);
+        pGameControls?.SetActive(false);
+        pGameControls2?.SetActive(false);
+        pLegal?.SetActive(false);
+        pAjustes?.SetActive(false);
+        pExitConfirm?.SetActive(false);
+
         crearObjetosAuxiliares();
         colocarCaminosDeTramos();
         medirLongitudesDeTramos();
         leerAjustes();
+        actualizarModoSliderVelocidad();
+        actualizar_estado_botones_circuito(true);
+
+        if (txtVersionApp is not null)
+            txtVersionApp.text = World.Version;
+        aplicarIdioma();
+        if (txtTituloPrincipal is not null)
+            txtTituloPrincipal.text = "Rolliwog";
+
         Actualizar_Posicion_Camara();
         mostrarIntroInicial(reset: true);
     }

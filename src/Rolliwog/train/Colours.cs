@@ -38,6 +38,23 @@ public partial class Main
 
     public void pickColor_P(int colorOpt) => pickColor(colorOpt);
 
+    /// <summary>The panel's next button: on to the secondary colour when that setting is on, else back to the train editor.</summary>
+    public void colorSiguiente()
+    {
+        if (etapaEleccionColor == 1 && ajuste_color_avanzado)
+            mostrarPanelColores(2);
+        else
+            mostrarEditorTren();
+    }
+
+    public void colorSiguiente_P() => colorSiguiente();
+
+    public void ocultarPanelColores()
+    {
+        pColorPick?.SetActive(false);
+        mostrarEditorTren();
+    }
+
     /// <summary>Paints the rear unit's parts of the current stage with colour "mat" + two digits.</summary>
     public void pickColor(int colorOpt)
     {
@@ -53,6 +70,11 @@ public partial class Main
             _ => World.Resources.Load<Material>(nombre),
         };
 
+        // The marker moves onto the colour's button in the grid of 14 columns and 3 rows.
+        int columna = colorOpt % 14, fila = colorOpt / 14;
+        float izquierda = 0.015f + 0.07f * columna, arriba = 0.9f - 0.115f * fila;
+        if (iSelecG?.GetComponent<RectTransform>() is { } marcador)
+            marcador.SetAnchors(izquierda, arriba - 0.1f, izquierda + 0.06f, arriba);
         if (!bloquearMenusTren)
             iSelecG?.SetActive(true);
         if (material is null)

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Rolliwog.Engine;
+
 namespace Rolliwog;
 
 public partial class Main
@@ -43,9 +46,123 @@ public partial class Main
     // The camera mode each example circuit opens with.
     static readonly int[] modoDeEjemplo = { 8, 2, 3, 2, 3, 5, 6 };
 
+    /// <summary>From the main menu to the circuit editor; the first visit starts from an empty board.</summary>
+    public void introEditor()
+    {
+        pFade?.SetActive(false);
+        enFadeIn = false;
+        mostrandoIntro = false;
+        pIntro?.SetActive(false);
+        mostrarEditorCircuito_P();
+        if (editorDebeResetear)
+        {
+            borrarTodosLosTrenes();
+            borrarCircuitoActual();
+        }
+        editorUsadoPreviamente = true;
+        StopMusicaIntro();
+    }
+
+    public void mostrarEditorCircuito_P()
+    {
+        editorUsadoPreviamente = true;
+        mostrarEditorCircuito();
+    }
+
+    public void mostrarEditorCircuito()
+    {
+        editandoCircuito = true;
+        editandoTren = false;
+        pGameControls?.SetActive(false);
+        pGameControls2?.SetActive(false);
+        ponerSlider(0);
+        velocidad_actual = 0;
+        ActivarJoystick(true);
+        pEditorTren?.SetActive(false);
+        pColorPick?.SetActive(false);
+        pEditorCircuito?.SetActive(true);
+        cambiarModoVistaINT(2);
+        pararYreposicionarTren();
+        forzarUpdateCamara = true;
+        switchExitConfirm_static(false);
+        SwitchColliders(false);
+        actualizar_estado_botones_circuito(true);
+    }
+
+    public void mostrarEditorTren_P() => mostrarEditorTren();
+
+    public void mostrarEditorTren()
+    {
+        editandoCircuito = false;
+        editandoTren = true;
+        pGameControls?.SetActive(false);
+        pGameControls2?.SetActive(false);
+        ponerSlider(0);
+        velocidad_actual = 0;
+        pararYreposicionarTren();
+        cambiarModoVistaINT(0);
+        ActivarJoystick(true);
+        pColorPick?.SetActive(false);
+        pEditorCircuito?.SetActive(false);
+        pEditorTren?.SetActive(true);
+        actualizar_estado_botones_tren();
+    }
+
+    /// <summary>Closes every editor panel and starts playing.</summary>
+    public void cerrarTodasLosMenus()
+    {
+        editandoCircuito = false;
+        editandoTren = false;
+        pColorPick?.SetActive(false);
+        pEditorCircuito?.SetActive(false);
+        pEditorTren?.SetActive(false);
+        ActivarJoystick(true);
+        RecalcularObjetosUsables();
+        SetControlesJuegos(true);
+        SwitchColliders(true);
+        cambiarModoVistaINT(1);
+        tocarSonido(4);
+        switchExitConfirm(false);
+    }
+
+    public void switchExitConfirm(bool mostrar) => switchExitConfirm_static(mostrar);
+
+    public void switchExitConfirm_static(bool mostrar)
+    {
+        pExitConfirm?.SetActive(mostrar);
+        cmdMainMenu?.SetActive(!mostrar);
+    }
+
+    /// <summary>Ends the application.</summary>
+    public void cerrarApp() => World.Quit();
+
+    public void setLegal(bool open) => pLegal?.SetActive(open);
+
+    public void setLegal_P(bool open) => setLegal(open);
+
+    /// <summary>Shows or hides the in-game controls, and lets taps reach the scene or not.</summary>
+    public void SetControlesJuegos(bool activados)
+    {
+        pGameControls?.SetActive(activados);
+        pGameControls2?.SetActive(activados);
+        accionesPosibles = activados;
+        if (activados)
+            cmdAbrirEditorCircuito?.SetActive(ajuste_editor_juego);
+    }
+
     /// <summary>Moves the on-screen joystick into the lower right corner, or off the screen.</summary>
     public void ActivarJoystick(bool activar)
     {
-        // The joystick's placement comes with the user interface.
+        if (pJoystick_i?.gameObject.GetComponent<RectTransform>() is not { } rt)
+            return;
+        if (activar)
+            rt.SetAnchors(0.84f, 0.06f, 0.97f, 0.26f);
+        else
+            rt.SetAnchors(2f, 2.13f, 2f, 2.2f);
     }
+
+    /// <summary>A flag from the store: 0 means on, anything else off.</summary>
+    public bool GetBool(string strPar, bool def) => World.Store.GetInt(strPar, def ? 0 : 1) == 0;
+
+    public void SetBool(string strPar, bool def) => World.Store.SetInt(strPar, def ? 0 : 1);
 }

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Raylib_cs;
+using Rolliwog.Engine;
+using EngineImage = Rolliwog.Engine.Image;
+using EngineText = Rolliwog.Engine.Text;
+
+namespace Rolliwog.Desktop;
+
+/// <summary>
+/// Draws the canvases over the 3D picture: rounded panels, icons, texts, sliders, toggles and the
+/// typed text of input fields, in scene order (later children on top), then the immediate labels.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    const int FontSize = 64;
+    readonly World world;
+    readonly Font font;
+    readonly bool ownFont;
+
+    public UiRenderer(World world)
+    {
+        this.world = world;
+        // A round bold face reads best for small children; without it the built-in font serves.
+        const string path = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        if (File.Exists(path))
+        {
+            var codepoints = new int[0x17F - 0x20 + 1 + 3];
+            int n = 0;
+            for (int c = 0x20; c <= 0x17F; c++)
+                codepoints[n++] = c;
+            codepoints[n++] = 0x2192; // arrows for labels
+            codepoints[n++] = 0x2190;
+            codepoints[n++] = 0x2713;
+            font = Raylib.LoadFontEx(path, FontSize, codepoints, n);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            ownFont = true;
+        }
+        else
+        {
+            world.Log.Write($"Font {path} not found; the labels use the built-in font.");
+            font = Raylib.GetFontDefault();
+        }
+    }
+
+    public void Draw()
+    {
+        foreach (var scene in world.Scenes)
+        {
+            if (scene != world.ActiveScene)
+                continue;
+            foreach (var root in scene.RootObjects)
+                if (root.ActiveSelf && root.GetComponent<Canvas>() is not null)
+                    DrawTree(root, Canvas.ScaleOf(root));
+        }
+        foreach (var (rect, text) in world.Ui.labels)
+            DrawLabel(text, new Rectangle(rect.x, rect.y, rect.width, rect.height), 22, new Color(20, 20, 20, 255), TextAlignment.Left, 1);
+    }
+
+    void DrawTree(GameObject o, float scale)
+    {
+        if (!o.ActiveSelf)
+            return;
+        if (o.GetComponent<RectTransform>() is { } rt)
+        {
+            var r = rt.screenRect;
+            var area = new Rectangle(r.x, r.y, r.width, r.height);
+            var dim = o.GetComponent<Selectable>() is { interactable: false };
+            if (o.GetComponent<EngineImage>() is { enabled: true } image)
+                DrawImage(image, area, dim);
+            if (o.GetComponent<Slider>() is { } slider)
+                DrawSlider(slider, area, scale);
+            if (o.GetComponent<Toggle>() is { } toggle)
+                DrawToggle(toggle, o, scale);
+            if (o.GetComponent<EngineText>() is { enabled: true } text)
+                DrawLabel(text.text, area, text.fontSize * scale, ToColor(text.color), text.alignment, 1);
+            if (o.GetComponent<InputField>() is { isFocused: true } field)
+                DrawCaret(field, area, scale);
+        }
+        for (int i = 0; i < o.ChildCount; i++)
+            DrawTree(o.GetChild(i), scale);
+    }
+
+    static void DrawImage(EngineImage image, Rectangle area, bool dim)
+    {
+        var c = ToColor(image.color);
+        if (c.A > 0)
+        {
+            if (image.roundness > 0)
+                Raylib.DrawRectangleRounded(area, Math.Clamp(image.roundness * 2, 0, 1), 8, c);
+            else
+                Raylib.DrawRectangleRec(area, c);
+        }
+        if (image.sprite is { } sprite)
+            Icons.Draw(sprite.name, area, dim ? new Color(255, 255, 255, 150) : Color.White);
+    }
+
+    static void DrawSlider(Slider slider, Rectangle area, float scale)
+    {
+        float h = Math.Max(area.Height * 0.28f, 6 * scale);
+        var track = new Rectangle(area.X, area.Y + (area.Height - h) / 2, area.Width, h);
+        Raylib.DrawRectangleRounded(track, 1, 8, new Color(255, 255, 255, 230));
+        var filled = track with { Width = track.Width * slider.normalizedValue };
+        Raylib.DrawRectangleRounded(filled, 1, 8, new Color(21, 182, 0, 255));
+        var knob = new Vector2(area.X + area.Width * slider.normalizedValue, area.Y + area.Height / 2);
+        float radius = area.Height * 0.48f;
+        Raylib.DrawCircleV(knob, radius, new Color(255, 242, 71, 255));
+        Raylib.DrawRing(knob, radius * 0.82f, radius, 0, 360, 24, new Color(60, 60, 60, 255));
+    }
+
+    // A toggle shows its tick in its first child (the box).
+    static void DrawToggle(Toggle toggle, GameObject o, float scale)
+    {
+        if (!toggle.isOn || o.ChildCount == 0 || o.GetChild(0).GetComponent<RectTransform>() is not { } box)
+            return;
+        var r = box.screenRect;
+        Icons.Draw("icon_check", new Rectangle(r.x, r.y, r.width, r.height), new Color(21, 150, 0, 255));
+    }
+
+    void DrawCaret(InputField field, Rectangle area, float scale)
+    {
+        if ((int)(world.Time.time * 2) % 2 == 0)
+            return;
+        var target = field.textComponent?.gameObject.GetComponent<RectTransform>()?.screenRect;
+        float size = (field.textComponent?.fontSize ?? 28) * scale;
+        float x = target is { } t ? t.x + t.width / 2 + Measure(field.text, size).X / 2 : area.X + area.Width / 2;
+        float y = target is { } u ? u.y + (u.height - size) / 2 : area.Y;
+        Raylib.DrawRectangleRec(new Rectangle(x + 2, y, Math.Max(2, 3 * scale), size), new Color(30, 30, 30, 255));
+    }
+
+    // Texts as the zero-ended UTF-8 the font functions take, made once per distinct text.
+    readonly Dictionary<string, byte[]> utf8 = new();
+
+    byte[] Bytes(string text)
+    {
+        if (!utf8.TryGetValue(text, out var b))
+        {
+            if (utf8.Count > 4096)
+                utf8.Clear();
+            b = System.Text.Encoding.UTF8.GetBytes(text + "\0");
+            utf8[text] = b;
+        }
+        return b;
+    }
+
+    Vector2 Measure(string text, float size)
+    {
+        fixed (byte* t = Bytes(text))
+            return Raylib.MeasureTextEx(font, (sbyte*)t, size, size * 0.04f);
+    }
+
+    // Text inside a rectangle, line by line, shrunk to fit when it would overflow.
+    void DrawLabel(string text, Rectangle area, float size, Color color, TextAlignment alignment, int _)
+    {
+        if (text.Length == 0 || color.A == 0)
+            return;
+        var m = Measure(text, size);
+        if (m.X > area.Width && area.Width > 0)
+        {
+            size *= area.Width / m.X;
+            m = Measure(text, size);
+        }
+        if (m.Y > area.Height && area.Height > 0)
+        {
+            size *= area.Height / m.Y;
+            m = Measure(text, size);
+        }
+        float x = alignment switch
+        {
+            TextAlignment.Left => area.X,
+            TextAlignment.Right => area.X + area.Width - m.X,
+            _ => area.X + (area.Width - m.X) / 2,
+        };
+        float y = area.Y + (area.Height - m.Y) / 2;
+        fixed (byte* t = Bytes(text))
+            Raylib.DrawTextEx(font, (sbyte*)t, new Vector2(MathF.Round(x), MathF.Round(y)), size, size * 0.04f, color);
+    }
+
+    static Color ToColor(Rgba c) => new(
+        (byte)(Math.Clamp(c.r, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.g, 0, 1) * 255 + 0.5f),
+        (byte)(Math.Clamp(c.b, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.a, 0, 1) * 255 + 0.5f));
+
+    public void Dispose()
+    {
+        if (ownFont)
+            Raylib.UnloadFont(font);
+    }
+}

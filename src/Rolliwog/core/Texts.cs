@@ -1,0 +1,62 @@
+using Rolliwog.Engine;
+
+namespace Rolliwog;
+
+public partial class Main
+{
+    /// <summary>True for a Spanish system language ("es", "es_ES.UTF-8", "es-MX"); Catalan, Basque and the rest are not.</summary>
+    public static bool esEspanol(string idioma) =>
+        idioma.Length >= 2 && (idioma[0] is 'e' or 'E') && (idioma[1] is 's' or 'S')
+        && (idioma.Length == 2 || idioma[2] is '_' or '-' or '.' or '@');
+
+    // The Spanish texts, each with the label it goes on; English stays as the scene has it.
+    (Text? label, string texto)[] textosEspanol() => new[]
+    {
+        (textoDelHijo(inputNombreG, 0), "Nombre:"),
+        (textoDelHijo(inputNombreG, 1), "Nombre"),
+        (textoDelHijo(cmdExitApp, 0), "salir"),
+        (textoDelHijo(cmdEditor, 0), "editor"),
+        (textoDelHijo(cmdLegal, 0), "legal"),
+        (textoDelHijo(cmdSettings, 0), "ajustes"),
+        (cmdLegalText1_Text, "Política de Privacidad:\nEsta app NO recolecta absolutamente nada de ti."),
+        (cmdLegalText2_Text, "Esto es una app segura"),
+        (cmdLegalText3_Text, "Vale"),
+        (textoDelHijo(cmdSiguienteEnCircuito, 0), "Siguiente"),
+        (textoDelHijo(cmdBorrarUltimaVia, 0), "Borrar tramo"),
+        (txtTituloEditorCircuito_text, "Construye tu circuito"),
+        (txtTituloTren, "Personaliza tu tren - Elige los vagones"),
+        (cmdTerminarTrenText, "Todo listo"),
+        (cmdMainMenu_Text, "Salir"),
+        (cmdAbrirEditorCircuito_Text, "Editor"),
+        (cmdChuChu_Text, "¡Chu chu!"),
+        (cmdModoCamara_Text, "Cambiar"),
+        (textoDelHijo(cmdVeloStop, 1), "Parar"),
+        (textoDelHijo(cmdVeloHalf, 1), "Lento"),
+        (textoDelHijo(cmdVeloFull, 1), "Rápido"),
+        (tituloEditor, "Ajustes"),
+        (textoDelHijo(ajuste_editor_avanzado_G, 1), "Modo Editor Avanzado (menos límites)"),
+        (textoDelHijo(ajuste_color_avanzado_G, 1), "Coloreado Avanzado (elige color secundario)"),
+        (textoDelHijo(ajuste_slider_velocidad_G, 1), "Velocidad Avanzada (usar control deslizante)"),
+        (textoDelHijo(ajuste_editor_juego_G, 1), "Botón Editor dentro del juego"),
+        (textoDelHijo(ajuste_musica_G, 1), "Música en menú principal"),
+        (textoDelHijo(ajuste_sonido_G, 1), "Efectos de sonido"),
+        (textoDelHijo(cmdResumeGameSettings, 1), "Vale"),
+        (AreYouSure_Text, "¿Estás\nseguro?"),
+        (cmdExit_No_Text, "No, Volver"),
+        (cmdExit_Yes_Text, "Sí, Salir"),
+    };
+
+    // Once per run, at start: Spanish texts on a Spanish system.
+    void aplicarIdioma()
+    {
+        if (!esEspanol(World.SystemLanguage) || !permitirEspa)
+            return;
+        strColorPrincipal = "Personaliza tu tren - Elige el Color Principal";
+        strColorSecundario = "Personaliza tu tren - Elige el Color Secundario";
+        strSaveText = "Guarda tu circuito - Elige donde:";
+        strLoadText = "Carga tu circuito - Elige cual:";
+        foreach (var (label, texto) in textosEspanol())
+            if (label is not null)
+                label.text = texto;
+    }
+}
