@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rolliwog.Engine;
 
@@ -35,6 +36,10 @@ public sealed class Mesh
 }
 
 /// <summary>Gathers primitive shapes into one mesh, so a model draws in few calls.</summary>
+/// <remarks>
+/// Every model is built while the game starts, before the runtime would get round to optimising
+/// these loops, so the ones that make many vertices ask for optimised code at once.
+/// </remarks>
 public sealed class MeshBuilder
 {
     readonly List<Vector3> positions = new();
@@ -42,6 +47,7 @@ public sealed class MeshBuilder
     readonly List<int> indices = new();
 
     /// <summary>A box of the given size centred at a point, turned by a rotation about its centre.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshBuilder Box(Vector3 center, Vector3 size, Quaternion rotation)
     {
         var h = size * 0.5f;
@@ -72,12 +78,245 @@ public sealed class MeshBuilder
     {
         int first = positions.Count;
         var n = Vector3.Transform(normal, rotation);
-        foreach (var p in new[] { a, b, c, d })
+        Vertex(center + Vector3.Transform(a, rotation), n);
+        Vertex(center + Vector3.Transform(b, rotation), n);
+        Vertex(center + Vector3.Transform(c, rotation), n);
+        Vertex(center + Vector3.Transform(d, rotation), n);
+        Face(first, first + 1, first + 2);
+        Face(first, first + 2, first + 3);
+    }
+
+    /// <summary>
+    /// A flat four-sided face; corners go counter-clockwise seen from the side it faces, and the
+    /// normal comes from the first three.
+    /// </summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var n = FaceNormal(a, b, c);
+        int first = positions.Count;
+        Vertex(a, n);
+        Vertex(b, n);
+        Vertex(c, n);
+        Vertex(d, n);
+        Face(first, first + 1, first + 2);
+        Face(first, first + 2, first + 3);
+        return this;
+    }
+
+    /// <summary>A flat triangle, corners counter-clockwise seen from the side it faces.</summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = FaceNormal(a, b, c);
+        int first = positions.Count;
+        Vertex(a, n);
+        Vertex(b, n);
+        Vertex(c, n);
+        Face(first, first + 1, first + 2);
+        return this;
+    }
+
+    /// <summary>
+    /// A cut cone standing on its base centre along the rotation's +y: bottom and top radii,
+    /// height and number of sides. The sides are smooth-shaded so a few sides still look round;
+    /// a cap is left out where its radius is zero.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public MeshBuilder Frustum(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int sides, Quaternion rotation)
+    {
+        sides = Math.Max(sides, 3);
+        // The side normal leans by the slope, so a cone's light falls as on a real cone.
+        float slope = (bottomRadius - topRadius) / Math.Max(height, 1e-6f);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var top = baseCenter + up * height;
+        int first = positions.Count;
+        for (int i = 0; i <= sides; i++)
         {
-            positions.Add(center + Vector3.Transform(p, rotation));
+            var radial = Vector3.Transform(Radial(i, sides), rotation);
+            var n = Vector3.Normalize(radial + up * slope);
+            positions.Add(baseCenter + radial * bottomRadius);
+            normals.Add(n);
+            positions.Add(top + radial * topRadius);
             normals.Add(n);
         }
-        indices.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
+        for (int i = 0; i < sides; i++)
+        {
+            int a = first + 2 * i;
+            // A pointed end needs one triangle per side, not two.
+            if (bottomRadius > 0)
+                Face(a, a + 2, a + 3);
+            if (topRadius > 0)
+                Face(a, a + 3, a + 1);
+        }
+        if (bottomRadius > 0)
+            Disc(baseCenter, bottomRadius, sides, rotation, -up, reversed: true);
+        if (topRadius > 0)
+            Disc(top, topRadius, sides, rotation, up, reversed: false);
+        return this;
+    }
+
+    /// <summary>A round post or wheel: a cut cone with equal radii (axis along the rotation's +y).</summary>
+    public MeshBuilder Cylinder(Vector3 baseCenter, float radius, float height, int sides, Quaternion rotation) =>
+        Frustum(baseCenter, radius, radius, height, sides, rotation);
+
+    public MeshBuilder Cylinder(Vector3 baseCenter, float radius, float height, int sides) =>
+        Frustum(baseCenter, radius, radius, height, sides, Quaternion.Identity);
+
+    /// <summary>A pointed cone on its base centre (axis along the rotation's +y), for roofs, noses and fir trees.</summary>
+    public MeshBuilder Cone(Vector3 baseCenter, float radius, float height, int sides, Quaternion rotation) =>
+        Frustum(baseCenter, radius, 0, height, sides, rotation);
+
+    public MeshBuilder Cone(Vector3 baseCenter, float radius, float height, int sides) =>
+        Frustum(baseCenter, radius, 0, height, sides, Quaternion.Identity);
+
+    /// <summary>
+    /// A low-poly ball, squashed or stretched by a radius per axis: <paramref name="segments"/>
+    /// around and half as many rings from pole to pole, smooth-shaded.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public MeshBuilder Sphere(Vector3 center, Vector3 radii, int segments, Quaternion rotation)
+    {
+        segments = Math.Max(segments, 4);
+        int rings = Math.Max(segments / 2, 2);
+        int first = positions.Count;
+        Span<Vector3> around = segments <= 64 ? stackalloc Vector3[segments + 1] : new Vector3[segments + 1];
+        for (int i = 0; i <= segments; i++)
+            around[i] = Radial(i, segments);
+        for (int r = 0; r <= rings; r++)
+        {
+            double polar = Math.PI * r / rings;
+            float y = (float)Math.Cos(polar), ring = (float)Math.Sin(polar);
+            for (int i = 0; i <= segments; i++)
+            {
+                var unit = around[i] * ring + new Vector3(0, y, 0);
+                positions.Add(center + Vector3.Transform(unit * radii, rotation));
+                // On a squashed ball the normal is the unit direction divided by each radius.
+                normals.Add(Vector3.Normalize(Vector3.Transform(unit / radii, rotation)));
+            }
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+        {
+            for (int i = 0; i < segments; i++)
+            {
+                int a = first + r * row + i, b = a + row;
+                if (r > 0)
+                    Face(a, b, a + 1);
+                if (r < rings - 1)
+                    Face(a + 1, b, b + 1);
+            }
+        }
+        return this;
+    }
+
+    public MeshBuilder Sphere(Vector3 center, float radius, int segments) =>
+        Sphere(center, new Vector3(radius), segments, Quaternion.Identity);
+
+    /// <summary>
+    /// A three-sided prism lying along x, for roofs and ramps: its cross-section in y–z has a base
+    /// of width size.Z at the bottom and its top edge at z = apex·size.Z (0 gives a roof ridge in
+    /// the middle, ±0.5 a right-angled wedge), size.Y high, size.X long, centred at a point.
+    /// </summary>
+    public MeshBuilder Wedge(Vector3 center, Vector3 size, Quaternion rotation, float apex = 0f)
+    {
+        var h = size * 0.5f;
+        float ridgeZ = Math.Clamp(apex, -0.5f, 0.5f) * size.Z;
+        Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x, y, z), rotation);
+        // Corners of each end: back-bottom (−z), front-bottom (+z) and the ridge.
+        var a0 = P(-h.X, -h.Y, -h.Z); var b0 = P(-h.X, -h.Y, h.Z); var r0 = P(-h.X, h.Y, ridgeZ);
+        var a1 = P(h.X, -h.Y, -h.Z); var b1 = P(h.X, -h.Y, h.Z); var r1 = P(h.X, h.Y, ridgeZ);
+        Triangle(a0, b0, r0);
+        Triangle(a1, r1, b1);
+        Quad(a0, a1, b1, b0);   // bottom
+        Quad(b0, b1, r1, r0);   // the +z slope
+        Quad(a0, r0, r1, a1);   // the −z slope
+        return this;
+    }
+
+    public MeshBuilder Wedge(Vector3 center, Vector3 size, float apex = 0f) => Wedge(center, size, Quaternion.Identity, apex);
+
+    /// <summary>
+    /// A bar of rectangular cross-section bent along a path, with flat ends: at each point the
+    /// section spans sideways from <paramref name="right"/> to <paramref name="left"/>, both
+    /// measured toward the path's left (+z for a path along +x), and from <paramref name="bottom"/>
+    /// to <paramref name="top"/> straight up. Forwards give the path's direction at each point, so
+    /// the ends meet whatever continues the path square on.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public MeshBuilder Sweep(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, float right, float left, float bottom, float top)
+    {
+        if (points.Length < 2 || forwards.Length != points.Length)
+            throw new ArgumentException("A sweep needs two or more points and a direction at each.");
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector3> previous = stackalloc Vector3[4];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var f = forwards[i];
+            var side = Vector3.Cross(new Vector3(f.X, 0, f.Z), Vector3.UnitY);
+            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.UnitZ;
+            // Looking along the path: bottom right, bottom left, top left, top right.
+            corners[0] = points[i] + side * right + Vector3.UnitY * bottom;
+            corners[1] = points[i] + side * left + Vector3.UnitY * bottom;
+            corners[2] = points[i] + side * left + Vector3.UnitY * top;
+            corners[3] = points[i] + side * right + Vector3.UnitY * top;
+            if (i == 0)
+                Quad(corners[0], corners[1], corners[2], corners[3]);
+            else
+            {
+                for (int k = 0; k < 4; k++)
+                {
+                    int next = (k + 1) % 4;
+                    Quad(previous[k], corners[k], corners[next], previous[next]);
+                }
+            }
+            corners.CopyTo(previous);
+        }
+        Quad(previous[3], previous[2], previous[1], previous[0]);
+        return this;
+    }
+
+    void Vertex(Vector3 p, Vector3 n)
+    {
+        positions.Add(p);
+        normals.Add(n);
+    }
+
+    void Face(int a, int b, int c)
+    {
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    static Vector3 Radial(int i, int sides)
+    {
+        double a = 2 * Math.PI * i / sides;
+        return new Vector3((float)Math.Cos(a), 0, (float)-Math.Sin(a));
+    }
+
+    static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        return n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Disc(Vector3 center, float radius, int sides, Quaternion rotation, Vector3 normal, bool reversed)
+    {
+        int first = positions.Count;
+        positions.Add(center);
+        normals.Add(normal);
+        for (int i = 0; i <= sides; i++)
+        {
+            positions.Add(center + Vector3.Transform(Radial(i, sides), rotation) * radius);
+            normals.Add(normal);
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            if (reversed)
+                Face(first, first + 2 + i, first + 1 + i);
+            else
+                Face(first, first + 1 + i, first + 2 + i);
+        }
     }
 
     public Mesh Build() => new(positions.ToArray(), normals.ToArray(), indices.ToArray());

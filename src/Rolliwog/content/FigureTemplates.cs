@@ -5,9 +5,10 @@ using Rolliwog.Engine;
 namespace Rolliwog.Content;
 
 /// <summary>
-/// The thirty passenger figures "Prefabs2/Torrijo00" to "Torrijo29": little characters that differ
-/// in coat colour, hat and size, each with an animation controller for idling, running, jumping and
-/// landing.
+/// The thirty passenger figures "Prefabs2/Torrijo00" to "Torrijo29": round little wooden people
+/// about one tall, standing on their origin and facing +x. They differ in coat, skin, trousers,
+/// hat or hair, build and size, and each has an animation controller for idling, running,
+/// jumping and landing that moves "Cuerpo" (which carries everything else).
 /// </summary>
 public static class FigureTemplates
 {
@@ -16,54 +17,126 @@ public static class FigureTemplates
     public const string JumpUp = "Low_Poly_Skeleton|04_Jump_Up";
     public const string Landing = "Low_Poly_Skeleton|06_Landing";
 
+    const float HeadHeight = 0.8f;
+    const float HeadRadius = 0.17f;
+
     static readonly (byte r, byte g, byte b)[] Coats =
     {
         (230, 50, 50), (40, 120, 230), (60, 180, 70), (255, 200, 30), (160, 80, 210),
         (255, 130, 30), (30, 190, 190), (240, 100, 170), (120, 80, 50), (90, 90, 110),
     };
-
     static readonly (byte r, byte g, byte b)[] Skins = { (250, 215, 180), (220, 170, 120), (160, 110, 70), (110, 70, 45) };
+    static readonly (byte r, byte g, byte b)[] Trousers = { (40, 60, 140), (60, 50, 40), (30, 30, 35), (120, 120, 130), (140, 40, 60) };
+    static readonly (byte r, byte g, byte b)[] HatColours =
+    {
+        (250, 250, 250), (40, 40, 50), (255, 90, 160), (230, 40, 40), (60, 110, 220), (255, 220, 60), (90, 190, 80),
+    };
+    static readonly (byte r, byte g, byte b)[] HairColours = { (70, 45, 25), (25, 20, 20), (240, 200, 90), (200, 90, 40), (150, 150, 155) };
 
-    enum Hat { Cap, TopHat, Bow }
+    /// <summary>What sits on a figure's head; pigtails and the bun are hair, in a hair colour.</summary>
+    public enum Hat { Cap, TopHat, Beanie, StrawHat, Pigtails, Bun }
+
+    /// <summary>The meshes every figure shares, built once.</summary>
+    public sealed record Parts(Mesh legs, Mesh[] bodies, Mesh head, Mesh face, Mesh[] hats);
 
     public static void Register(World world)
     {
         var clips = new (string state, AnimationClip clip)[] { (Idle, IdleClip()), (Run, RunClip()), (JumpUp, JumpClip()), (Landing, LandingClip()) };
-        var body = new MeshBuilder().Box(new Vector3(0, 0.35f, 0), new Vector3(0.45f, 0.5f, 0.3f))
-            .Box(new Vector3(0.1f, 0.05f, 0), new Vector3(0.15f, 0.2f, 0.12f)).Box(new Vector3(-0.1f, 0.05f, 0), new Vector3(0.15f, 0.2f, 0.12f)).Build();
-        var head = Models.Box(new Vector3(0, 0.17f, 0), new Vector3(0.34f, 0.34f, 0.34f));
-        var hats = new[]
-        {
-            new MeshBuilder().Box(new Vector3(0, 0.05f, 0), new Vector3(0.38f, 0.1f, 0.38f)).Box(new Vector3(0, 0.02f, 0.22f), new Vector3(0.3f, 0.04f, 0.15f)).Build(),
-            new MeshBuilder().Box(new Vector3(0, 0.02f, 0), new Vector3(0.46f, 0.04f, 0.46f)).Box(new Vector3(0, 0.2f, 0), new Vector3(0.28f, 0.34f, 0.28f)).Build(),
-            new MeshBuilder().Box(new Vector3(-0.09f, 0.06f, 0), new Vector3(0.16f, 0.12f, 0.05f)).Box(new Vector3(0.09f, 0.06f, 0), new Vector3(0.16f, 0.12f, 0.05f)).Build(),
-        };
-        var hatColours = new[] { Rgba.FromBytes(250, 250, 250), Rgba.FromBytes(40, 40, 50), Rgba.FromBytes(255, 90, 160) };
-
+        var parts = BuildParts();
+        var eyes = new Material("ojos", Rgba.FromBytes(30, 30, 40));
         for (int i = 0; i < Main.numTorrijos; i++)
         {
-            var (r, g, b) = Coats[i % Coats.Length];
-            var coat = new Material("abrigo" + i, Rgba.FromBytes(r, g, b));
-            var (sr, sg, sb) = Skins[i * 7 % Skins.Length];
-            var skin = new Material("piel" + i, Rgba.FromBytes(sr, sg, sb));
-            var hat = (Hat)(i / Coats.Length);
-            var hatMaterial = new Material("sombrero" + i, hatColours[(int)hat]);
-            float size = 0.85f + 0.075f * (i * 3 % 5);
-
+            var look = LookOf(i);
+            var materials = new Materials(
+                Colour("abrigo" + i, Coats[i % Coats.Length]),
+                Colour("piel" + i, Skins[i * 7 % Skins.Length]),
+                Colour("pantalon" + i, Trousers[i * 3 % Trousers.Length]),
+                Colour("sombrero" + i, look.hat is Hat.Pigtails or Hat.Bun ? HairColours[i % HairColours.Length] : HatColours[(i + i / 10) % HatColours.Length]),
+                eyes);
             string path = "Prefabs2/Torrijo" + i.ToString("00", CultureInfo.InvariantCulture);
             world.Resources.Register(path, new ObjectTemplate(path, scene =>
             {
                 var root = scene.CreateObject(path["Prefabs2/".Length..]);
-                root.localScale = new Vector3(size);
-                var cuerpo = Models.Part(scene, root, "Cuerpo", body, coat);
-                var cabeza = Models.Part(scene, cuerpo, "Cabeza", head, skin, new Vector3(0, 0.6f, 0));
-                Models.Part(scene, cabeza, "Sombrero", hats[(int)hat], hatMaterial, new Vector3(0, 0.34f, 0));
+                root.localScale = new Vector3(look.size);
+                // A figure faces its local +z, so that the quarter turn it gets on a seat faces it
+                // along the train and the half turn at a station faces it to the track.
+                var figura = scene.CreateObject("Figura", root);
+                figura.localRotation = Rotations.Heading(-90);
+                Build(scene, figura, parts, look.build, look.hat, materials);
                 var animator = root.AddComponent<AnimationController>();
                 foreach (var (state, clip) in clips)
                     animator.AddState(state, clip);
                 return root;
             }));
         }
+    }
+
+    /// <summary>The colours of one figure.</summary>
+    public sealed record Materials(Material coat, Material skin, Material trousers, Material hat, Material eyes);
+
+    // Hats cycle every six and coats every ten, so no two of the thirty share both; the build
+    // (slim coat or round dress) and the size vary on their own cycles.
+    static (int build, Hat hat, float size) LookOf(int i) =>
+        (i / 3 % 2, (Hat)(i % 6), 0.85f + 0.075f * (i * 3 % 5));
+
+    static Material Colour(string name, (byte r, byte g, byte b) c) => new(name, Rgba.FromBytes(c.r, c.g, c.b));
+
+    /// <summary>
+    /// Puts a figure's parts under a root: "Cuerpo" (the coat, with the legs under it so a jump
+    /// takes them along), its "Cabeza" with the face and the "Sombrero".
+    /// </summary>
+    public static GameObject Build(Scene scene, GameObject root, Parts parts, int build, Hat hat, Materials m)
+    {
+        var cuerpo = Models.Part(scene, root, "Cuerpo", parts.bodies[build], m.coat);
+        Models.Part(scene, cuerpo, "Piernas", parts.legs, m.trousers);
+        var cabeza = Models.Part(scene, cuerpo, "Cabeza", parts.head, m.skin, new Vector3(0, HeadHeight, 0));
+        Models.Part(scene, cabeza, "Ojos", parts.face, m.eyes);
+        Models.Part(scene, cabeza, "Sombrero", parts.hats[(int)hat], m.hat);
+        return cuerpo;
+    }
+
+    public static Parts BuildParts()
+    {
+        var legs = new MeshBuilder()
+            .Cylinder(new Vector3(0, 0.04f, 0.085f), 0.075f, 0.3f, 8)
+            .Cylinder(new Vector3(0, 0.04f, -0.085f), 0.075f, 0.3f, 8)
+            .Sphere(new Vector3(0.04f, 0.05f, 0.085f), new Vector3(0.11f, 0.05f, 0.075f), 8, Quaternion.Identity)
+            .Sphere(new Vector3(0.04f, 0.05f, -0.085f), new Vector3(0.11f, 0.05f, 0.075f), 8, Quaternion.Identity).Build();
+        // Arms hang from the shoulders a little apart from the body.
+        MeshBuilder Arms(MeshBuilder b) => b
+            .Cylinder(new Vector3(0, 0.34f, 0.2f), 0.05f, 0.28f, 6, Rotations.Euler(-10, 0, 0))
+            .Cylinder(new Vector3(0, 0.34f, -0.2f), 0.05f, 0.28f, 6, Rotations.Euler(10, 0, 0));
+        var slim = Arms(new MeshBuilder()
+            .Frustum(new Vector3(0, 0.3f, 0), 0.17f, 0.15f, 0.32f, 10, Quaternion.Identity)
+            .Sphere(new Vector3(0, 0.62f, 0), new Vector3(0.15f, 0.07f, 0.15f), 10, Quaternion.Identity)
+            .Box(new Vector3(0.16f, 0.46f, 0), new Vector3(0.03f, 0.04f, 0.03f))).Build();
+        var round = Arms(new MeshBuilder()
+            .Frustum(new Vector3(0, 0.22f, 0), 0.24f, 0.14f, 0.4f, 10, Quaternion.Identity)
+            .Sphere(new Vector3(0, 0.62f, 0), new Vector3(0.14f, 0.06f, 0.14f), 10, Quaternion.Identity)).Build();
+        var head = new MeshBuilder()
+            .Sphere(Vector3.Zero, HeadRadius, 12)
+            .Sphere(new Vector3(HeadRadius - 0.01f, -0.02f, 0), 0.035f, 6)                // nose
+            .Sphere(new Vector3(0.02f, -0.48f, 0.22f), 0.05f, 6)                          // hands
+            .Sphere(new Vector3(0.02f, -0.48f, -0.22f), 0.05f, 6).Build();
+        var face = new MeshBuilder()
+            .Sphere(new Vector3(0.145f, 0.04f, 0.06f), 0.028f, 6)
+            .Sphere(new Vector3(0.145f, 0.04f, -0.06f), 0.028f, 6)
+            .Box(new Vector3(0.155f, -0.07f, 0), new Vector3(0.02f, 0.018f, 0.07f)).Build();
+        var top = new Vector3(0, HeadRadius * 0.6f, 0);
+        var hats = new Mesh[]
+        {
+            new MeshBuilder().Sphere(top, new Vector3(0.18f, 0.1f, 0.18f), 10, Quaternion.Identity)
+                .Box(top + new Vector3(0.17f, -0.01f, 0), new Vector3(0.16f, 0.025f, 0.22f)).Build(),
+            new MeshBuilder().Cylinder(top, 0.25f, 0.03f, 12).Cylinder(top, 0.14f, 0.3f, 12).Build(),
+            new MeshBuilder().Sphere(top - new Vector3(0, 0.03f, 0), new Vector3(0.185f, 0.14f, 0.185f), 10, Quaternion.Identity)
+                .Sphere(top + new Vector3(0, 0.13f, 0), 0.06f, 8).Build(),
+            new MeshBuilder().Cylinder(top, 0.3f, 0.025f, 14).Frustum(top, 0.16f, 0.13f, 0.12f, 12, Quaternion.Identity).Build(),
+            new MeshBuilder().Sphere(top - new Vector3(0.03f, 0.02f, 0), new Vector3(0.17f, 0.1f, 0.18f), 10, Quaternion.Identity)
+                .Sphere(new Vector3(-0.04f, 0, 0.19f), 0.07f, 8).Sphere(new Vector3(-0.04f, 0, -0.19f), 0.07f, 8).Build(),
+            new MeshBuilder().Sphere(top - new Vector3(0.03f, 0.02f, 0), new Vector3(0.17f, 0.1f, 0.18f), 10, Quaternion.Identity)
+                .Sphere(top + new Vector3(-0.08f, 0.08f, 0), 0.08f, 8).Build(),
+        };
+        return new Parts(legs, new[] { slim, round }, head, face, hats);
     }
 
     static AnimationClip IdleClip()

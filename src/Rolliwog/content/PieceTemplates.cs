@@ -4,64 +4,445 @@ using Rolliwog.Engine;
 namespace Rolliwog.Content;
 
 /// <summary>
-/// The sixteen piece templates: a wooden track bed along each piece's running line, with a block
-/// beside the buildings and over the tunnels, so every piece has the right extents.
+/// The sixteen piece templates, painted-wood toys: a grooved wooden track bed that follows each
+/// piece's running line, on slim posts that reach down below the board so raised track never
+/// floats, and around it the piece's own scenery (tunnel hills, a bridge, an island, the five
+/// buildings). The root draws the wood; every part of another colour is one child, and the
+/// parts the buildings will animate, and their markers, are children of their own.
 /// </summary>
 public static class PieceTemplates
 {
-    const float BedWidth = 2.6f;
-    const float BedHeight = 0.3f;
+    public const float BedWidth = 2.6f;
+    public const float BedDepth = 0.4f;
+    /// <summary>The grooves the wheels run in (the wheels sit 0.75 either side of the centre).</summary>
+    public const float GrooveInner = 0.6f, GrooveOuter = 0.9f, GrooveDepth = 0.1f;
+    /// <summary>How far below the track the posts go: circuits climb to 40 over a board 45 deep.</summary>
+    public const float PostDrop = 45f;
+    /// <summary>The board's grass lies this far below the track of a piece at ground level.</summary>
+    const float Ground = -0.3f;
 
-    public static void Register(World world)
+    /// <summary>A piece's model while it is put together: a mesh per coloured part, and marker points.</summary>
+    sealed class Model
     {
-        var wood = new Material("madera", Rgba.FromBytes(214, 160, 96));
-        var building = new Material("edificio", Rgba.FromBytes(235, 90, 70));
-        var tunnel = new Material("tunel", Rgba.FromBytes(120, 170, 90));
+        public readonly MeshBuilder wood = new();
+        public readonly MeshBuilder grooves = new();
+        public readonly List<(string name, string? parent, MeshBuilder mesh, Material material, Vector3 at)> parts = new();
+        public readonly List<(string name, Vector3 at)> markers = new();
+        public readonly List<(string name, Vector3 at, FigureTemplates.Materials look, FigureTemplates.Hat hat)> keepers = new();
 
-        foreach (var pieza in PieceCatalogue.Pieces)
+        public MeshBuilder Part(string name, Material material, Vector3 at = default, string? parent = null)
         {
-            var bed = TrackBed(pieza.Id);
-            Mesh? extra = pieza.Id switch
-            {
-                >= 8 and <= 12 => new MeshBuilder().Box(new Vector3(EndX(pieza.Id) / 2, 2f, 5f), new Vector3(EndX(pieza.Id) - 1, 4f, 4f)).Build(),
-                13 or 14 => new MeshBuilder().Box(new Vector3(EndX(pieza.Id) / 2, 2.5f, 0), new Vector3(EndX(pieza.Id), 0.6f, 4f)).Build(),
-                _ => null,
-            };
-            var extraMaterial = pieza.Id is 13 or 14 ? tunnel : building;
-            var template = new ObjectTemplate(pieza.Template, scene =>
-            {
-                var root = scene.CreateObject(pieza.Template["Prefabs/".Length..]);
-                var r = root.AddComponent<MeshRenderer>();
-                r.mesh = bed;
-                r.material = wood;
-                if (extra is not null)
-                {
-                    var part = scene.CreateObject("Edificio", root).AddComponent<MeshRenderer>();
-                    part.mesh = extra;
-                    part.material = extraMaterial;
-                }
-                return root;
-            });
-            world.Resources.Register(pieza.Template, template);
+            var b = new MeshBuilder();
+            parts.Add((name, parent, b, material, at));
+            return b;
         }
     }
 
-    static float EndX(int id) => TrackShapes.Line(id, 1).X;
+    /// <summary>The materials of the scenery, made once for all pieces.</summary>
+    sealed record Paints(Material wood, Material groove, Material grass, Material stone, Material rock, Material coal,
+        Material brick, Material slate, Material glow, Material cream, Material red, Material white, Material blue,
+        Material soil, Material orange, Material yellow, Material water, Material sand, Material roof, Material skin, Material eyes);
 
-    // Boxes along the running line, each turned to its stretch of the line.
-    static Mesh TrackBed(int id)
+    public static void Register(World world)
     {
-        var b = new MeshBuilder();
-        int steps = id is 1 or 8 or 12 or 13 or 15 ? 1 : id is 9 or 10 or 11 or 14 ? 2 : 8;
-        var previous = TrackShapes.Line(id, 0);
-        for (int i = 1; i <= steps; i++)
+        var p = new Paints(
+            wood: Paint("madera", 222, 176, 118), groove: Paint("surco", 120, 80, 45), grass: Paint("hierba", 95, 185, 70),
+            stone: Paint("piedra", 175, 170, 165), rock: Paint("roca", 150, 125, 105), coal: Paint("carbon_mina", 45, 45, 55),
+            brick: Paint("ladrillo", 205, 70, 55), slate: Paint("pizarra", 70, 110, 190), glow: Paint("fuego", 255, 150, 30),
+            cream: Paint("anden", 245, 225, 170), red: Paint("rojo_vivo", 225, 50, 50), white: Paint("blanco", 250, 250, 245),
+            blue: Paint("azul_vivo", 60, 130, 230), soil: Paint("tierra", 140, 95, 55), orange: Paint("naranja", 255, 140, 30),
+            yellow: Paint("amarillo_vivo", 255, 210, 50), water: Paint("agua", 70, 165, 235), sand: Paint("arena", 240, 210, 140),
+            roof: Paint("tejado", 120, 120, 135), skin: Paint("piel_tendero", 240, 200, 160), eyes: Paint("ojos_tendero", 30, 30, 40));
+        var figure = FigureTemplates.BuildParts();
+
+        foreach (var pieza in PieceCatalogue.Pieces)
         {
-            var next = TrackShapes.Line(id, (float)i / steps);
-            var along = next - previous;
-            var center = (previous + next) / 2 - new Vector3(0, BedHeight / 2, 0);
-            b.Box(center, new Vector3(BedWidth, BedHeight, along.Length() + 0.05f), Rotations.LookRotation(along, Vector3.UnitY));
-            previous = next;
+            var m = new Model();
+            Track(m, pieza.Id);
+            switch (pieza.Id)
+            {
+                case 8: CoalMine(m, p); break;
+                case 9: Factory(m, p); break;
+                case 10: Station(m, p); break;
+                case 11: Farm(m, p); break;
+                case 12: Shop(m, p); break;
+                case 13: Tunnel(m, p, 8); break;
+                case 14: Tunnel(m, p, 24); break;
+                case 15: Bridge(m, p); break;
+                case 16: Island(m, p); break;
+            }
+            Register(world, pieza.Template, m, p, figure);
         }
-        return b.Build();
+    }
+
+    static Material Paint(string name, byte r, byte g, byte b) => new(name, Rgba.FromBytes(r, g, b));
+
+    // The meshes are built here, once; the template only makes the objects that show them.
+    static void Register(World world, string path, Model m, Paints p, FigureTemplates.Parts figure)
+    {
+        var wood = m.wood.Build();
+        var grooves = m.grooves.Build();
+        var parts = m.parts.Select(x => (x.name, x.parent, mesh: x.mesh.Build(), x.material, x.at)).ToArray();
+        var markers = m.markers.ToArray();
+        var keepers = m.keepers.ToArray();
+        world.Resources.Register(path, new ObjectTemplate(path, scene =>
+        {
+            var root = scene.CreateObject(path["Prefabs/".Length..]);
+            root.isStatic = true;
+            Models.Renderer(root, wood, p.wood);
+            Models.Part(scene, root, "Surcos", grooves, p.groove);
+            foreach (var (name, parent, mesh, material, at) in parts)
+                Models.Part(scene, parent is null ? root : root.FindChild(parent)!, name, mesh, material, at);
+            foreach (var (name, at) in markers)
+                Models.Marker(scene, root, name, at);
+            foreach (var (name, at, look, hat) in keepers)
+            {
+                // Shopkeepers face the track, toward −z.
+                var keeper = Models.Marker(scene, root, name, at);
+                keeper.localRotation = Rotations.Heading(90);
+                                FigureTemplates.Build(scene, keeper, figure, hat == FigureTemplates.Hat.StrawHat ? 1 : 0, hat, look);
+            }
+            return root;
+        }));
+    }
+
+    // ---- The track ------------------------------------------------------------------------
+
+    /// <summary>How many straight stretches draw a piece's running line: 8 for a 90° curve is the least that looks round.</summary>
+    public static int Segments(int id) => id switch
+    {
+        2 or 3 => 6,
+        6 or 7 => 12,
+        4 or 5 => 8,     // a ramp's line bends only where its profile does, once per unit of run
+        16 => 16,
+        _ => 1,
+    };
+
+    /// <summary>The running line at the ends of the segments, with its direction at each point.</summary>
+    public static (Vector3[] points, Vector3[] forwards) LinePoints(int id)
+    {
+        int n = Segments(id);
+        var points = new Vector3[n + 1];
+        var forwards = new Vector3[n + 1];
+        const float h = 1e-3f;
+        for (int i = 0; i <= n; i++)
+        {
+            float s = (float)i / n;
+            points[i] = TrackShapes.Line(id, s);
+            forwards[i] = TrackShapes.Line(id, Math.Min(s + h, 1)) - TrackShapes.Line(id, Math.Max(s - h, 0));
+        }
+        return (points, forwards);
+    }
+
+    // The bed is three wooden strips with the two grooves between them; each strip is a bar bent
+    // along the running line, so a curve's edges are true circles and every end is square on.
+    static void Track(Model m, int id)
+    {
+        var (points, forwards) = LinePoints(id);
+        const float w = BedWidth / 2;
+        m.wood.Sweep(points, forwards, -w, -GrooveOuter, -BedDepth, 0);
+        m.wood.Sweep(points, forwards, -GrooveInner, GrooveInner, -BedDepth, 0);
+        m.wood.Sweep(points, forwards, GrooveOuter, w, -BedDepth, 0);
+        m.grooves.Sweep(points, forwards, -GrooveOuter, -GrooveInner, -BedDepth, -GrooveDepth);
+        m.grooves.Sweep(points, forwards, GrooveInner, GrooveOuter, -BedDepth, -GrooveDepth);
+        if (id == 15)
+            return; // the bridge stands on its pillars
+        float length = TrackShapes.Line(id, 1).X;
+        var at = length > 8.5f || id is 6 or 7 ? new[] { 0.25f, 0.75f } : new[] { 0.5f };
+        foreach (var s in at)
+            Post(m.wood, TrackShapes.Line(id, s), TrackShapes.Line(id, s + 0.01f) - TrackShapes.Line(id, s - 0.01f));
+    }
+
+    // A post with a cross beam under the bed, down below the board.
+    static void Post(MeshBuilder b, Vector3 top, Vector3 along)
+    {
+        var under = top - new Vector3(0, BedDepth, 0);
+        var turn = Rotations.LookRotation(new Vector3(along.X, 0, along.Z), Vector3.UnitY);
+        b.Box(under - new Vector3(0, 0.12f, 0), new Vector3(2.2f, 0.25f, 0.45f), turn);
+        b.Cylinder(under - new Vector3(0, PostDrop - BedDepth, 0), 0.22f, PostDrop - BedDepth, 6);
+    }
+
+    // ---- Bridge, tunnels, island ----------------------------------------------------------
+
+    static void Bridge(Model m, Paints p)
+    {
+        var pillars = m.Part("Pilares", p.red);
+        foreach (var x in new[] { 1.6f, 6.4f })
+        {
+            pillars.Box(new Vector3(x, -BedDepth - PostDrop / 2, 0), new Vector3(0.9f, PostDrop, 2.2f));
+            pillars.Box(new Vector3(x, -BedDepth - 0.2f, 0), new Vector3(1.4f, 0.4f, 3.0f));
+        }
+        pillars.Box(new Vector3(4, -BedDepth - 0.15f, 0), new Vector3(8, 0.3f, 2.4f));
+        var rails = m.Part("Barandilla", p.yellow);
+        foreach (var z in new[] { 1.42f, -1.42f })
+        {
+            foreach (var x in new[] { 0.4f, 2.2f, 4f, 5.8f, 7.6f })
+                pillars.Box(new Vector3(x, 0.3f, z), new Vector3(0.2f, 0.8f, 0.2f));
+            rails.Box(new Vector3(4, 0.75f, z), new Vector3(8, 0.14f, 0.14f));
+            rails.Box(new Vector3(4, 0.35f, z), new Vector3(8, 0.1f, 0.1f));
+        }
+    }
+
+    const float TunnelHalfWidth = 1.9f;   // the clear inside: 3.8 wide,
+    const float TunnelWallTop = 2.4f;     // walls 2.4 high under a round top of radius 1.9
+    const float HillHalfWidth = 5.2f;
+    const float HillHeight = 5f;
+    const int TunnelArc = 10;
+
+    // A green hill shaped like a toy tunnel block: an arched hole through a rounded mound, with
+    // a stone ring round each mouth and a dark inside.
+    static void Tunnel(Model m, Paints p, float length)
+    {
+        var inner = new Vector2[TunnelArc + 3];
+        var outer = new Vector2[TunnelArc + 3];
+        var ring = new Vector2[TunnelArc + 3];
+        const float foot = -BedDepth;
+        // Cross-sections as (z, y), from the left foot over the top to the right foot.
+        inner[0] = new(TunnelHalfWidth, foot);
+        outer[0] = new(HillHalfWidth, foot);
+        ring[0] = new(TunnelHalfWidth + 0.55f, foot);
+        for (int k = 0; k <= TunnelArc; k++)
+        {
+            double a = Math.PI * k / TunnelArc;
+            float c = (float)Math.Cos(a), s = (float)Math.Sin(a);
+            inner[k + 1] = new(TunnelHalfWidth * c, TunnelWallTop + TunnelHalfWidth * s);
+            outer[k + 1] = new(HillHalfWidth * c, foot + 1f + HillHeight * s);
+            ring[k + 1] = new((TunnelHalfWidth + 0.55f) * c, TunnelWallTop + (TunnelHalfWidth + 0.55f) * s);
+        }
+        inner[^1] = new(-TunnelHalfWidth, foot);
+        outer[^1] = new(-HillHalfWidth, foot);
+        ring[^1] = new(-TunnelHalfWidth - 0.55f, foot);
+        static Vector3 At(Vector2 zy, float x) => new(x, zy.Y, zy.X);
+
+        var hill = m.Part("Colina", p.grass);
+        var stone = m.Part("Portal", p.stone);
+        const float lip = 0.15f;
+        for (int k = 0; k + 1 < inner.Length; k++)
+        {
+            hill.Quad(At(outer[k], 0), At(outer[k], length), At(outer[k + 1], length), At(outer[k + 1], 0));
+            m.grooves.Quad(At(inner[k], 0), At(inner[k + 1], 0), At(inner[k + 1], length), At(inner[k], length));
+            hill.Quad(At(outer[k], 0), At(outer[k + 1], 0), At(inner[k + 1], 0), At(inner[k], 0));
+            hill.Quad(At(outer[k], length), At(inner[k], length), At(inner[k + 1], length), At(outer[k + 1], length));
+            foreach (var (face, back) in new[] { (-lip, 0f), (length + lip, length) })
+            {
+                bool front = face < back;
+                if (front)
+                    stone.Quad(At(ring[k], face), At(ring[k + 1], face), At(inner[k + 1], face), At(inner[k], face));
+                else
+                    stone.Quad(At(ring[k], face), At(inner[k], face), At(inner[k + 1], face), At(ring[k + 1], face));
+                float a = Math.Min(face, back), b = Math.Max(face, back);
+                stone.Quad(At(ring[k], a), At(ring[k], b), At(ring[k + 1], b), At(ring[k + 1], a));
+                stone.Quad(At(inner[k], a), At(inner[k + 1], a), At(inner[k + 1], b), At(inner[k], b));
+            }
+        }
+        // Round bushes on top make the block a hill.
+        for (float x = 4; x < length; x += 8)
+            hill.Sphere(new Vector3(x, foot + 1f + HillHeight, 1.2f - x % 16 / 8), new Vector3(1.8f, 1.1f, 1.8f), 8, Quaternion.Identity);
+    }
+
+    // The track climbs over a sandy island with a palm tree, in a pool of water.
+    static void Island(Model m, Paints p)
+    {
+        m.Part("Agua", p.water).Sphere(new Vector3(8, Ground - 0.02f, 0), new Vector3(10.5f, 0.04f, 7f), 20, Quaternion.Identity);
+        m.Part("Isla", p.sand).Sphere(new Vector3(8, -BedDepth, 0), new Vector3(6.8f, 1.1f, 4.6f), 14, Quaternion.Identity);
+        var leaves = m.Part("Hojas", p.grass)
+            .Sphere(new Vector3(8, -0.05f, 0), new Vector3(4.5f, 0.8f, 3.2f), 12, Quaternion.Identity)
+            .Sphere(new Vector3(6, 0.3f, 3f), new Vector3(0.8f, 0.6f, 0.8f), 8, Quaternion.Identity);
+        var top = new Vector3(10.8f, 3.4f, -3.6f);
+        m.grooves.Frustum(new Vector3(10.4f, 0.2f, -3.6f), 0.24f, 0.14f, 3.25f, 7, Rotations.Euler(0, 0, -7));
+        for (int k = 0; k < 5; k++)
+        {
+            var turn = Rotations.Heading(k * 72 + 20);
+            leaves.Sphere(top + Vector3.Transform(new Vector3(0.9f, -0.15f, 0), turn), new Vector3(1.0f, 0.1f, 0.35f), 8,
+                turn * Rotations.Euler(0, 0, -15));
+        }
+    }
+
+    // ---- The buildings --------------------------------------------------------------------
+
+    // A rocky hill on the −z side with a timbered mine entrance, rails out to a cart of rocks and a heap of coal.
+    static void CoalMine(Model m, Paints p)
+    {
+        m.Part("Colina", p.rock)
+            .Sphere(new Vector3(4, -BedDepth, -10.5f), new Vector3(4.8f, 4.6f, 3.6f), 10, Quaternion.Identity)
+            .Sphere(new Vector3(0.6f, -BedDepth, -10.2f), new Vector3(2.8f, 3.0f, 2.8f), 8, Quaternion.Identity)
+            .Sphere(new Vector3(7.5f, -BedDepth, -9.8f), new Vector3(2.6f, 3.3f, 2.6f), 8, Quaternion.Identity);
+        m.wood.Box(new Vector3(2.8f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f))
+            .Box(new Vector3(5.2f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f))
+            .Box(new Vector3(4, 2.65f, -6.9f), new Vector3(3.2f, 0.45f, 0.5f));
+        var coal = m.Part("Carbon", p.coal)
+            .Box(new Vector3(4, 1.0f, -7.5f), new Vector3(2.0f, 2.8f, 1.1f))
+            .Box(new Vector3(3.6f, Ground + 0.05f, -4.6f), new Vector3(0.1f, 0.1f, 4.8f))
+            .Box(new Vector3(4.4f, Ground + 0.05f, -4.6f), new Vector3(0.1f, 0.1f, 4.8f))
+            .Cone(new Vector3(1.2f, Ground, -4.6f), 1.3f, 1.2f, 8);
+        foreach (var (x, z, r) in new[] { (0.4f, -4.0f, 0.4f), (1.9f, -4.0f, 0.35f), (1.4f, -5.5f, 0.45f), (0.6f, -5.2f, 0.3f) })
+            coal.Sphere(new Vector3(x, Ground + r * 0.6f, z), r, 6);
+        for (float z = -6.5f; z < -2.4f; z += 0.8f)
+            m.wood.Box(new Vector3(4, Ground + 0.01f, z), new Vector3(1.2f, 0.06f, 0.3f));
+
+        var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        var cart = m.Part("RocasVagon", p.red, new Vector3(4, Ground + 0.1f, -4.2f))
+            .Box(new Vector3(0, 0.55f, 0), new Vector3(0.95f, 0.6f, 1.35f))
+            .Box(new Vector3(0, 0.87f, 0), new Vector3(1.05f, 0.08f, 1.45f));
+        foreach (var (x, z) in new[] { (-0.5f, -0.45f), (0.5f, -0.45f), (-0.5f, 0.45f), (0.5f, 0.45f) })
+            cart.Cylinder(new Vector3(x - 0.05f, 0.18f, z), 0.18f, 0.1f, 8, sideways);
+        m.Part("Rocas", p.stone, new Vector3(0, 0.9f, 0), parent: "RocasVagon")
+            .Sphere(new Vector3(-0.15f, 0, -0.3f), 0.3f, 6)
+            .Sphere(new Vector3(0.15f, 0.05f, 0.25f), 0.32f, 6)
+            .Sphere(new Vector3(0, 0.2f, 0), 0.25f, 6);
+    }
+
+    // A brick works on the +z side with a roof, windows, a gear sign, a tall chimney and a glowing furnace.
+    static void Factory(Model m, Paints p)
+    {
+        m.Part("Nave", p.brick)
+            .Box(new Vector3(7.5f, 1.95f, 7.2f), new Vector3(10, 4.7f, 4.2f))
+            .Box(new Vector3(14.2f, 0.8f, 6.6f), new Vector3(2.4f, 2.4f, 2.6f))
+            .Frustum(new Vector3(14.2f, -BedDepth, 8.2f), 0.85f, 0.6f, 11.6f, 10, Quaternion.Identity);
+        var slate = m.Part("Tejado", p.slate)
+            .Wedge(new Vector3(7.5f, 5.1f, 7.2f), new Vector3(10.6f, 1.6f, 4.8f))
+            .Wedge(new Vector3(14.2f, 2.35f, 6.6f), new Vector3(2.7f, 0.7f, 2.9f))
+            .Cylinder(new Vector3(14.2f, 9.2f, 8.2f), 0.76f, 0.5f, 10)
+            .Cylinder(new Vector3(14.2f, 10.8f, 8.2f), 0.7f, 0.4f, 10)
+            .Box(new Vector3(7.5f, 0.6f, 5.07f), new Vector3(1.6f, 2.0f, 0.1f));
+        foreach (var x in new[] { 3.9f, 5.6f, 9.4f, 11.1f })
+            slate.Box(new Vector3(x, 2.5f, 5.07f), new Vector3(1.1f, 1.2f, 0.1f));
+        // The gear over the door says "factory" before any child can read.
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        var gear = new Vector3(7.5f, 3.35f, 5.1f);
+        slate.Cylinder(gear, 0.55f, 0.1f, 12, facing);
+        for (int k = 0; k < 8; k++)
+            slate.Box(gear - new Vector3(0, 0, 0.05f), new Vector3(0.25f, 1.45f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k * MathF.PI / 8));
+        m.Part("BaseFuego", p.glow, new Vector3(14.2f, 0.1f, 5.25f))
+            .Box(new Vector3(0, 0.5f, 0), new Vector3(1.2f, 1.0f, 0.1f))
+            .Cone(new Vector3(-0.25f, 0.05f, -0.05f), 0.25f, 0.7f, 6)
+            .Cone(new Vector3(0.2f, 0.05f, -0.05f), 0.3f, 0.9f, 6);
+        m.wood.Cylinder(new Vector3(2.6f, Ground, 3.6f), 0.45f, 1.0f, 10)
+            .Cylinder(new Vector3(3.6f, Ground, 3.4f), 0.45f, 1.0f, 10)
+            .Box(new Vector3(3.1f, Ground + 0.45f, 4.4f), new Vector3(1.2f, 0.9f, 0.9f));
+    }
+
+    // A cream platform along the +z side under a red roof, a blue ticket booth and a bench.
+    static void Station(Model m, Paints p)
+    {
+        const float top = 0.44f;
+        m.Part("Anden", p.cream)
+            .Box(new Vector3(8, (top - BedDepth) / 2, 3.4f), new Vector3(15.6f, top + BedDepth, 3.4f))
+            .Cylinder(new Vector3(3, top, 4.7f), 0.12f, 2.8f, 8)
+            .Cylinder(new Vector3(8, top, 4.7f), 0.12f, 2.8f, 8)
+            .Cylinder(new Vector3(13, top, 4.7f), 0.12f, 2.8f, 8);
+        m.Part("Tejado", p.red)
+            .Box(new Vector3(9.1f, 3.25f, 3.6f), new Vector3(12.6f, 0.1f, 3.8f))
+            .Wedge(new Vector3(9.1f, 3.55f, 3.6f), new Vector3(12.6f, 0.5f, 3.8f), Quaternion.Identity, apex: 0.5f)
+            .Wedge(new Vector3(1.6f, 2.9f, 4.1f), new Vector3(2.4f, 0.7f, 2.0f));
+        m.Part("Caseta", p.blue)
+            .Box(new Vector3(1.6f, top + 1.05f, 4.1f), new Vector3(2.0f, 2.1f, 1.6f))
+            .Box(new Vector3(8, top + 0.01f, 1.95f), new Vector3(15.6f, 0.02f, 0.2f))
+            .Box(new Vector3(8, 2.8f, 2.6f), new Vector3(2.2f, 0.8f, 0.1f));
+        m.wood.Box(new Vector3(10.5f, top + 0.35f, 4.55f), new Vector3(2.6f, 0.1f, 0.5f))
+            .Box(new Vector3(10.5f, top + 0.65f, 4.8f), new Vector3(2.6f, 0.45f, 0.08f))
+            .Box(new Vector3(9.4f, top + 0.15f, 4.55f), new Vector3(0.12f, 0.3f, 0.45f))
+            .Box(new Vector3(11.6f, top + 0.15f, 4.55f), new Vector3(0.12f, 0.3f, 0.45f));
+        m.markers.Add(("Opcion1", new Vector3(4.5f, top, 2.5f)));
+        m.markers.Add(("Opcion2", new Vector3(8, top, 2.5f)));
+        m.markers.Add(("Opcion3", new Vector3(11.5f, top, 2.5f)));
+        m.markers.Add(("Opcion4", new Vector3(13.5f, top, 4.3f)));
+        m.markers.Add(("Entrada", new Vector3(3.2f, top, 4.3f)));
+        m.markers.Add(("Salida", new Vector3(15.3f, top, 4.4f)));
+    }
+
+    // A red barn with white trim on the −z side, rows of cabbages and pumpkins, a fence and a cat.
+    static void Farm(Model m, Paints p)
+    {
+        var barn = new Vector3(6, 0, -9);
+        const float wallTop = 3.6f, ridge = 2.2f;
+        m.Part("Granero", p.red)
+            .Box(barn + new Vector3(0, (wallTop + Ground) / 2, 0), new Vector3(8, wallTop - Ground, 6))
+            .Wedge(barn + new Vector3(0, wallTop + ridge / 2, 0), new Vector3(6, ridge, 8), Rotations.Heading(90));
+        float slope = MathF.Atan2(ridge, 4);
+        float span = MathF.Sqrt(16 + ridge * ridge) + 0.3f;
+        var roof = m.Part("TejadoGranja", p.roof);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * slope);
+            var lift = Vector3.Transform(new Vector3(0, 0.12f, 0), tilt);
+            roof.Box(barn + new Vector3(side * 2.1f, wallTop + ridge / 2 - 0.05f, 0) + lift, new Vector3(span, 0.2f, 6.6f), tilt);
+        }
+        var trim = m.Part("Blanco", p.white);
+        float front = barn.Z + 3.03f;
+        foreach (var x in new[] { -4f, 4f })
+            trim.Box(new Vector3(barn.X + x, (wallTop + Ground) / 2, front - 0.02f), new Vector3(0.3f, wallTop - Ground, 0.1f));
+        trim.Box(new Vector3(barn.X, 2.6f, front), new Vector3(3.2f, 0.25f, 0.1f))
+            .Box(new Vector3(barn.X - 1.5f, 1.15f, front), new Vector3(0.25f, 2.9f, 0.1f))
+            .Box(new Vector3(barn.X + 1.5f, 1.15f, front), new Vector3(0.25f, 2.9f, 0.1f))
+            .Box(new Vector3(barn.X, 1.15f, front), new Vector3(0.22f, 3.9f, 0.08f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.8f))
+            .Box(new Vector3(barn.X, 1.15f, front), new Vector3(0.22f, 3.9f, 0.08f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.8f))
+            .Box(new Vector3(barn.X, 4.3f, front), new Vector3(1.1f, 1.1f, 0.1f));
+        for (float x = 12; x <= 23.6f; x += 1.45f)
+            trim.Box(new Vector3(x, Ground + 0.45f, -12), new Vector3(0.18f, 0.9f, 0.18f));
+        for (float z = -12; z <= -3f; z += 1.5f)
+            trim.Box(new Vector3(23.6f, Ground + 0.45f, z), new Vector3(0.18f, 0.9f, 0.18f));
+        trim.Box(new Vector3(17.8f, Ground + 0.65f, -12), new Vector3(11.6f, 0.14f, 0.1f))
+            .Box(new Vector3(23.6f, Ground + 0.65f, -7.5f), new Vector3(0.1f, 0.14f, 9f));
+
+        var soil = m.Part("Tierra", p.soil);
+        var plants = m.Part("Coles", p.grass);
+        var pumpkins = m.Part("Calabazas", p.orange);
+        foreach (var z in new[] { -4.8f, -6.8f, -8.8f, -10.8f })
+        {
+            soil.Box(new Vector3(17.5f, Ground + 0.1f, z), new Vector3(11, 0.2f, 1.3f));
+            for (float x = 12.8f; x < 22.5f; x += 1.9f)
+            {
+                var at = new Vector3(x, Ground + 0.35f, z);
+                if (z > -5)
+                    pumpkins.Sphere(at, new Vector3(0.45f, 0.35f, 0.45f), 8, Quaternion.Identity);
+                else
+                    plants.Sphere(at, new Vector3(0.5f, 0.4f, 0.5f), 6, Quaternion.Identity);
+            }
+        }
+        m.markers.Add(("Opcion1", new Vector3(13.5f, Ground, -3.3f)));
+        m.markers.Add(("Opcion2", new Vector3(16.5f, Ground, -3.3f)));
+        m.markers.Add(("Opcion3", new Vector3(19.5f, Ground, -3.3f)));
+        m.markers.Add(("Opcion4", new Vector3(22.5f, Ground, -3.3f)));
+        m.markers.Add(("Lanzador", new Vector3(18, Ground, -2.4f)));
+
+        // The cat sits by the barn door looking at the track (+z).
+        m.Part("Gato", p.orange, new Vector3(barn.X + 3.4f, Ground, front + 0.6f))
+            .Sphere(new Vector3(0, 0.2f, 0), new Vector3(0.18f, 0.22f, 0.16f), 8, Quaternion.Identity)
+            .Sphere(new Vector3(0, 0.5f, 0.05f), 0.14f, 8)
+            .Cone(new Vector3(0.07f, 0.58f, 0.05f), 0.05f, 0.12f, 5)
+            .Cone(new Vector3(-0.07f, 0.58f, 0.05f), 0.05f, 0.12f, 5)
+            .Cylinder(new Vector3(0.05f, 0.04f, -0.15f), 0.04f, 0.4f, 5, Rotations.Euler(-60, 20, 0));
+    }
+
+    // A market stall on the +z side: a counter of fruit under a striped awning, two shopkeepers behind.
+    static void Shop(Model m, Paints p)
+    {
+        m.wood.Box(new Vector3(4, -0.1f, 4.3f), new Vector3(4.8f, 0.6f, 0.9f))
+            .Box(new Vector3(4, 0.9f, 6.05f), new Vector3(4.6f, 0.1f, 0.5f));
+        // The awning slopes down toward the track, so the front posts are the shorter ones.
+        foreach (var (x, z, height) in new[] { (1.7f, 3.9f, 2.9f), (6.3f, 3.9f, 2.9f), (1.7f, 6.1f, 3.5f), (6.3f, 6.1f, 3.5f) })
+            m.wood.Cylinder(new Vector3(x, -BedDepth, z), 0.1f, height, 6);
+        var red = m.Part("Toldo", p.red);
+        var white = m.Part("ToldoBlanco", p.white);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.26f);
+        for (int k = 0; k < 5; k++)
+        {
+            var stripe = k % 2 == 0 ? red : white;
+            float x = 1.5f + 1.0f * k + 0.5f;
+            stripe.Box(new Vector3(x, 2.85f, 5.0f), new Vector3(1.0f, 0.1f, 2.9f), tilt)
+                .Box(new Vector3(x, 2.35f, 3.55f), new Vector3(1.0f, 0.35f, 0.06f));
+        }
+        var fruit = m.Part("Frutas", p.orange);
+        for (int k = 0; k < 6; k++)
+        {
+            var at = new Vector3(2.2f + 0.7f * k, 0.38f, 4.15f + 0.25f * (k % 2));
+            (k < 3 ? red : fruit).Sphere(at, 0.2f, 6);
+        }
+        m.markers.Add(("Recogida", new Vector3(4, Ground, 2.5f)));
+        m.keepers.Add(("Torrijo", new Vector3(3, Ground, 5.3f),
+            new FigureTemplates.Materials(p.slate, p.skin, p.groove, p.white, p.eyes), FigureTemplates.Hat.Cap));
+        m.keepers.Add(("Torrija", new Vector3(5, Ground, 5.3f),
+            new FigureTemplates.Materials(p.grass, p.skin, p.groove, p.yellow, p.eyes), FigureTemplates.Hat.StrawHat));
     }
 }

@@ -4,25 +4,47 @@ using Rolliwog.Engine;
 namespace Rolliwog.Content;
 
 /// <summary>
-/// The seven train units. Each runs along its local +x with its reference point at the rear axle
-/// and the front axle 1.44 ahead; the children the game uses keep the unit's axes.
+/// The seven train units, painted-wood toys on four round wheels. Each runs along its local +x
+/// with its reference point at the rear axle and the front axle 1.44 ahead; the body stays
+/// between x −0.6 and 2.3 so coupled units never touch. The children the game looks up by name
+/// keep the unit's axes; the root renderer, "Cubierta" and "DecoPrincipal" take the main colour,
+/// the wheels, "Chimenea" and the other "Deco" parts the secondary one.
 /// </summary>
 public static class UnitTemplates
 {
     const float FrontAxle = Main.distanciaEjesDelanteros;
     const float WheelRadius = 0.5f;
+    const float WheelTrack = 0.75f;
+    const float Middle = FrontAxle / 2;
+
+    static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+    static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+    static readonly Vector3 FinSize = new(0.1f, 0.45f, 0.8f);
+
+    /// <summary>What a unit has besides its body: the markers and lid the game looks for.</summary>
+    sealed record Fittings(Vector3 load, Vector3? camera = null, Vector3? smoke = null, Lid? lid = null);
+
+    /// <summary>A lid: where its hinge is, and its mesh in the hinge's frame.</summary>
+    sealed record Lid(Vector3 hinge, Mesh mesh);
 
     public static void Register(World world)
     {
-        var wheel = Models.Box(Vector3.Zero, new Vector3(2 * WheelRadius, 2 * WheelRadius, 0.25f));
-        var black = new Material("hierro", Rgba.FromBytes(45, 45, 55));
-        var wood = new Material("madera_vagon", Rgba.FromBytes(205, 150, 90));
+        var wheel = new MeshBuilder()
+            .Cylinder(new Vector3(0, 0, -0.1f), WheelRadius, 0.2f, 14, AlongZ)
+            .Cylinder(new Vector3(0, 0, -0.15f), 0.16f, 0.3f, 8, AlongZ).Build();
+        var dark = new Material("hierro", Rgba.FromBytes(45, 45, 60));
+        var glass = new Material("cristal", Rgba.FromBytes(150, 215, 255));
+        var gold = new Material("dorado", Rgba.FromBytes(255, 200, 40));
         var red = new Material("rojo", Rgba.FromBytes(225, 45, 45));
         var yellow = new Material("amarillo", Rgba.FromBytes(255, 210, 40));
         var blue = new Material("azul", Rgba.FromBytes(50, 120, 230));
+        var green = new Material("verde", Rgba.FromBytes(60, 175, 70));
+        var wood = new Material("madera_vagon", Rgba.FromBytes(205, 150, 90));
         int trenLayer = world.Layer("LayerTren");
 
-        void Add(string path, Action<Scene, GameObject> shape, bool withCab, bool withLid)
+        // Every part is built here once; a unit's template only hands the meshes out.
+        void Add(string path, Material main, Material secondary, Mesh body, Fittings fittings,
+            (string name, Mesh mesh, bool mainColour)[] parts, (Mesh mesh, Material material)? details = null)
         {
             world.Resources.Register(path, new ObjectTemplate(path, scene =>
             {
@@ -32,107 +54,207 @@ public static class UnitTemplates
                 var collider = root.AddComponent<BoxCollider>();
                 collider.center = new Vector3(0.72f, 0.6f, 0);
                 collider.size = new Vector3(2.7f, 1.8f, 1.7f);
-
+                Models.Renderer(root, body, main);
                 Models.Marker(scene, root, "ImanDelante", new Vector3(FrontAxle + 0.9f, 0, 0));
                 Models.Marker(scene, root, "ImanDetras", new Vector3(-0.55f, 0, 0));
-                Models.Marker(scene, root, "BaseCarga", new Vector3(withCab ? -0.1f : 0.72f, 0.75f, 0));
-                foreach (var (name, x, z) in new[] { ("RuedaAtrasIz", 0f, 0.75f), ("RuedaAtrasDe", 0f, -0.75f),
-                                                     ("RuedaDelanteIz", FrontAxle, 0.75f), ("RuedaDelanteDe", FrontAxle, -0.75f) })
-                    Models.Part(scene, root, name, wheel, black, new Vector3(x, 0, z));
-                if (withLid)
-                    Models.Part(scene, root, "Cubierta", Models.Box(new Vector3(0, 0.05f, 0), new Vector3(1.6f, 0.12f, 1.5f)), red,
-                        new Vector3(0.72f, 1.2f, 0));
-                if (withCab)
-                {
-                    Models.Marker(scene, root, "Camara", new Vector3(-0.2f, 1.9f, 0));
-                    Models.Marker(scene, root, "BaseHumo", new Vector3(FrontAxle + 0.3f, 2.3f, 0));
-                }
-                shape(scene, root);
+                Models.Marker(scene, root, "BaseCarga", fittings.load);
+                foreach (var (name, x, z) in new[] { ("RuedaAtrasIz", 0f, WheelTrack), ("RuedaAtrasDe", 0f, -WheelTrack),
+                                                     ("RuedaDelanteIz", FrontAxle, WheelTrack), ("RuedaDelanteDe", FrontAxle, -WheelTrack) })
+                    Models.Part(scene, root, name, wheel, secondary, new Vector3(x, 0, z));
+                if (fittings.lid is { } lid)
+                    Models.Part(scene, root, "Cubierta", lid.mesh, main, lid.hinge);
+                if (fittings.camera is { } camera)
+                    Models.Marker(scene, root, "Camara", camera);
+                if (fittings.smoke is { } smoke)
+                    Models.Marker(scene, root, "BaseHumo", smoke);
+                foreach (var (name, mesh, mainColour) in parts)
+                    Models.Part(scene, root, name, mesh, mainColour ? main : secondary);
+                if (details is { } d)
+                    Models.Part(scene, root, "Detalles", d.mesh, d.material);
                 return root;
             }));
         }
 
-        // The classic locomotive: a boiler, a cab at the rear and a tall chimney.
-        Add("Prefabs/Maquina_Clasica", (s, root) =>
-        {
-            Models.Renderer(root, new MeshBuilder()
-                .Box(new Vector3(0.72f, 0.55f, 0), new Vector3(2.7f, 0.4f, 1.4f))
-                .Box(new Vector3(1.1f, 1.1f, 0), new Vector3(1.8f, 0.8f, 1.1f))
-                .Box(new Vector3(-0.1f, 1.25f, 0), new Vector3(0.9f, 1.1f, 1.4f)).Build(), red);
-            Models.Part(s, root, "Chimenea", Models.Box(Vector3.Zero, new Vector3(0.35f, 0.7f, 0.35f)), black, new Vector3(FrontAxle + 0.3f, 1.8f, 0));
-            Models.Part(s, root, "DecoPrincipal", Models.Box(Vector3.Zero, new Vector3(1.1f, 0.15f, 1.5f)), red, new Vector3(-0.1f, 1.9f, 0));
-            Models.Part(s, root, "DecoSecundario", Models.Box(Vector3.Zero, new Vector3(0.2f, 0.3f, 1.0f)), yellow, new Vector3(2.1f, 0.6f, 0));
-        }, withCab: true, withLid: false);
+        // The chassis between the wheels, with a buffer beam at each end.
+        MeshBuilder Chassis(float floorTop) => new MeshBuilder()
+            .Box(new Vector3(Middle, (0.3f + floorTop) / 2, 0), new Vector3(2.6f, floorTop - 0.3f, 1.2f))
+            .Box(new Vector3(-0.5f, 0.45f, 0), new Vector3(0.16f, 0.3f, 1.5f))
+            .Box(new Vector3(FrontAxle + 0.75f, 0.45f, 0), new Vector3(0.16f, 0.3f, 1.5f));
 
-        // The open locomotive: a low boiler and an open seat.
-        Add("Prefabs/Maquina_Descapotable", (s, root) =>
-        {
-            Models.Renderer(root, new MeshBuilder()
-                .Box(new Vector3(0.72f, 0.55f, 0), new Vector3(2.7f, 0.4f, 1.4f))
-                .Box(new Vector3(1.2f, 1.0f, 0), new Vector3(1.6f, 0.6f, 1.0f))
-                .Box(new Vector3(-0.15f, 0.95f, 0), new Vector3(0.8f, 0.4f, 1.3f)).Build(), blue);
-            Models.Part(s, root, "Chimenea", Models.Box(Vector3.Zero, new Vector3(0.4f, 0.5f, 0.4f)), black, new Vector3(FrontAxle + 0.3f, 1.55f, 0));
-            Models.Part(s, root, "DecoPrincipal", Models.Box(Vector3.Zero, new Vector3(0.3f, 0.5f, 1.4f)), blue, new Vector3(-0.55f, 1.2f, 0));
-            Models.Part(s, root, "DecoSecundario", Models.Box(Vector3.Zero, new Vector3(1.6f, 0.1f, 1.05f)), yellow, new Vector3(1.2f, 1.32f, 0));
-        }, withCab: true, withLid: false);
+        // ---- The classic steam engine: a round boiler, a cab at the rear, a tall funnel.
+        const float boilerY = 1.08f;
+        var classicBody = new MeshBuilder()
+            .Cylinder(new Vector3(0.45f, boilerY, 0), 0.47f, 1.55f, 14, AlongX)
+            .Box(new Vector3(-0.05f, 0.62f, 0), new Vector3(1.0f, 0.14f, 1.6f))            // cab floor
+            .Box(new Vector3(-0.05f, 0.95f, 0.76f), new Vector3(1.0f, 0.55f, 0.08f))      // cab sides
+            .Box(new Vector3(-0.05f, 0.95f, -0.76f), new Vector3(1.0f, 0.55f, 0.08f))
+            .Box(new Vector3(0.41f, 1.0f, 0), new Vector3(0.08f, 0.65f, 1.6f))            // cab front below the window
+            .Box(new Vector3(0.41f, 1.5f, 0.7f), new Vector3(0.08f, 0.4f, 0.2f))          // window posts
+            .Box(new Vector3(0.41f, 1.5f, -0.7f), new Vector3(0.08f, 0.4f, 0.2f))
+            .Box(new Vector3(-0.5f, 1.45f, 0.74f), new Vector3(0.1f, 0.5f, 0.12f))
+            .Box(new Vector3(-0.5f, 1.45f, -0.74f), new Vector3(0.1f, 0.5f, 0.12f)).Build();
+        var classicRoof = new MeshBuilder()
+            .Box(new Vector3(-0.03f, 1.75f, 0), new Vector3(1.1f, 0.1f, 1.8f))
+            .Cylinder(new Vector3(-0.6f, 1.7f, 0), 0.12f, 1.15f, 8, AlongX).Build();
+        var classicChassis = Chassis(0.62f)
+            .Wedge(new Vector3(2.2f, 0.35f, 0), new Vector3(1.2f, 0.4f, 0.2f), Rotations.Heading(90), apex: -0.5f).Build();
+        var classicBands = new MeshBuilder()
+            .Cylinder(new Vector3(0.9f, boilerY, 0), 0.5f, 0.1f, 14, AlongX)
+            .Cylinder(new Vector3(1.6f, boilerY, 0), 0.5f, 0.1f, 14, AlongX)
+            .Sphere(new Vector3(1.05f, boilerY + 0.45f, 0), new Vector3(0.22f, 0.2f, 0.22f), 10, Quaternion.Identity).Build();
+        var classicFunnel = new MeshBuilder()
+            .Frustum(new Vector3(1.75f, boilerY + 0.35f, 0), 0.15f, 0.27f, 0.72f, 10, Quaternion.Identity)
+            .Cylinder(new Vector3(1.75f, boilerY + 1.02f, 0), 0.3f, 0.1f, 10).Build();
+        var classicDetails = new MeshBuilder()
+            .Cylinder(new Vector3(2.0f, boilerY, 0), 0.38f, 0.08f, 12, AlongX)              // smokebox door
+            .Sphere(new Vector3(2.1f, boilerY + 0.45f, 0), 0.12f, 8).Build();
+        Add("Prefabs/Maquina_Clasica", red, yellow, classicBody,
+            new Fittings(load: new Vector3(-0.1f, 0.69f, 0), camera: new Vector3(0, 1.6f, 0), smoke: new Vector3(1.75f, boilerY + 1.12f, 0)),
+            new[] { ("DecoPrincipal", classicRoof, true), ("DecoSecundario", classicChassis, false),
+                    ("Deco1", classicBands, false), ("Chimenea", classicFunnel, false) },
+            (classicDetails, dark));
 
-        // The rocket locomotive: a pointed nose and fins.
-        Add("Prefabs/Maquina_Cohete", (s, root) =>
-        {
-            Models.Renderer(root, new MeshBuilder()
-                .Box(new Vector3(0.72f, 0.55f, 0), new Vector3(2.7f, 0.4f, 1.4f))
-                .Box(new Vector3(0.8f, 1.15f, 0), new Vector3(2.2f, 0.9f, 0.9f))
-                .Box(new Vector3(2.05f, 1.15f, 0), new Vector3(0.4f, 0.5f, 0.5f)).Build(), yellow);
-            Models.Part(s, root, "Chimenea", Models.Box(Vector3.Zero, new Vector3(0.3f, 0.4f, 0.3f)), black, new Vector3(FrontAxle + 0.3f, 1.8f, 0));
-            Models.Part(s, root, "DecoPrincipal", Models.Box(Vector3.Zero, new Vector3(0.6f, 0.8f, 0.1f)), yellow, new Vector3(-0.2f, 1.4f, 0));
-            Models.Part(s, root, "Deco1", Models.Box(Vector3.Zero, new Vector3(0.6f, 0.1f, 1.8f)), red, new Vector3(-0.2f, 1.0f, 0));
-            Models.Part(s, root, "DecoSecundario", Models.Box(Vector3.Zero, new Vector3(0.3f, 0.3f, 0.95f)), red, new Vector3(1.5f, 1.15f, 0));
-        }, withCab: true, withLid: false);
+        // ---- The convertible: a short low boiler before an open seat with a windscreen.
+        var openBody = new MeshBuilder()
+            .Cylinder(new Vector3(0.85f, 0.98f, 0), 0.4f, 1.3f, 14, AlongX)
+            .Sphere(new Vector3(2.15f, 0.98f, 0), new Vector3(0.15f, 0.4f, 0.4f), 12, Quaternion.Identity)
+            .Box(new Vector3(0.15f, 0.78f, 0), new Vector3(1.3f, 0.3f, 1.5f))             // the open tub under the seat
+            .Box(new Vector3(-0.47f, 0.98f, 0), new Vector3(0.14f, 0.5f, 1.5f)).Build();
+        var openSeat = new MeshBuilder()
+            .Box(new Vector3(0.0f, 1.0f, 0), new Vector3(0.6f, 0.16f, 1.2f))
+            .Box(new Vector3(-0.33f, 1.3f, 0), new Vector3(0.16f, 0.6f, 1.2f)).Build();
+        var openFenders = new MeshBuilder()
+            .Box(new Vector3(0, 0.6f, 0.75f), new Vector3(1.15f, 0.08f, 0.3f))
+            .Box(new Vector3(FrontAxle, 0.6f, 0.75f), new Vector3(1.15f, 0.08f, 0.3f))
+            .Box(new Vector3(0, 0.6f, -0.75f), new Vector3(1.15f, 0.08f, 0.3f))
+            .Box(new Vector3(FrontAxle, 0.6f, -0.75f), new Vector3(1.15f, 0.08f, 0.3f)).Build();
+        var openStack = new MeshBuilder()
+            .Frustum(new Vector3(1.65f, 1.3f, 0), 0.12f, 0.32f, 0.5f, 10, Quaternion.Identity)
+            .Frustum(new Vector3(1.65f, 1.8f, 0), 0.32f, 0.14f, 0.16f, 10, Quaternion.Identity).Build();
+        var openDetails = new MeshBuilder()
+            .Box(new Vector3(0.5f, 1.35f, 0), new Vector3(0.05f, 0.4f, 1.1f), Rotations.Euler(0, 0, 15))
+            .Sphere(new Vector3(2.2f, 1.05f, 0.22f), 0.1f, 8)
+            .Sphere(new Vector3(2.2f, 1.05f, -0.22f), 0.1f, 8).Build();
+        Add("Prefabs/Maquina_Descapotable", blue, yellow, openBody,
+            new Fittings(load: new Vector3(0, 1.08f, 0), camera: new Vector3(0.1f, 1.6f, 0), smoke: new Vector3(1.65f, 1.96f, 0)),
+            new[] { ("DecoPrincipal", openSeat, true), ("DecoSecundario", Chassis(0.65f).Build(), false),
+                    ("Deco1", openFenders, false), ("Chimenea", openStack, false) },
+            (openDetails, glass));
 
-        // The horse: a body on the wheels, a neck and head at the front.
-        Add("Prefabs/Maquina_Caballo", (s, root) =>
-        {
-            Models.Renderer(root, new MeshBuilder()
-                .Box(new Vector3(0.72f, 0.9f, 0), new Vector3(2.0f, 0.8f, 0.9f))
-                .Box(new Vector3(1.9f, 1.5f, 0), new Vector3(0.4f, 0.9f, 0.45f))
-                .Box(new Vector3(2.2f, 1.95f, 0), new Vector3(0.7f, 0.4f, 0.4f)).Build(), wood);
-            Models.Part(s, root, "DecoPrincipal", Models.Box(Vector3.Zero, new Vector3(0.9f, 0.15f, 1.0f)), red, new Vector3(0.5f, 1.35f, 0));
-            Models.Part(s, root, "DecoSecundario", Models.Box(Vector3.Zero, new Vector3(0.15f, 0.7f, 0.2f)), black, new Vector3(1.75f, 1.8f, 0));
-        }, withCab: true, withLid: false);
+        // ---- The rocket: a fat round body with a pointed nose, fins and a glass bubble on top.
+        const float rocketY = 1.1f;
+        var rocketBody = new MeshBuilder()
+            .Cylinder(new Vector3(-0.35f, rocketY, 0), 0.52f, 1.85f, 14, AlongX)
+            .Cone(new Vector3(1.5f, rocketY, 0), 0.52f, 0.8f, 14, AlongX).Build();
+        var rocketBand = new MeshBuilder()
+            .Cylinder(new Vector3(0.55f, rocketY, 0), 0.55f, 0.18f, 14, AlongX)
+            .Cylinder(new Vector3(1.4f, rocketY, 0), 0.55f, 0.12f, 14, AlongX).Build();
+        var rocketFins = new MeshBuilder()
+            .Wedge(new Vector3(-0.15f, rocketY + 0.74f, 0), FinSize, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY), apex: -0.5f)
+            .Wedge(new Vector3(-0.15f, rocketY, 0.74f), FinSize, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitZ), apex: -0.5f)
+            .Wedge(new Vector3(-0.15f, rocketY, -0.74f), FinSize, Rotations.LookRotation(Vector3.UnitX, -Vector3.UnitZ), apex: -0.5f).Build();
+        var rocketNozzle = new MeshBuilder()
+            .Frustum(new Vector3(-0.35f, rocketY, 0), 0.3f, 0.4f, 0.25f, 12, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)).Build();
+        var rocketDetails = new MeshBuilder()
+            .Sphere(new Vector3(0.85f, rocketY + 0.45f, 0), new Vector3(0.42f, 0.32f, 0.34f), 12, Quaternion.Identity)
+            .Sphere(new Vector3(0.2f, rocketY + 0.05f, 0.52f), new Vector3(0.14f, 0.14f, 0.03f), 10, Quaternion.Identity)
+            .Sphere(new Vector3(0.2f, rocketY + 0.05f, -0.52f), new Vector3(0.14f, 0.14f, 0.03f), 10, Quaternion.Identity).Build();
+        Add("Prefabs/Maquina_Cohete", yellow, red, rocketBody,
+            new Fittings(load: new Vector3(0.85f, 1.2f, 0), camera: new Vector3(0.95f, 1.7f, 0), smoke: new Vector3(-0.6f, rocketY, 0)),
+            new[] { ("DecoPrincipal", rocketBand, true), ("DecoSecundario", Chassis(0.62f).Build(), false),
+                    ("Deco1", rocketFins, false), ("Chimenea", rocketNozzle, false) },
+            (rocketDetails, glass));
 
-        // The cargo wagon: an open tub with a lid.
-        Add("Prefabs/Vagon_Carga", (s, root) =>
-        {
-            Models.Renderer(root, new MeshBuilder()
-                .Box(new Vector3(0.72f, 0.5f, 0), new Vector3(2.4f, 0.3f, 1.4f))
-                .Box(new Vector3(0.72f, 0.95f, 0.65f), new Vector3(2.2f, 0.6f, 0.1f))
-                .Box(new Vector3(0.72f, 0.95f, -0.65f), new Vector3(2.2f, 0.6f, 0.1f))
-                .Box(new Vector3(-0.35f, 0.95f, 0), new Vector3(0.1f, 0.6f, 1.3f))
-                .Box(new Vector3(1.79f, 0.95f, 0), new Vector3(0.1f, 0.6f, 1.3f)).Build(), wood);
-            Models.Part(s, root, "DecoPrincipal", Models.Box(Vector3.Zero, new Vector3(2.3f, 0.1f, 1.45f)), wood, new Vector3(0.72f, 1.25f, 0));
-        }, withCab: false, withLid: true);
+        // ---- The horse: a round friendly body on a wheeled stand, head up, with a mane and a tail.
+        var horseBody = new MeshBuilder()
+            .Sphere(new Vector3(0.7f, 1.2f, 0), new Vector3(0.95f, 0.45f, 0.42f), 14, Quaternion.Identity)
+            .Cylinder(new Vector3(0.05f, 0.6f, 0.22f), 0.11f, 0.6f, 8)
+            .Cylinder(new Vector3(0.05f, 0.6f, -0.22f), 0.11f, 0.6f, 8)
+            .Cylinder(new Vector3(1.35f, 0.6f, 0.22f), 0.11f, 0.6f, 8)
+            .Cylinder(new Vector3(1.35f, 0.6f, -0.22f), 0.11f, 0.6f, 8)
+            .Sphere(new Vector3(1.68f, 1.7f, 0), new Vector3(0.22f, 0.5f, 0.22f), 10, Rotations.Euler(0, 0, -30))
+            .Sphere(new Vector3(1.95f, 2.1f, 0), new Vector3(0.36f, 0.24f, 0.22f), 12, Rotations.Euler(0, 0, -20))
+            .Cone(new Vector3(1.85f, 2.3f, 0.1f), 0.07f, 0.22f, 6, Quaternion.Identity)
+            .Cone(new Vector3(1.85f, 2.3f, -0.1f), 0.07f, 0.22f, 6, Quaternion.Identity).Build();
+        var horseSaddle = new MeshBuilder()
+            .Sphere(new Vector3(0.55f, 1.63f, 0), new Vector3(0.36f, 0.08f, 0.45f), 10, Quaternion.Identity).Build();
+        var horseStand = Chassis(0.6f).Build();
+        var horseMane = new MeshBuilder()
+            .Sphere(new Vector3(1.55f, 1.95f, 0), new Vector3(0.12f, 0.12f, 0.08f), 6, Quaternion.Identity)
+            .Sphere(new Vector3(1.65f, 2.15f, 0), new Vector3(0.12f, 0.12f, 0.08f), 6, Quaternion.Identity)
+            .Sphere(new Vector3(1.78f, 2.32f, 0), new Vector3(0.12f, 0.12f, 0.08f), 6, Quaternion.Identity).Build();
+        var horseTail = new MeshBuilder()
+            .Cone(new Vector3(-0.2f, 1.3f, 0), 0.12f, 0.5f, 8, Rotations.Euler(0, 0, 130)).Build();
+        var horseDetails = new MeshBuilder()
+            .Sphere(new Vector3(2.02f, 2.2f, 0.19f), 0.05f, 6)
+            .Sphere(new Vector3(2.02f, 2.2f, -0.19f), 0.05f, 6)
+            .Sphere(new Vector3(2.25f, 1.98f, 0.08f), 0.03f, 6)
+            .Sphere(new Vector3(2.25f, 1.98f, -0.08f), 0.03f, 6).Build();
+        Add("Prefabs/Maquina_Caballo", wood, red, horseBody,
+            new Fittings(load: new Vector3(0.55f, 1.68f, 0), camera: new Vector3(0.6f, 2.2f, 0), smoke: new Vector3(1.9f, 2.45f, 0)),
+            new[] { ("DecoPrincipal", horseStand, true), ("DecoSecundario", horseSaddle, false),
+                    ("Deco1", horseMane, false), ("Deco2", horseTail, false) },
+            (horseDetails, dark));
 
-        // The second cargo wagon: a low flat bed with a crate frame.
-        Add("Prefabs/Vagon_Carga2", (s, root) =>
-        {
-            Models.Renderer(root, new MeshBuilder()
-                .Box(new Vector3(0.72f, 0.5f, 0), new Vector3(2.4f, 0.3f, 1.5f))
-                .Box(new Vector3(-0.4f, 0.9f, 0), new Vector3(0.1f, 0.5f, 1.5f))
-                .Box(new Vector3(1.84f, 0.9f, 0), new Vector3(0.1f, 0.5f, 1.5f)).Build(), blue);
-            Models.Part(s, root, "DecoPrincipal", Models.Box(Vector3.Zero, new Vector3(2.4f, 0.08f, 0.1f)), blue, new Vector3(0.72f, 0.7f, 0.75f));
-        }, withCab: false, withLid: true);
+        // A lid that lies flat over the load, hinged on the wagon's left long edge.
+        Mesh LidBoard(float length, float width) => new MeshBuilder()
+            .Box(new Vector3(0, 0.04f, -width / 2), new Vector3(length, 0.08f, width))
+            .Box(new Vector3(0, 0.12f, 0.15f - width), new Vector3(0.5f, 0.08f, 0.12f)).Build();
 
-        // The passenger wagon: a carriage with windows and a roof.
-        Add("Prefabs/Vagon_Pasajeros", (s, root) =>
+        // ---- The open tub: plank walls around the coal, a lid on top.
+        var tubBody = new MeshBuilder()
+            .Box(new Vector3(Middle, 0.65f, 0), new Vector3(2.5f, 0.12f, 1.6f))
+            .Box(new Vector3(Middle, 0.97f, 0.76f), new Vector3(2.5f, 0.55f, 0.08f))
+            .Box(new Vector3(Middle, 0.97f, -0.76f), new Vector3(2.5f, 0.55f, 0.08f))
+            .Box(new Vector3(-0.49f, 0.97f, 0), new Vector3(0.08f, 0.55f, 1.6f))
+            .Box(new Vector3(FrontAxle + 0.49f, 0.97f, 0), new Vector3(0.08f, 0.55f, 1.6f)).Build();
+        var tubRibs = new MeshBuilder();
+        foreach (var x in new[] { -0.2f, Middle, FrontAxle + 0.2f })
         {
-            Models.Renderer(root, new MeshBuilder()
-                .Box(new Vector3(0.72f, 0.5f, 0), new Vector3(2.5f, 0.3f, 1.4f))
-                .Box(new Vector3(0.72f, 0.85f, 0.65f), new Vector3(2.4f, 0.4f, 0.1f))
-                .Box(new Vector3(0.72f, 0.85f, -0.65f), new Vector3(2.4f, 0.4f, 0.1f))
-                .Box(new Vector3(-0.45f, 1.1f, 0), new Vector3(0.1f, 1.0f, 1.3f))
-                .Box(new Vector3(1.9f, 1.1f, 0), new Vector3(0.1f, 1.0f, 1.3f)).Build(), red);
-            Models.Part(s, root, "DecoPrincipal", Models.Box(Vector3.Zero, new Vector3(2.5f, 0.08f, 1.45f)), red, new Vector3(0.72f, 1.05f, 0));
-            Models.Part(s, root, "DecoSecundario", Models.Box(Vector3.Zero, new Vector3(2.5f, 0.1f, 1.5f)), yellow, new Vector3(0.72f, 0.66f, 0));
-        }, withCab: false, withLid: true);
+            tubRibs.Box(new Vector3(x, 0.97f, 0.82f), new Vector3(0.12f, 0.58f, 0.06f));
+            tubRibs.Box(new Vector3(x, 0.97f, -0.82f), new Vector3(0.12f, 0.58f, 0.06f));
+        }
+        Add("Prefabs/Vagon_Carga", green, yellow, tubBody,
+            new Fittings(load: new Vector3(Middle, 0.71f, 0), lid: new Lid(new Vector3(Middle, 1.25f, 0.8f), LidBoard(2.5f, 1.6f))),
+            new[] { ("DecoSecundario", Chassis(0.6f).Build(), false), ("Deco1", tubRibs.Build(), false) });
+
+        // ---- The crate wagon: a flat bed with low rails, corner stakes holding a lid high over the crate.
+        var flatBody = new MeshBuilder()
+            .Box(new Vector3(Middle, 0.67f, 0), new Vector3(2.55f, 0.16f, 1.7f))
+            .Box(new Vector3(Middle, 0.82f, 0.8f), new Vector3(2.55f, 0.14f, 0.1f))
+            .Box(new Vector3(Middle, 0.82f, -0.8f), new Vector3(2.55f, 0.14f, 0.1f)).Build();
+        var flatStakes = new MeshBuilder();
+        foreach (var (x, z) in new[] { (-0.45f, 0.78f), (-0.45f, -0.78f), (FrontAxle + 0.45f, 0.78f), (FrontAxle + 0.45f, -0.78f) })
+            flatStakes.Box(new Vector3(x, 1.32f, z), new Vector3(0.1f, 1.15f, 0.1f));
+        Add("Prefabs/Vagon_Carga2", blue, yellow, flatBody,
+            new Fittings(load: new Vector3(Middle, 0.75f, 0), lid: new Lid(new Vector3(Middle, 1.9f, 0.85f), LidBoard(2.6f, 1.7f))),
+            new[] { ("DecoSecundario", Chassis(0.6f).Build(), false), ("Deco1", flatStakes.Build(), false) });
+
+        // ---- The passenger coach: benches at the ends, posts and a roof that lifts like a lid.
+        var coachBody = new MeshBuilder()
+            .Box(new Vector3(Middle, 0.67f, 0), new Vector3(2.55f, 0.14f, 1.7f))
+            .Box(new Vector3(Middle, 0.95f, 0.8f), new Vector3(2.55f, 0.45f, 0.08f))
+            .Box(new Vector3(Middle, 0.95f, -0.8f), new Vector3(2.55f, 0.45f, 0.08f))
+            .Box(new Vector3(-0.5f, 1.2f, 0), new Vector3(0.08f, 0.95f, 1.7f))
+            .Box(new Vector3(FrontAxle + 0.5f, 1.2f, 0), new Vector3(0.08f, 0.95f, 1.7f)).Build();
+        var coachPosts = new MeshBuilder();
+        foreach (var x in new[] { -0.45f, Middle, FrontAxle + 0.45f })
+        {
+            coachPosts.Box(new Vector3(x, 1.7f, 0.8f), new Vector3(0.1f, 1.0f, 0.1f));
+            coachPosts.Box(new Vector3(x, 1.7f, -0.8f), new Vector3(0.1f, 1.0f, 0.1f));
+        }
+        var coachBenches = new MeshBuilder()
+            .Box(new Vector3(-0.2f, 0.92f, 0), new Vector3(0.45f, 0.12f, 1.4f))
+            .Box(new Vector3(-0.38f, 1.15f, 0), new Vector3(0.1f, 0.45f, 1.4f))
+            .Box(new Vector3(FrontAxle + 0.2f, 0.92f, 0), new Vector3(0.45f, 0.12f, 1.4f))
+            .Box(new Vector3(FrontAxle + 0.38f, 1.15f, 0), new Vector3(0.1f, 0.45f, 1.4f)).Build();
+        var coachRoof = new MeshBuilder()
+            .Box(new Vector3(0, 0.05f, -0.9f), new Vector3(2.6f, 0.1f, 1.8f))
+            .Wedge(new Vector3(0, 0.2f, -0.9f), new Vector3(2.6f, 0.2f, 1.7f), Quaternion.Identity).Build();
+        Add("Prefabs/Vagon_Pasajeros", red, yellow, coachBody,
+            new Fittings(load: new Vector3(Middle, 0.74f, 0), lid: new Lid(new Vector3(Middle, 2.2f, 0.9f), coachRoof)),
+            new[] { ("DecoSecundario", coachBenches, false), ("Deco1", coachPosts.Build(), false) },
+            (new MeshBuilder().Box(new Vector3(Middle, 1.02f, 0.85f), new Vector3(2.2f, 0.1f, 0.03f))
+                .Box(new Vector3(Middle, 1.02f, -0.85f), new Vector3(2.2f, 0.1f, 0.03f)).Build(), gold));
     }
 }

@@ -154,6 +154,9 @@ public class UnitsTests
         var back = m.vagones[1]!.objetoCargado!.TransformDirection(Vector3.UnitX);
         Approx.Equal(-front, back, 1e-4f);
         Assert.Equal(10, m.vagones[0]!.tipoCarga);
+        // Figures face their local +z: the driver looks ahead along the train.
+        var ahead = m.vagones[0]!.vagon!.TransformDirection(Vector3.UnitX);
+        Approx.Equal(ahead, m.vagones[0]!.objetoCargado!.TransformDirection(Vector3.UnitZ), 1e-4f);
     }
 
     [Fact]

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Rolliwog.Engine;
+
+namespace Rolliwog.Content;
+
+/// <summary>
+/// The grassy board the circuits are laid on: its top at y = 1.7 (a piece at ground level stands
+/// at 2), a pond in a shallow valley where the fifth example circuit dips to level 0, and trees,
+/// bushes, flowers, mushrooms, rocks, hills and ponds around the example circuits, all with
+/// colliders tagged "Terreno".
+/// </summary>
+public static class Board
+{
+    public const float Top = 1.7f;
+    public const float SizeX = 520f, SizeZ = 540f;
+    const float Thickness = 3f;
+
+    /// <summary>
+    /// The valley: the fifth example circuit runs at level 0 from (274, 365) round to (298, 365),
+    /// with its ramps down and up reaching to z 357 (found by laying it). Its banks slope from the
+    /// board top at the outer rectangle to the floor at the inner one.
+    /// </summary>
+    public static readonly (float x0, float z0, float x1, float z1) ValleyTop = (263, 354, 309, 385);
+    public static readonly (float x0, float z0, float x1, float z1) ValleyFloor = (268, 358, 304, 381);
+    public const float ValleyDepth = -0.8f;
+    public const float PondLevel = -0.5f;
+
+    /// <summary>
+    /// No decoration reaches into this rectangle: every piece of every example circuit lies within
+    /// x 144.7..347.6, z 147.7..374.3 (found by laying them all), and this keeps 12 more clear.
+    /// </summary>
+    public static readonly (float x0, float z0, float x1, float z1) KeepClear = (132, 135, 360, 387);
+
+    enum Kind { Tree, Fir, Bush, Flowers, Mushroom, Rock, Hill, Pond }
+    static readonly string[] Names = { "Arbol", "Abeto", "Arbusto", "Flores", "Seta", "Roca", "Loma", "Estanque" };
+
+    /// <summary>A few spots inside the clear rectangle that are still far from every example circuit.</summary>
+    static readonly (Kind kind, float x, float z, float radius)[] Nooks =
+    {
+        (Kind.Hill, 150, 384, 14), (Kind.Pond, 342, 374, 8), (Kind.Tree, 200, 394, 3.5f), (Kind.Fir, 352, 232, 3),
+        (Kind.Bush, 344, 224, 2.5f), (Kind.Flowers, 336, 228, 2), (Kind.Mushroom, 362, 246, 1.5f), (Kind.Tree, 140, 132, 3.5f),
+    };
+
+    /// <summary>How many of each decoration are scattered outside the clear rectangle, and their size range.</summary>
+    static readonly (Kind kind, int count, float minRadius, float maxRadius)[] Scatter =
+    {
+        (Kind.Hill, 9, 16, 30), (Kind.Pond, 3, 8, 14), (Kind.Tree, 55, 2.5f, 4), (Kind.Fir, 40, 2, 3.2f),
+        (Kind.Bush, 40, 1.5f, 3), (Kind.Flowers, 40, 1.5f, 2.5f), (Kind.Mushroom, 15, 1, 1.8f), (Kind.Rock, 15, 1, 2.5f),
+    };
+
+    /// <summary>The height of the ground at a point: the board top, or lower over the valley's banks and floor.</summary>
+    public static float GroundHeight(float x, float z)
+    {
+        var (tx0, tz0, tx1, tz1) = ValleyTop;
+        var (fx0, fz0, fx1, fz1) = ValleyFloor;
+        if (x <= tx0 || x >= tx1 || z <= tz0 || z >= tz1)
+            return Top;
+        float sx = x < fx0 ? (fx0 - x) / (fx0 - tx0) : x > fx1 ? (x - fx1) / (tx1 - fx1) : 0;
+        float sz = z < fz0 ? (fz0 - z) / (fz0 - tz0) : z > fz1 ? (z - fz1) / (tz1 - fz1) : 0;
+        return ValleyDepth + (Top - ValleyDepth) * Math.Max(sx, sz);
+    }
+
+    sealed record Paints(Material grass, Material water, Material sand, Material trunk, Material leaves, Material fir,
+        Material hill, Material pink, Material yellow, Material white, Material red, Material rock);
+
+    public static GameObject Build(Scene scene)
+    {
+        var p = new Paints(Paint("cesped", 110, 200, 80), Paint("estanque", 70, 165, 235), Paint("arena_orilla", 240, 215, 150),
+            Paint("tronco", 140, 90, 50), Paint("copa", 60, 165, 60), Paint("abeto", 35, 125, 70), Paint("loma", 140, 212, 95),
+            Paint("flor_rosa", 255, 120, 180), Paint("flor_amarilla", 255, 220, 40), Paint("blanco_seta", 250, 250, 245),
+            Paint("rojo_seta", 230, 40, 40), Paint("roca_campo", 160, 160, 172));
+        var meshes = new Dictionary<Material, MeshBuilder>();
+        MeshBuilder In(Material m) => meshes.TryGetValue(m, out var b) ? b : meshes[m] = new MeshBuilder();
+
+        Ground(In(p.grass));
+        var (fx0, fz0, fx1, fz1) = ValleyFloor;
+        In(p.sand).Box(new Vector3((fx0 + fx1) / 2, ValleyDepth - 0.1f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0, 0.2f, fz1 - fz0));
+        In(p.water).Box(new Vector3((fx0 + fx1) / 2, PondLevel - 0.05f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0 + 2, 0.1f, fz1 - fz0 + 2));
+
+        var root = scene.CreateObject("Tablero");
+        root.isStatic = true;
+        var suelo = scene.CreateObject("Suelo", root);
+        suelo.tag = "Terreno";
+        var ground = suelo.AddComponent<BoxCollider>();
+        ground.center = new Vector3(SizeX / 2, Top - Thickness / 2, SizeZ / 2);
+        ground.size = new Vector3(SizeX, Thickness, SizeZ);
+
+        foreach (var (kind, x, z, radius) in Places())
+        {
+            float height = Decorate(kind, new Vector3(x, Top, z), radius, p, In);
+            var o = scene.CreateObject(Names[(int)kind], root);
+            o.tag = "Terreno";
+            o.localPosition = new Vector3(x, Top, z);
+            var c = o.AddComponent<BoxCollider>();
+            c.center = new Vector3(0, height / 2, 0);
+            c.size = new Vector3(2 * radius, height, 2 * radius);
+        }
+
+        // The grass draws from the ground's own object; every other colour is one child.
+        Models.Renderer(suelo, meshes[p.grass].Build(), p.grass);
+        foreach (var (material, builder) in meshes)
+            if (material != p.grass)
+                Models.Part(scene, root, material.name, builder.Build(), material);
+        return root;
+    }
+
+    static Material Paint(string name, byte r, byte g, byte b) => new(name, Rgba.FromBytes(r, g, b));
+
+    // The board is one slab with the valley cut out: four slabs round it and four sloping banks.
+    static void Ground(MeshBuilder b)
+    {
+        var (tx0, tz0, tx1, tz1) = ValleyTop;
+        var (fx0, fz0, fx1, fz1) = ValleyFloor;
+        void Slab(float x0, float z0, float x1, float z1) =>
+            b.Box(new Vector3((x0 + x1) / 2, Top - Thickness / 2, (z0 + z1) / 2), new Vector3(x1 - x0, Thickness, z1 - z0));
+        Slab(0, 0, tx0, SizeZ);
+        Slab(tx1, 0, SizeX, SizeZ);
+        Slab(tx0, 0, tx1, tz0);
+        Slab(tx0, tz1, tx1, SizeZ);
+        Vector3 T(float x, float z) => new(x, Top, z);
+        Vector3 F(float x, float z) => new(x, ValleyDepth, z);
+        b.Quad(T(tx0, tz0), T(tx0, tz1), F(fx0, fz1), F(fx0, fz0));   // west bank
+        b.Quad(T(tx1, tz1), T(tx1, tz0), F(fx1, fz0), F(fx1, fz1));   // east bank
+        b.Quad(T(tx1, tz0), T(tx0, tz0), F(fx0, fz0), F(fx1, fz0));   // south bank
+        b.Quad(T(tx0, tz1), T(tx1, tz1), F(fx1, fz1), F(fx0, fz1));   // north bank
+    }
+
+    /// <summary>
+    /// Where the decorations go: the nooks, then the scattered ones, from a fixed seed so the board
+    /// is the same every time, each clear of the example circuits, the board's edge and the others.
+    /// </summary>
+    static List<(Kind kind, float x, float z, float radius)> Places()
+    {
+        var placed = new List<(Kind kind, float x, float z, float radius)>(Nooks);
+        var random = new Random(20240611);
+        var (kx0, kz0, kx1, kz1) = KeepClear;
+        foreach (var (kind, count, minRadius, maxRadius) in Scatter)
+        {
+            // Big things keep further out, so the circuits stay in view; small ones come close.
+            float reach = kind is Kind.Hill ? 150 : kind is Kind.Pond ? 90 : 60;
+            float gap = kind is Kind.Hill ? 25 : 0;
+            for (int made = 0, tries = 0; made < count && tries < 4000; tries++)
+            {
+                float r = minRadius + (maxRadius - minRadius) * random.NextSingle();
+                float x = kx0 - reach + (kx1 - kx0 + 2 * reach) * random.NextSingle();
+                float z = kz0 - reach + (kz1 - kz0 + 2 * reach) * random.NextSingle();
+                bool clear = x - r > kx1 + gap || x + r < kx0 - gap || z - r > kz1 + gap || z + r < kz0 - gap;
+                bool onBoard = x - r > 2 && x + r < SizeX - 2 && z - r > 2 && z + r < SizeZ - 2;
+                if (!clear || !onBoard || placed.Any(o => Vector2.Distance(new(o.x, o.z), new(x, z)) < o.radius + r + 1.5f))
+                    continue;
+                placed.Add((kind, x, z, r));
+                made++;
+            }
+        }
+        return placed;
+    }
+
+    // Adds a decoration's meshes and gives its height, for its collider.
+    static float Decorate(Kind kind, Vector3 at, float r, Paints p, Func<Material, MeshBuilder> into)
+    {
+        var none = Quaternion.Identity;
+        switch (kind)
+        {
+            case Kind.Tree:
+                into(p.trunk).Cylinder(at, r * 0.18f, r * 1.3f, 6);
+                into(p.leaves).Sphere(at + new Vector3(0, r * 1.9f, 0), new Vector3(r, r * 0.95f, r), 8, none)
+                    .Sphere(at + new Vector3(r * 0.45f, r * 1.4f, r * 0.3f), r * 0.55f, 6);
+                return r * 2.85f;
+            case Kind.Fir:
+                into(p.trunk).Cylinder(at, r * 0.16f, r * 0.8f, 6);
+                into(p.fir).Cone(at + new Vector3(0, r * 0.6f, 0), r, r * 1.4f, 8)
+                    .Cone(at + new Vector3(0, r * 1.3f, 0), r * 0.78f, r * 1.2f, 8)
+                    .Cone(at + new Vector3(0, r * 1.95f, 0), r * 0.55f, r * 1.0f, 8);
+                return r * 2.95f;
+            case Kind.Bush:
+                into(p.leaves).Sphere(at, new Vector3(r * 0.7f, r * 0.75f, r * 0.7f), 6, none)
+                    .Sphere(at + new Vector3(r * 0.35f, 0, r * 0.25f), new Vector3(r * 0.6f, r * 0.6f, r * 0.6f), 6, none)
+                    .Sphere(at + new Vector3(-r * 0.3f, 0, -r * 0.3f), new Vector3(r * 0.6f, r * 0.55f, r * 0.6f), 6, none);
+                into(p.red).Sphere(at + new Vector3(r * 0.3f, r * 0.55f, r * 0.45f), r * 0.09f, 4)
+                    .Sphere(at + new Vector3(-r * 0.45f, r * 0.4f, r * 0.1f), r * 0.09f, 4);
+                return r * 0.75f;
+            case Kind.Flowers:
+                for (int k = 0; k < 6; k++)
+                {
+                    double a = k * 2.4;
+                    float d = r * (0.2f + 0.1f * k);
+                    var spot = at + new Vector3((float)Math.Cos(a) * d, 0, (float)Math.Sin(a) * d);
+                    float stem = 0.5f + 0.1f * k;
+                    into(p.leaves).Cylinder(spot, 0.06f, stem, 4);
+                    into(k % 3 == 0 ? p.pink : k % 3 == 1 ? p.yellow : p.white).Sphere(spot + new Vector3(0, stem, 0), new Vector3(0.28f, 0.12f, 0.28f), 6, none);
+                }
+                return 1.2f;
+            case Kind.Mushroom:
+                into(p.white).Cylinder(at, r * 0.25f, r * 0.7f, 6)
+                    .Sphere(at + new Vector3(r * 0.3f, r * 1.02f, 0), r * 0.1f, 4)
+                    .Sphere(at + new Vector3(-r * 0.15f, r * 1.1f, r * 0.25f), r * 0.1f, 4)
+                    .Sphere(at + new Vector3(-r * 0.1f, r * 1.05f, -r * 0.3f), r * 0.1f, 4);
+                into(p.red).Sphere(at + new Vector3(0, r * 0.7f, 0), new Vector3(r * 0.6f, r * 0.45f, r * 0.6f), 8, none);
+                return r * 1.2f;
+            case Kind.Rock:
+                into(p.rock).Sphere(at, new Vector3(r, r * 0.6f, r * 0.8f), 6, Rotations.Heading(at.X * 7))
+                    .Sphere(at + new Vector3(r * 0.4f, 0, r * 0.3f), r * 0.4f, 5);
+                return r * 0.6f;
+            case Kind.Hill:
+                into(p.hill).Sphere(at - new Vector3(0, r * 0.15f, 0), new Vector3(r, r * 0.45f, r * 0.85f), 16, none);
+                return r * 0.3f;
+            default: // Kind.Pond
+                into(p.sand).Sphere(at - new Vector3(0, 0.1f, 0), new Vector3(r, 0.3f, r * 0.75f), 16, none);
+                into(p.water).Sphere(at, new Vector3(r * 0.82f, 0.2f, r * 0.6f), 16, none);
+                return 0.2f;
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Rolliwog.Content;
+using Rolliwog.Engine;
+using Rolliwog.Testing;
+using static Rolliwog.Tests.content.ModelGeometry;
+
+namespace Rolliwog.Tests.content;
+
+public class PieceModelTests
+{
+    public static TheoryData<int> PieceIds => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 };
+
+    static Vector3 Left(int id, float s)
+    {
+        var d = TrackShapes.Line(id, Math.Min(s + 1e-3f, 1)) - TrackShapes.Line(id, Math.Max(s - 1e-3f, 0));
+        return Vector3.Normalize(Vector3.Cross(new Vector3(d.X, 0, d.Z), Vector3.UnitY));
+    }
+
+    [Theory]
+    [MemberData(nameof(PieceIds))]
+    public void TheWoodenBedFollowsTheRunningLineWithGroovesForTheWheelsAndEndsWhereThePieceDoes(int id)
+    {
+        using var game = HeadlessGame.Start();
+        var piece = Make(game, PieceCatalogue.ById(id)!.Template);
+        var wood = Triangles(piece, descendants: false);
+        var grooves = Triangles(piece.FindChild("Surcos")!, descendants: false);
+
+        for (int i = 0; i <= 40; i++)
+        {
+            float s = i / 40f;
+            var p = TrackShapes.Line(id, s);
+            var left = Left(id, s);
+            // The top of the wood lies on the line across the bed (a curve's chords sag a little).
+            foreach (var across in new[] { -1.15f, 0f, 1.15f })
+            {
+                var q = p + left * across;
+                var tops = HeightsAt(wood, q.X, q.Z);
+                Assert.True(tops.Any(y => Math.Abs(y - p.Y) < 0.04f), $"piece {id}: no bed top at s {s}, {across} across");
+            }
+            // Over each wheel the groove floor is lower and no wood covers it.
+            foreach (var across in new[] { -0.75f, 0.75f })
+            {
+                var q = p + left * across;
+                Assert.Contains(HeightsAt(grooves, q.X, q.Z), y => Math.Abs(y - (p.Y - PieceTemplates.GrooveDepth)) < 0.04f);
+                Assert.DoesNotContain(HeightsAt(wood, q.X, q.Z), y => y > p.Y - PieceTemplates.GrooveDepth + 0.01f && y < p.Y + 3);
+            }
+        }
+        // Just past either end there is no bed, so pieces meet without overlapping.
+        var end = TrackShapes.Line(id, 1);
+        var forward = Vector3.Cross(Vector3.UnitY, Left(id, 1));
+        var past = end + forward * 0.1f;
+        Assert.DoesNotContain(HeightsAt(wood, past.X, past.Z), y => Math.Abs(y - end.Y) < 0.05f);
+        Assert.DoesNotContain(HeightsAt(wood, -0.1f, 0), y => Math.Abs(y) < 0.05f);
+        // The end agrees with where the game lays the next piece.
+        var kind = PieceCatalogue.ById(id)!;
+        Approx.Equal(Rotations.TurnByHeading(kind.EndOffset, kind.Turn), end, 1e-4f);
+    }
+
+    [Theory]
+    [MemberData(nameof(PieceIds))]
+    public void NothingStandsInTheTrainsWayAndPostsReachBelowTheHighestCircuit(int id)
+    {
+        using var game = HeadlessGame.Start();
+        var piece = Make(game, PieceCatalogue.ById(id)!.Template);
+        // Tunnels keep 3 wide clear, every other piece the width of a train.
+        float halfWidth = id is 13 or 14 ? 1.5f : 1.25f;
+        var samples = Enumerable.Range(0, 257).Select(i => TrackShapes.Line(id, i / 256f)).ToArray();
+        foreach (var (a, b, c) in Triangles(piece))
+        {
+            foreach (var v in new[] { a, b, c, (a + b + c) / 3, (a + b) / 2, (b + c) / 2, (a + c) / 2 })
+            {
+                var near = samples.MinBy(p => Vector2.Distance(new(p.X, p.Z), new(v.X, v.Z)));
+                float across = Vector2.Distance(new(near.X, near.Z), new(v.X, v.Z));
+                float up = v.Y - near.Y;
+                Assert.False(across < halfWidth && up > 0.05f && up < 3.2f, $"piece {id}: {v} is in the train's way");
+            }
+        }
+        var (min, max) = Bounds(piece);
+        // Circuits climb to 40 above the board, so the supports reach further than that.
+        Assert.True(min.Y <= TrackShapes.Line(id, 0.5f).Y - 40, $"piece {id}: its supports stop at {min.Y}");
+        Assert.True(piece.isStatic);
+        Assert.True(Vertices(piece) < 3000, $"piece {id} has {Vertices(piece)} vertices");
+        var all = new List<GameObject>();
+        piece.CollectDescendants(all);
+        Assert.True(all.Count < 20, $"piece {id} makes {all.Count + 1} objects");
+    }
+
+    // A building's landmark part and where its middle lies across the track (z in the piece's frame).
+    [Theory]
+    [InlineData("Prefabs/MinaCarbon", "Colina", -12, -8)]
+    [InlineData("Prefabs/MinaCarbon", "RocasVagon", -7, -2)]
+    [InlineData("Prefabs/Fabrica", "Nave", 5, 9)]
+    [InlineData("Prefabs/Fabrica", "BaseFuego", 4, 9)]
+    [InlineData("Prefabs/Estacion_Pasajeros", "Anden", 2, 5)]
+    [InlineData("Prefabs/Estacion_Pasajeros", "Tejado", 2, 5)]
+    [InlineData("Prefabs/Granja", "Granero", -12, -6)]
+    [InlineData("Prefabs/Granja", "Gato", -8, -2)]
+    [InlineData("Prefabs/Tienda", "Toldo", 4, 6)]
+    [InlineData("Prefabs/Tienda", "Torrijo", 4, 6)]
+    [InlineData("Prefabs/Tienda", "Torrija", 4, 6)]
+    [InlineData("Prefabs/Tren_Tunel", "Portal", -0.5f, 0.5f)]
+    [InlineData("Prefabs/Puente", "Pilares", -0.5f, 0.5f)]
+    [InlineData("Prefabs/Tren_isla", "Agua", -0.5f, 0.5f)]
+    public void EachBuildingHasItsPartsOnItsOwnSide(string template, string part, float zMin, float zMax)
+    {
+        using var game = HeadlessGame.Start();
+        var piece = Make(game, template);
+        var child = piece.FindChild(part);
+        Assert.NotNull(child);
+        var (min, max) = Bounds(child!);
+        Assert.InRange((min.Z + max.Z) / 2, zMin, zMax);
+        Assert.True(max.X > min.X, $"{part} of {template} draws nothing");
+    }
+
+    // The markers the play at the buildings will use: where each lies in the piece's frame.
+    [Theory]
+    [InlineData("Prefabs/Estacion_Pasajeros", "Opcion1,Opcion2,Opcion3", 2.2f, 2.8f)]
+    [InlineData("Prefabs/Estacion_Pasajeros", "Opcion4,Entrada,Salida", 3.5f, 5.1f)]
+    [InlineData("Prefabs/Granja", "Opcion1,Opcion2,Opcion3,Opcion4", -6, -2.5f)]
+    [InlineData("Prefabs/Granja", "Lanzador", -4, -1.5f)]
+    [InlineData("Prefabs/Tienda", "Recogida", 1.5f, 3.5f)]
+    public void TheMarkersStandBesideTheTrackSpreadAlongIt(string template, string names, float zMin, float zMax)
+    {
+        using var game = HeadlessGame.Start();
+        var piece = Make(game, template);
+        float length = TrackShapes.Line(PieceCatalogue.Pieces.Single(p => p.Template == template).Id, 1).X;
+        var xs = new List<float>();
+        foreach (var name in names.Split(','))
+        {
+            var marker = piece.FindChild(name);
+            Assert.NotNull(marker);
+            Assert.Equal(Quaternion.Identity, marker!.localRotation);
+            Assert.InRange(marker.localPosition.Z, zMin, zMax);
+            Assert.InRange(marker.localPosition.X, 0, length);
+            xs.Add(marker.localPosition.X);
+        }
+        Assert.Equal(xs.Count, xs.Distinct().Count());
+    }
+
+    [Fact]
+    public void TheStationSpotsAreOnThePlatformAndTheExitSpotBehindThem()
+    {
+        using var game = HeadlessGame.Start();
+        var station = Make(game, "Prefabs/Estacion_Pasajeros");
+        var platform = Triangles(station.FindChild("Anden")!);
+        foreach (var name in new[] { "Opcion1", "Opcion2", "Opcion3", "Opcion4", "Entrada", "Salida" })
+        {
+            var at = station.FindChild(name)!.localPosition;
+            Assert.Contains(HeightsAt(platform, at.X, at.Z), y => Math.Abs(y - at.Y) < 0.01f);
+        }
+        var seats = new[] { "Opcion1", "Opcion2", "Opcion3" }.Select(n => station.FindChild(n)!.localPosition).ToArray();
+        Assert.True(seats[0].X < seats[1].X && seats[1].X < seats[2].X);
+        Assert.True(station.FindChild("Opcion4")!.localPosition.Z > seats.Max(s => s.Z) + 1);
+    }
+
+    [Fact]
+    public void ModelsAreBuiltOnceAndSharedByEveryCopy()
+    {
+        using var game = HeadlessGame.Start();
+        foreach (var pieza in PieceCatalogue.Pieces)
+        {
+            var a = Make(game, pieza.Template).GetComponentsInChildren<MeshRenderer>(true);
+            var b = Make(game, pieza.Template).GetComponentsInChildren<MeshRenderer>(true);
+            Assert.Equal(a.Count, b.Count);
+            for (int i = 0; i < a.Count; i++)
+                Assert.Same(a[i].mesh, b[i].mesh);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Rolliwog.Engine;
+
+namespace Rolliwog.Tests.engine;
+
+public class MeshBuilderTests
+{
+    static readonly Quaternion Tilted = Rotations.Euler(20, 35, -10);
+
+    // Each convex shape, the point inside it the faces must look away from, and its expected bounds.
+    public static TheoryData<string, Vector3, Vector3, Vector3> Shapes => new()
+    {
+        { "box", new Vector3(1, 2, 3), new Vector3(0, 1, 2), new Vector3(2, 3, 4) },
+        { "cylinder", new Vector3(0, 1, 0), new Vector3(-1, 0, -1), new Vector3(1, 2, 1) },
+        { "cone", new Vector3(0, 0.5f, 0), new Vector3(-1, 0, -1), new Vector3(1, 2, 1) },
+        { "frustum", new Vector3(0, 0.5f, 0), new Vector3(-1, 0, -1), new Vector3(1, 1.5f, 1) },
+        { "sphere", new Vector3(3, 0, 0), new Vector3(1, -1, -0.5f), new Vector3(5, 1, 0.5f) },
+        { "wedge", new Vector3(0, -0.2f, 0), new Vector3(-2, -0.5f, -1), new Vector3(2, 0.5f, 1) },
+        { "ramp wedge", new Vector3(0, -0.2f, -0.4f), new Vector3(-2, -0.5f, -1), new Vector3(2, 0.5f, 1) },
+        { "tilted box", Vector3.Zero, new Vector3(-float.MaxValue), new Vector3(float.MaxValue) },
+    };
+
+    static Mesh Make(string shape) => shape switch
+    {
+        "box" => new MeshBuilder().Box(new Vector3(1, 2, 3), new Vector3(2, 2, 2)).Build(),
+        "cylinder" => new MeshBuilder().Cylinder(Vector3.Zero, 1, 2, 12).Build(),
+        "cone" => new MeshBuilder().Cone(Vector3.Zero, 1, 2, 12).Build(),
+        "frustum" => new MeshBuilder().Frustum(Vector3.Zero, 1, 0.5f, 1.5f, 8, Quaternion.Identity).Build(),
+        "sphere" => new MeshBuilder().Sphere(new Vector3(3, 0, 0), new Vector3(2, 1, 0.5f), 12, Quaternion.Identity).Build(),
+        "wedge" => new MeshBuilder().Wedge(Vector3.Zero, new Vector3(4, 1, 2)).Build(),
+        "ramp wedge" => new MeshBuilder().Wedge(Vector3.Zero, new Vector3(4, 1, 2), apex: -0.5f).Build(),
+        _ => new MeshBuilder().Box(Vector3.Zero, new Vector3(1, 2, 3), Tilted).Build(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EveryFaceLooksOutwardAndAgreesWithItsNormals(string shape, Vector3 inside, Vector3 min, Vector3 max)
+    {
+        var mesh = Make(shape);
+        Assert.Equal(0, mesh.indices.Length % 3);
+        Assert.All(mesh.normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
+        for (int t = 0; t < mesh.indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.indices[t], mesh.indices[t + 1], mesh.indices[t + 2]);
+            var pa = mesh.positions[a];
+            var face = Vector3.Cross(mesh.positions[b] - pa, mesh.positions[c] - pa);
+            Assert.True(face.Length() > 1e-6f, $"{shape}: triangle {t / 3} has no area");
+            var centroid = (pa + mesh.positions[b] + mesh.positions[c]) / 3;
+            Assert.True(Vector3.Dot(face, centroid - inside) > 0, $"{shape}: triangle {t / 3} faces inward");
+            foreach (var i in new[] { a, b, c })
+                Assert.True(Vector3.Dot(face, mesh.normals[i]) > 0, $"{shape}: a normal of triangle {t / 3} disagrees with its winding");
+        }
+        if (min.X > -float.MaxValue)
+        {
+            var (lo, hi) = mesh.Bounds();
+            Approx.Equal(min, lo, 1e-4f);
+            Approx.Equal(max, hi, 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void AShapeTurnsWithItsRotationAboutItsBase()
+    {
+        var along = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2); // +y to +x
+        var (lo, hi) = new MeshBuilder().Cylinder(new Vector3(1, 0, 0), 0.5f, 3, 16, along).Build().Bounds();
+        Approx.Equal(new Vector3(1, -0.5f, -0.5f), lo, 1e-4f);
+        Approx.Equal(new Vector3(4, 0.5f, 0.5f), hi, 1e-4f);
+    }
+
+    [Fact]
+    public void ASweepFollowsItsPathWithTheGivenSectionAndSquareEnds()
+    {
+        // A quarter circle of radius 8 bending left, sampled at eight points with exact directions.
+        var points = new Vector3[9];
+        var forwards = new Vector3[9];
+        for (int i = 0; i < points.Length; i++)
+        {
+            double a = Math.PI / 2 * i / 8;
+            points[i] = new Vector3((float)(8 * Math.Sin(a)), 0, (float)(8 - 8 * Math.Cos(a)));
+            forwards[i] = new Vector3((float)Math.Cos(a), 0, (float)Math.Sin(a));
+        }
+        var mesh = new MeshBuilder().Sweep(points, forwards, -1, 0.5f, -0.4f, 0).Build();
+
+        var centre = new Vector3(0, 0, 8);
+        foreach (var p in mesh.positions)
+        {
+            // Left is toward the centre of a left curve: the section spans radius 7.5 to 9.
+            float r = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(centre.X, centre.Z));
+            Assert.True(Math.Abs(r - 7.5f) < 1e-3f || Math.Abs(r - 9f) < 1e-3f, $"{p} lies at radius {r}");
+            Assert.True(Math.Abs(p.Y) < 1e-5f || Math.Abs(p.Y + 0.4f) < 1e-5f);
+        }
+        // The ends are square on: nothing reaches back past the start's plane x = 0 or beyond the end's z = 8.
+        var (lo, hi) = mesh.Bounds();
+        Assert.Equal(0, lo.X, 1e-4f);
+        Assert.Equal(8, hi.Z, 1e-4f);
+    }
+}
