@@ -24,7 +24,9 @@ internal sealed unsafe class Renderer : IDisposable
 
     readonly World world;
     readonly RlMaterial material;
-    readonly List<(int queue, RlMesh mesh)> staticMeshes = new();
+    // Static geometry in cells of the board, so that what the camera cannot see is not drawn.
+    const float CellSize = 40f;
+    readonly List<StaticChunk> staticChunks = new();
     int builtVersion = -1;
     readonly DynamicBatch opaque = new();
     readonly DynamicBatch transparent = new();
@@ -65,14 +67,15 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        foreach (var (queue, mesh) in staticMeshes)
-            if (queue <= EngineMaterial.OpaqueQueue)
-                DrawMesh(mesh);
+        var frustum = new Frustum(camera, width, height);
+        foreach (var chunk in staticChunks)
+            if (chunk.queue <= EngineMaterial.OpaqueQueue && frustum.Sees(chunk.min, chunk.max))
+                DrawMesh(chunk.mesh);
         opaque.Draw(material, this);
         Rlgl.DisableDepthMask();
-        foreach (var (queue, mesh) in staticMeshes)
-            if (queue > EngineMaterial.OpaqueQueue)
-                DrawMesh(mesh);
+        foreach (var chunk in staticChunks)
+            if (chunk.queue > EngineMaterial.OpaqueQueue && frustum.Sees(chunk.min, chunk.max))
+                DrawMesh(chunk.mesh);
         transparent.Draw(material, this);
         Rlgl.EnableDepthMask();
 
@@ -128,24 +131,23 @@ internal sealed unsafe class Renderer : IDisposable
 
     void RebuildStatic()
     {
-        foreach (var (_, mesh) in staticMeshes)
-            Raylib.UnloadMesh(mesh);
-        staticMeshes.Clear();
+        foreach (var chunk in staticChunks)
+            Raylib.UnloadMesh(chunk.mesh);
+        staticChunks.Clear();
 
-        var byQueue = new SortedDictionary<int, DynamicBatch>();
+        var builders = new Dictionary<(int queue, int cx, int cz), List<IndexedBuilder>>();
         foreach (var scene in world.Scenes)
             foreach (var root in scene.RootObjects)
-                GatherStatic(root, false, byQueue);
-        foreach (var (queue, batch) in byQueue)
-        {
-            if (batch.Count > 0)
-                staticMeshes.Add((queue, batch.ToStaticMesh()));
-            batch.Dispose();
-        }
+                GatherStatic(root, false, builders);
+        // Opaque cells first, then the see-through ones in their queue's order.
+        foreach (var ((queue, _, _), list) in builders.OrderBy(b => b.Key.queue))
+            foreach (var b in list)
+                if (b.Count > 0)
+                    staticChunks.Add(b.ToChunk(queue));
         builtVersion = world.structureVersion;
     }
 
-    void GatherStatic(GameObject o, bool underStatic, SortedDictionary<int, DynamicBatch> byQueue)
+    void GatherStatic(GameObject o, bool underStatic, Dictionary<(int, int, int), List<IndexedBuilder>> builders)
     {
         if (!o.ActiveSelf)
             return;
@@ -153,12 +155,16 @@ internal sealed unsafe class Renderer : IDisposable
         if (isStatic && o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r)
         {
             int queue = r.material!.transparent ? r.material.renderQueue : Math.Min(r.material.renderQueue, EngineMaterial.OpaqueQueue);
-            if (!byQueue.TryGetValue(queue, out var batch))
-                byQueue[queue] = batch = new DynamicBatch();
-            AppendRenderer(batch, r);
+            var p = o.position;
+            var key = (queue, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+            if (!builders.TryGetValue(key, out var list))
+                builders[key] = list = new List<IndexedBuilder> { new() };
+            if (!list[^1].Fits(r.mesh!))
+                list.Add(new IndexedBuilder());
+            list[^1].Append(r);
         }
         for (int i = 0; i < o.ChildCount; i++)
-            GatherStatic(o.GetChild(i), isStatic, byQueue);
+            GatherStatic(o.GetChild(i), isStatic, builders);
     }
 
     // ---- Moving geometry -----------------------------------------------------------------------
@@ -193,6 +199,9 @@ internal sealed unsafe class Renderer : IDisposable
         }
     }
 
+    /// <summary>How much light a surface facing this way gets: soft sky light everywhere, the sun on top.</summary>
+    internal static float Light(Vector3 n) => Ambient + Sun * MathF.Max(0, -Vector3.Dot(n, SunDirection)) + 0.06f * n.Y;
+
     static void AppendRenderer(DynamicBatch batch, MeshRenderer r)
     {
         var mesh = r.mesh!;
@@ -208,7 +217,7 @@ internal sealed unsafe class Renderer : IDisposable
         {
             int v = indices[i];
             var n = Vector3.Transform(normals[v], rotation);
-            float light = Ambient + Sun * MathF.Max(0, -Vector3.Dot(n, SunDirection)) + 0.06f * n.Y;
+            float light = Light(n);
             batch.Add(Vector3.Transform(positions[v], toWorld), c.r * light, c.g * light, c.b * light, c.a);
         }
     }
@@ -244,9 +253,9 @@ internal sealed unsafe class Renderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, mesh) in staticMeshes)
-            Raylib.UnloadMesh(mesh);
-        staticMeshes.Clear();
+        foreach (var chunk in staticChunks)
+            Raylib.UnloadMesh(chunk.mesh);
+        staticChunks.Clear();
         opaque.Dispose();
         transparent.Dispose();
     }
@@ -325,23 +334,6 @@ internal sealed unsafe class DynamicBatch : IDisposable
         renderer.DrawMesh(drawn);
     }
 
-    /// <summary>Hands the triangles over to a static mesh on the GPU; the batch is empty afterwards.</summary>
-    public RlMesh ToStaticMesh()
-    {
-        var m = new RlMesh
-        {
-            VertexCount = Count,
-            TriangleCount = Count / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(Count * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(Count * 4)),
-        };
-        Buffer.MemoryCopy(positions, m.Vertices, Count * 3 * sizeof(float), Count * 3 * sizeof(float));
-        Buffer.MemoryCopy(colors, m.Colors, Count * 4, Count * 4);
-        Raylib.UploadMesh(ref m, false);
-        Count = 0;
-        return m;
-    }
-
     void ReleaseGpu()
     {
         if (!uploaded)
@@ -366,5 +358,108 @@ internal sealed unsafe class DynamicBatch : IDisposable
         }
         capacity = 0;
         Count = 0;
+    }
+}
+
+/// <summary>A piece of the merged static geometry, with the box it fills.</summary>
+internal sealed record StaticChunk(int queue, Vector3 min, Vector3 max, RlMesh mesh);
+
+/// <summary>Static triangles that share their vertices, up to the 65 536 a mesh can index.</summary>
+internal sealed unsafe class IndexedBuilder
+{
+    const int MaxVertices = 65535;
+    readonly List<Vector3> positions = new();
+    readonly List<uint> colours = new();
+    readonly List<ushort> indices = new();
+    Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+
+    public int Count => positions.Count;
+
+    public bool Fits(EngineMesh mesh) => positions.Count + mesh.positions.Length <= MaxVertices;
+
+    public void Append(MeshRenderer r)
+    {
+        var mesh = r.mesh!;
+        var o = r.gameObject;
+        var c = r.material!.color;
+        var toWorld = o.localToWorldMatrix;
+        var rotation = o.rotation;
+        int first = positions.Count;
+        for (int v = 0; v < mesh.positions.Length; v++)
+        {
+            var p = Vector3.Transform(mesh.positions[v], toWorld);
+            positions.Add(p);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            float light = Renderer.Light(Vector3.Transform(mesh.normals[v], rotation));
+            colours.Add(Pack(c.r * light, c.g * light, c.b * light, c.a));
+        }
+        foreach (int i in mesh.indices)
+            indices.Add((ushort)(first + i));
+    }
+
+    static uint Pack(float r, float g, float b, float a) =>
+        Byte(r) | ((uint)Byte(g) << 8) | ((uint)Byte(b) << 16) | ((uint)Byte(a) << 24);
+
+    static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public StaticChunk ToChunk(int queue)
+    {
+        var m = new RlMesh
+        {
+            VertexCount = positions.Count,
+            TriangleCount = indices.Count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(positions.Count * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(positions.Count * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort))),
+        };
+        for (int i = 0; i < positions.Count; i++)
+        {
+            m.Vertices[i * 3] = positions[i].X;
+            m.Vertices[i * 3 + 1] = positions[i].Y;
+            m.Vertices[i * 3 + 2] = positions[i].Z;
+            ((uint*)m.Colors)[i] = colours[i];
+        }
+        for (int i = 0; i < indices.Count; i++)
+            m.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref m, false);
+        return new StaticChunk(queue, min, max, m);
+    }
+}
+
+/// <summary>The camera's view volume, to skip boxes that lie wholly outside it.</summary>
+internal readonly struct Frustum
+{
+    readonly Vector3 position;
+    readonly Quaternion toView;
+    readonly float tanX, tanY, near, far;
+
+    public Frustum(EngineCamera camera, int width, int height)
+    {
+        var o = camera.gameObject;
+        position = o.position;
+        toView = Quaternion.Inverse(o.rotation);
+        tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        tanX = tanY * (height > 0 ? (float)width / height : 1f);
+        near = camera.nearClipPlane;
+        far = camera.farClipPlane;
+    }
+
+    public bool Sees(Vector3 min, Vector3 max)
+    {
+        // Outside when all eight corners lie beyond the same side of the view.
+        int left = 0, right = 0, below = 0, above = 0, behind = 0, beyond = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var v = Vector3.Transform(corner - position, toView);
+            if (v.X < -v.Z * tanX) left++;
+            if (v.X > v.Z * tanX) right++;
+            if (v.Y < -v.Z * tanY) below++;
+            if (v.Y > v.Z * tanY) above++;
+            if (v.Z < near) behind++;
+            if (v.Z > far) beyond++;
+        }
+        return left < 8 && right < 8 && below < 8 && above < 8 && behind < 8 && beyond < 8;
     }
 }

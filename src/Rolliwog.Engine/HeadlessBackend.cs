@@ -43,7 +43,12 @@ public sealed class HeadlessBackend
         {
             var input = World.Input;
             if (pendingPress is { } p)
+            {
+                // A press always goes down afresh, even straight after another one.
+                if (input.mouseButton)
+                    input.SetMouse(input.mousePosition, held: false);
                 input.SetMouse(p, held: true);
+            }
             else
                 input.SetMouse(input.mousePosition, held: mouseHeld);
             pendingPress = null;

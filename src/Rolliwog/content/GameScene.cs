@@ -18,6 +18,7 @@ public static class GameScene
 
         var scene = world.CreateScene(Name);
         world.ActiveScene = scene;
+        Board.Build(scene);
 
         AddPath(scene, "path_recta2", new Vector3[] { Vector3.Zero, new(8, 0, 0) });
         AddPath(scene, "path_rectaDoble", new Vector3[] { Vector3.Zero, new(16, 0, 0) });
@@ -49,9 +50,55 @@ public static class GameScene
         AddSound(scene, "sonido6", SoundClips.FactoryClank(), loop: false);
         AddSound(scene, "musica1", SoundClips.MusicTheme(), loop: true);
 
+        AddHelpArrow(scene);
+        Main? main = null;
+        CanvasContent.Build(scene, () => main!);
+
         // Created after the paths, so they are ready when the game starts.
-        scene.CreateObject("Juego").AddComponent<Main>();
+        main = scene.CreateObject("Juego").AddComponent<Main>();
         return scene;
+    }
+
+    // The arrow's tip floats this high above the building, bobbing up by the swing.
+    const float ArrowLow = 3.2f, ArrowSwing = 0.8f, ArrowPeriod = 1.6f;
+
+    // The help arrow over the building the train can use: a big bright arrow pointing down. Its
+    // first child is the part a tap hits (the game names it after the building) and bobs gently.
+    static void AddHelpArrow(Scene scene)
+    {
+        var arrow = scene.CreateObject("FlechaAyuda");
+        var part = scene.CreateObject("FlechaToque", arrow);
+        part.layer = scene.World.Layer("Default");
+        part.localPosition = new Vector3(0, ArrowLow, 0);
+
+        var pointDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var across = Quaternion.Concatenate(pointDown, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.mesh = new MeshBuilder()
+            .Box(new Vector3(0, 2.3f, 0), new Vector3(0.8f, 1.8f, 0.8f))
+            .Wedge(new Vector3(0, 0.7f, 0), new Vector3(0.8f, 1.4f, 2.2f), pointDown)
+            .Wedge(new Vector3(0, 0.7f, 0), new Vector3(0.8f, 1.4f, 2.2f), across)
+            .Build();
+        renderer.material = new Material("mat_flecha", Rgba.FromBytes(255, 220, 30));
+        // Larger than the arrow: small fingers miss.
+        var collider = part.AddComponent<BoxCollider>();
+        collider.center = new Vector3(0, 1.6f, 0);
+        collider.size = new Vector3(2.8f, 3.6f, 2.8f);
+
+        const int keys = 9;
+        var times = new float[keys];
+        var places = new Vector3[keys];
+        for (int i = 0; i < keys; i++)
+        {
+            times[i] = ArrowPeriod * i / (keys - 1);
+            float up = (1 - MathF.Cos(2 * MathF.PI * i / (keys - 1))) / 2;
+            places[i] = new Vector3(0, ArrowLow + ArrowSwing * up, 0);
+        }
+        var bob = new AnimationClip("Flotar", ArrowPeriod, looping: true);
+        bob.tracks.Add(new AnimationTrack(part.name, TrackProperty.Position, times, places));
+        var animator = arrow.AddComponent<AnimationController>();
+        animator.AddState("Flotar", bob);
+        animator.Play("Flotar", -1, 0);
     }
 
     static void AddPath(Scene scene, string name, Vector3[] points)

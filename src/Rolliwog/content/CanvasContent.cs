@@ -1,0 +1,504 @@
+using System.Globalization;
+using Rolliwog.Engine;
+
+namespace Rolliwog.Content;
+
+/// <summary>
+/// The user interface: the root "Canvas" and its panels in drawing order, every control wired to
+/// the game's operations. Positions are fractions of the screen, so the layout fits wide and
+/// square-ish windows alike, and every target is at least 64 reference pixels each way at 1280×720.
+/// Every button carries a picture, for children who cannot read yet.
+/// </summary>
+public static class CanvasContent
+{
+    /// <summary>Anchors as fractions of the parent, y from the bottom.</summary>
+    readonly record struct At(float left, float bottom, float right, float top);
+
+    // How a button shows its picture and its word.
+    enum Look
+    {
+        /// <summary>Picture only, on a white tile framed by the state colour (child 0).</summary>
+        Tile,
+        /// <summary>Picture on the left, the word on the state-coloured pill (child 0) on the right.</summary>
+        Wide,
+        /// <summary>Picture above, the word on the state-coloured band (child 0) below.</summary>
+        Tall,
+        /// <summary>Picture on the state-coloured square (child 0), the word beside it (child 1).</summary>
+        WordSecond,
+    }
+
+    static readonly Rgba White = Rgba.White;
+    static readonly Rgba Ink = Rgba.FromBytes(35, 40, 80);
+    static readonly Rgba Green = Rgba.FromBytes(21, 182, 0);
+    static readonly Rgba Red = Rgba.FromBytes(255, 56, 56);
+    static readonly Rgba Yellow = Rgba.FromBytes(255, 242, 71);
+    static readonly Rgba Sky = Rgba.FromBytes(30, 140, 235);
+    static readonly Rgba Berry = Rgba.FromBytes(200, 60, 170);
+    static readonly Rgba Orange = Rgba.FromBytes(250, 120, 20);
+    static readonly Rgba Ribbon = Rgba.FromBytes(25, 55, 140, 220);
+    static readonly Rgba Shade = Rgba.FromBytes(0, 0, 0, 130);
+    static readonly Rgba Tray = Rgba.FromBytes(255, 255, 255, 120);
+    static readonly Rgba Card = Rgba.FromBytes(228, 240, 255);
+    static readonly Rgba Row = Rgba.FromBytes(255, 255, 255);
+    static readonly Rgba Night = Rgba.FromBytes(30, 45, 105);
+
+    /// <summary>Builds the canvas; the controls reach the game through <paramref name="main"/> once it exists.</summary>
+    public static GameObject Build(Scene scene, Func<Main> main)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+
+        BuildIntro(scene, Panel(scene, canvas, "pIntro"), main);
+        BuildCircuitEditor(scene, Panel(scene, canvas, "pEditorCircuito"), main);
+        BuildTrainEditor(scene, Panel(scene, canvas, "pEditorTren"), main);
+        BuildColourPick(scene, Panel(scene, canvas, "pColorPick"), main);
+        BuildSaveSlots(scene, Panel(scene, canvas, "pElegirSavegame"), main);
+        BuildGameControls(scene, Panel(scene, canvas, "pGameControls"), main);
+        BuildSpeedControls(scene, Panel(scene, canvas, "pGameControls2"), main);
+        BuildExitConfirm(scene, Panel(scene, canvas, "pExitConfirm"), main);
+        BuildLegal(scene, Panel(scene, canvas, "pLegal"), main);
+        BuildSettings(scene, Panel(scene, canvas, "pAjustes"), main);
+        BuildJoystick(scene, canvas);
+
+        // Taps go through the cover: one on the fading opening view is what brings up the menu.
+        var fade = Node(scene, canvas, "pFade", new At(0, 0, 1, 1));
+        Paint(fade, Rgba.Black, roundness: 0);
+        return canvas;
+    }
+
+    // ---- Panels ------------------------------------------------------------------------------
+
+    // The seven example circuits: the colour of each one's tile.
+    static readonly Rgba[] ExampleColours =
+    {
+        Rgba.FromBytes(230, 40, 40), Rgba.FromBytes(250, 130, 20), Rgba.FromBytes(230, 190, 0),
+        Rgba.FromBytes(21, 182, 0), Rgba.FromBytes(30, 140, 235), Rgba.FromBytes(120, 70, 210),
+        Rgba.FromBytes(220, 60, 170),
+    };
+
+    static void BuildIntro(Scene s, GameObject p, Func<Main> main)
+    {
+        Paint(Node(s, p, "Cartel", new At(0.22f, 0.72f, 0.78f, 0.96f)), Ribbon);
+        Words(s, p, "txtTituloPrincipal", new At(0.24f, 0.74f, 0.76f, 0.94f), "Rolliwog", 110, Yellow);
+        Words(s, p, "txtVersionApp", new At(0.005f, 0.005f, 0.2f, 0.045f), "", 18, White, TextAlignment.Left);
+
+        Paint(Node(s, p, "BandejaEjemplos", new At(0.03f, 0.38f, 0.97f, 0.66f)), Tray, taps: true);
+        for (int i = 0; i < Main.numEjemplos; i++)
+        {
+            int ejemplo = i;
+            float left = 0.05f + i * 0.1286f;
+            var b = Boton(s, p, "cmdEjemplo" + N(i), new At(left, 0.41f, left + 0.115f, 0.63f), "icon_circuit",
+                ExampleColours[i], () => main().elegirEjemplo(ejemplo));
+            var number = b.GetChild(0).GetChild(0).AddComponent<Text>();
+            number.text = N(i + 1);
+            number.fontSize = 44;
+            number.color = Ink;
+        }
+
+        Boton(s, p, "cmdSettings", new At(0.03f, 0.08f, 0.2f, 0.24f), "icon_settings", Sky,
+            () => main().setAjustes_P(true), "settings", Look.Wide);
+        Boton(s, p, "cmdLegal", new At(0.22f, 0.08f, 0.37f, 0.24f), "icon_legal", Berry,
+            () => main().setLegal_P(true), "legal", Look.Wide);
+        Boton(s, p, "cmdEditor", new At(0.4f, 0.05f, 0.64f, 0.29f), "icon_editor", Green,
+            () => main().introEditor(), "editor", Look.Wide);
+        Boton(s, p, "cmdExitApp", new At(0.8f, 0.08f, 0.97f, 0.24f), "icon_exit", Red,
+            () => main().cerrarApp(), "exit", Look.Wide);
+    }
+
+    // The piece buttons of the circuit editor, in two rows of seven: name, picture, operation.
+    static readonly (string name, string icon, Action<Main> add)[] PieceButtons =
+    {
+        ("cmdRecta", "icon_straight", m => m.Add_Recta_P()),
+        ("cmdIzquierda2", "icon_curve_left", m => m.Add_CurvaIz2_P()),
+        ("cmdDerecha2", "icon_curve_right", m => m.Add_CurvaDe2_P()),
+        ("cmdArriba", "icon_ramp_up", m => m.Add_Arriba_P()),
+        ("cmdAbajo", "icon_ramp_down", m => m.Add_Abajo_P()),
+        ("cmdPuente", "icon_bridge", m => m.Add_Puente_P()),
+        ("cmdIsla", "icon_island", m => m.Add_Isla_P()),
+        ("cmdTunel", "icon_tunnel", m => m.Add_Tunel_P()),
+        ("cmdTunel2", "icon_tunnel_long", m => m.Add_Tunel2_P()),
+        ("cmdEstacion", "icon_station", m => m.Add_Estacion_P()),
+        ("cmdCarga1", "icon_mine", m => m.Add_MinaCarbon_P()),
+        ("cmdDescarga1", "icon_factory", m => m.Add_Fabrica_P()),
+        ("cmdCarga2", "icon_farm", m => m.Add_Granja_P()),
+        ("cmdDescarga2", "icon_shop", m => m.Add_Tienda_P()),
+    };
+
+    static void BuildCircuitEditor(Scene s, GameObject p, Func<Main> main)
+    {
+        Paint(Node(s, p, "Cinta", new At(0.2f, 0.895f, 0.78f, 0.99f)), Ribbon);
+        Words(s, p, "txtTitulo", new At(0.22f, 0.9f, 0.76f, 0.985f), "Build your circuit", 40, White);
+        var counter = Words(s, p, "txtContadorCircuito", new At(0.42f, 0.82f, 0.56f, 0.885f), "0/100", 30, White);
+        Paint(counter.gameObject, Ribbon, roundness: 0.5f);
+
+        Boton(s, p, "cmdSaveEnCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_save", Green, () => main().save_map());
+        Boton(s, p, "cmdLoadEnCircuito", new At(0.095f, 0.86f, 0.17f, 0.985f), "icon_load", Green, () => main().load_map());
+        Boton(s, p, "cmdSiguienteEnCircuito", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_next", Green,
+            () => main().mostrarEditorTren_P(), "Next", Look.Wide);
+
+        Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.275f)), Tray, taps: true);
+        for (int i = 0; i < PieceButtons.Length; i++)
+        {
+            var (name, icon, add) = PieceButtons[i];
+            float left = 0.01f + (i % 7) * 0.09f;
+            float bottom = i < 7 ? 0.145f : 0.02f;
+            Boton(s, p, name, new At(left, bottom, left + 0.082f, bottom + 0.12f), icon, Green, () => add(main()));
+        }
+        // Apart from the pieces, so that a child reaching for one does not take a piece away.
+        Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
+            () => main().BorrarUltimoTramo_P(), "Delete piece", Look.Tall);
+    }
+
+    // The unit buttons of the train editor, in one row: name, picture, operation.
+    static readonly (string name, string icon, Action<Main> add)[] UnitButtons =
+    {
+        ("cmdMaquina", "icon_loco", m => m.Add_Maquina1_P()),
+        ("cmdMaquinaDes", "icon_loco_open", m => m.Add_MaquinaDes_P()),
+        ("cmdMaquinaNuevaLocomotora", "icon_rocket", m => m.Add_MaquinaCohete_P()),
+        ("cmdMaquinaNuevaPasajeros", "icon_horse", m => m.Add_MaquinaCaballo_P()),
+        ("cmdMaquina2", "icon_wagon_cargo", m => m.Add_Maquina2_P()),
+        ("cmdMaquina3", "icon_wagon_crates", m => m.Add_Maquina3_P()),
+        ("cmdMaquina4", "icon_wagon_passengers", m => m.Add_Maquina4_P()),
+    };
+
+    static void BuildTrainEditor(Scene s, GameObject p, Func<Main> main)
+    {
+        // The game writes the unit count into the panel's first text.
+        var counter = Words(s, p, "txtContadorTren", new At(0.42f, 0.82f, 0.56f, 0.885f), "0/5", 30, White);
+        Paint(counter.gameObject, Ribbon, roundness: 0.5f);
+        Paint(Node(s, p, "Cinta", new At(0.2f, 0.895f, 0.78f, 0.99f)), Ribbon);
+        Words(s, p, "txtTituloTren", new At(0.22f, 0.9f, 0.76f, 0.985f), "Customize your train - Choose the wagons", 34, White);
+
+        Boton(s, p, "cmdVolverCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_back", Sky,
+            () => main().mostrarEditorCircuito_P());
+        Boton(s, p, "cmdTerminar", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_done", Green,
+            () => main().cerrarTodasLosMenus(), "All set", Look.Wide);
+
+        Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.235f)), Tray, taps: true);
+        for (int i = 0; i < UnitButtons.Length; i++)
+        {
+            var (name, icon, add) = UnitButtons[i];
+            float left = 0.01f + i * 0.1015f;
+            Boton(s, p, name, new At(left, 0.025f, left + 0.092f, 0.22f), icon, Green, () => add(main()));
+        }
+        Boton(s, p, "cmdBorrarMaquina", new At(0.01f + 7 * 0.1015f, 0.025f, 0.01f + 7 * 0.1015f + 0.092f, 0.22f),
+            "icon_delete", Red, () => main().Quitar_Maquina_P());
+    }
+
+    const int Colours = 42, ColourColumns = 14;
+
+    /// <summary>Where colour n sits: the same anchors the game gives the marker when n is chosen.</summary>
+    public static (float left, float bottom, float right, float top) ColourCell(int n)
+    {
+        int column = n % ColourColumns, row = n / ColourColumns;
+        float left = 0.015f + 0.07f * column, top = 0.9f - 0.115f * row;
+        return (left, top - 0.1f, left + 0.06f, top);
+    }
+
+    static void BuildColourPick(Scene s, GameObject p, Func<Main> main)
+    {
+        var ribbon = Paint(Node(s, p, "Cinta", new At(0.1f, 0.92f, 0.9f, 0.995f)), Ribbon).gameObject;
+        Picture(s, ribbon, "Icono", new At(0, 0, 0.08f, 1), "icon_palette");
+        Words(s, p, "txtTituloColor", new At(0.18f, 0.925f, 0.82f, 0.99f), "Customize your train - Choose Main color", 32, White);
+
+        Paint(Node(s, p, "Bandeja", new At(0.005f, 0.56f, 0.995f, 0.91f)), Tray, taps: true);
+        var world = s.World;
+        for (int n = 0; n < Colours; n++)
+        {
+            int colour = n;
+            var (left, bottom, right, top) = ColourCell(n);
+            var b = Node(s, p, "cmdColor" + N(n), new At(left, bottom, right, top));
+            Paint(b, White, roundness: 0.3f, taps: true);
+            b.AddComponent<Button>().onClick.Add(() => main().pickColor_P(colour));
+            var material = world.Resources.Load<Material>("mat" + n.ToString("00", CultureInfo.InvariantCulture));
+            var shown = material?.color ?? Rgba.White;
+            var swatch = Paint(Inset(s, b, "Muestra", 5), shown with { a = 1 }, roundness: 0.3f);
+            swatch.sprite = new Sprite(material is { transparent: true } ? "icon_swatch_glass" : "icon_swatch");
+        }
+        // Drawn over the colours, but lets their taps through.
+        var marker = Node(s, p, "iSelecColor", new At(0.015f, 0.8f, 0.075f, 0.9f));
+        Paint(marker, Rgba.Clear).sprite = new Sprite("select_frame");
+
+        Boton(s, p, "cmdColorCerrar", new At(0.01f, 0.03f, 0.09f, 0.17f), "icon_close", Red, () => main().ocultarPanelColores());
+        Boton(s, p, "cmdButtonColorBack", new At(0.11f, 0.03f, 0.19f, 0.17f), "icon_back", Sky, () => main().mostrarPanelColores_P(1));
+        Boton(s, p, "cmdColorSiguiente", new At(0.6f, 0.03f, 0.8f, 0.2f), "icon_next", Green, () => main().colorSiguiente_P());
+    }
+
+    const int Slots = 10;
+
+    static void BuildSaveSlots(Scene s, GameObject p, Func<Main> main)
+    {
+        Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
+        Paint(Node(s, p, "Tarjeta", new At(0.03f, 0.03f, 0.97f, 0.97f)), Card, roundness: 0.06f, taps: true);
+        Words(s, p, "txtTituloSaveGame", new At(0.05f, 0.84f, 0.95f, 0.95f), "Save your circuit - Choose where:", 38, Ink);
+
+        // Patterns the game copies its marker pictures from; never seen themselves.
+        var selected = Node(s, p, "iSelecSaveGame", new At(0, 0, 0, 0));
+        Paint(selected, Rgba.Clear).sprite = new Sprite("slot_selected");
+        selected.SetActive(false);
+        var normal = Node(s, p, "iSelecSaveGameNo", new At(0, 0, 0, 0));
+        Paint(normal, Rgba.Clear).sprite = new Sprite("slot_normal");
+        normal.SetActive(false);
+
+        for (int i = 0; i < Slots; i++)
+        {
+            int slot = i;
+            float left = 0.06f + (i % 5) * 0.178f;
+            float bottom = i < 5 ? 0.56f : 0.3f;
+            var b = Node(s, p, "cmdSave" + N(i), new At(left, bottom, left + 0.16f, bottom + 0.22f));
+            Paint(b, White, roundness: 0.25f, taps: true);
+            b.AddComponent<Button>().onClick.Add(() => main().save_map(slot));
+            var mark = Node(s, b, "img_cmdSave" + N(i), new At(0.06f, 0.14f, 0.42f, 0.86f));
+            Paint(mark, Green, roundness: 0.3f).sprite = new Sprite("slot_normal");
+            Words(s, b, "Nombre", new At(0.45f, 0, 0.97f, 1), N(i), 34, Ink);
+        }
+
+        var field = Node(s, p, "inputNombre", new At(0.22f, 0.06f, 0.7f, 0.23f));
+        Paint(field, White, roundness: 0.3f, taps: true);
+        var input = field.AddComponent<InputField>();
+        Words(s, field, "Etiqueta", new At(0.02f, 0, 0.32f, 1), "Name:", 32, Ink, TextAlignment.Right);
+        var placeholder = Words(s, field, "Marcador", new At(0.36f, 0, 0.97f, 1), "Name", 32, Rgba.FromBytes(150, 150, 160), TextAlignment.Left);
+        var typed = Words(s, field, "Texto", new At(0.36f, 0, 0.97f, 1), "", 32, Ink, TextAlignment.Left);
+        input.placeholder = placeholder;
+        input.textComponent = typed;
+        input.characterLimit = 20;
+
+        Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames());
+        Boton(s, p, "cmdAceptarSaveGame", new At(0.75f, 0.06f, 0.94f, 0.23f), "icon_yes", Green, () => main().aceptarMenuSaveGames());
+    }
+
+    static void BuildGameControls(Scene s, GameObject p, Func<Main> main)
+    {
+        Boton(s, p, "cmdMainMenu", new At(0.01f, 0.87f, 0.15f, 0.985f), "icon_exit", Red,
+            () => main().switchExitConfirm(true), "Exit", Look.Wide);
+        Boton(s, p, "cmdAbrirEditorCircuito", new At(0.16f, 0.87f, 0.31f, 0.985f), "icon_editor", Sky,
+            () => main().mostrarEditorCircuito_P(), "Editor", Look.Wide);
+        Boton(s, p, "cmdModoCamara", new At(0.84f, 0.87f, 0.99f, 0.985f), "icon_camera", Berry,
+            () => main().cambiarModoVista(), "Change", Look.Wide);
+        Boton(s, p, "cmdChuChu", new At(0.01f, 0.03f, 0.16f, 0.3f), "icon_whistle", Orange,
+            () => main().chuchu(), "Choo choo!", Look.Tall);
+    }
+
+    // The speed buttons: name, picture, word, speed, and the colour the game gives the lamp when not chosen.
+    static readonly (string name, string icon, string word, float speed, Rgba lamp)[] SpeedButtons =
+    {
+        ("cmdVeloStop", "icon_stop", "Stop", 0, White),
+        ("cmdVeloHalf", "icon_slow", "Slow", 10, Yellow),
+        ("cmdVeloFull", "icon_fast", "Fast", 20, Green),
+    };
+
+    static void BuildSpeedControls(Scene s, GameObject p, Func<Main> main)
+    {
+        var sliderObject = Node(s, p, "sliVelocidad", new At(0.34f, 0.06f, 0.66f, 0.18f));
+        var slider = sliderObject.AddComponent<Slider>();
+        slider.minValue = 0;
+        slider.maxValue = 20;
+        slider.onValueChanged.Add(v => main().cambiarVelocidad(v));
+        // Outside the bar, so they show what each end means without taking its taps.
+        Picture(s, sliderObject, "Lento", new At(-0.2f, -0.1f, -0.03f, 1.1f), "icon_slow");
+        Picture(s, sliderObject, "Rapido", new At(1.03f, -0.1f, 1.2f, 1.1f), "icon_fast");
+
+        for (int i = 0; i < SpeedButtons.Length; i++)
+        {
+            var (name, icon, word, speed, lamp) = SpeedButtons[i];
+            float left = 0.3f + i * 0.14f;
+            var b = Node(s, p, name, new At(left, 0.03f, left + 0.12f, 0.25f));
+            // Dark, so that the chosen speed's white lamp stands out.
+            Paint(b, Night, roundness: 0.25f, taps: true);
+            b.AddComponent<Button>().onClick.Add(() => main().setTargetVelo(speed));
+            Picture(s, b, "Icono", new At(0.14f, 0.42f, 0.86f, 0.96f), icon);
+            Words(s, b, "Etiqueta", new At(0.04f, 0.2f, 0.96f, 0.42f), word, 30, White);
+            Paint(Node(s, b, "Luz", new At(0.1f, 0.05f, 0.9f, 0.18f)), lamp, roundness: 0.5f);
+        }
+    }
+
+    static void BuildExitConfirm(Scene s, GameObject p, Func<Main> main)
+    {
+        Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
+        Paint(Node(s, p, "Tarjeta", new At(0.25f, 0.2f, 0.75f, 0.88f)), Card, roundness: 0.12f, taps: true);
+        Words(s, p, "AreYouSure", new At(0.27f, 0.58f, 0.73f, 0.86f), "Are you\nsure?", 56, Ink);
+        Boton(s, p, "cmdNo", new At(0.28f, 0.24f, 0.49f, 0.54f), "icon_back", Green,
+            () => main().switchExitConfirm(false), "No, go back", Look.Tall);
+        Boton(s, p, "cmdYes", new At(0.51f, 0.24f, 0.72f, 0.54f), "icon_exit", Red,
+            () => main().mostrarIntroInicial(false), "Yes, exit", Look.Tall);
+    }
+
+    static void BuildLegal(Scene s, GameObject p, Func<Main> main)
+    {
+        Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
+        Paint(Node(s, p, "Tarjeta", new At(0.15f, 0.1f, 0.85f, 0.92f)), Card, roundness: 0.08f, taps: true);
+        Picture(s, p, "Escudo", new At(0.44f, 0.7f, 0.56f, 0.89f), "icon_legal");
+        Words(s, p, "Text1", new At(0.18f, 0.45f, 0.82f, 0.69f), "Privacy policy:\nThis app collects absolutely nothing about you.", 34, Ink);
+        Words(s, p, "Text2", new At(0.18f, 0.34f, 0.82f, 0.45f), "This is a safe app", 36, Rgba.FromBytes(15, 130, 0));
+        Boton(s, p, "cmdResumeGame", new At(0.39f, 0.13f, 0.61f, 0.3f), "icon_yes", Green,
+            () => main().setLegal_P(false), "OK", Look.WordSecond);
+    }
+
+    // The settings, top to bottom: name, word, picture, operation with the new value.
+    static readonly (string name, string word, string icon, Action<Main, bool> change)[] SettingToggles =
+    {
+        ("chkOpcion1", "Advanced editor mode (fewer limits)", "icon_circuit", (m, v) => m.cambioAjuste1(v)),
+        ("chkOpcion2", "Advanced colouring (choose a secondary colour)", "icon_palette", (m, v) => m.cambioAjuste2(v)),
+        ("chkOpcion3", "Advanced speed (use a slider)", "icon_slider", (m, v) => m.cambioAjuste3(v)),
+        ("chkOpcionEditorJuego", "Editor button in the game", "icon_editor", (m, v) => m.cambioAjusteN1(v)),
+        ("chkOpcion4", "Music in the main menu", "icon_music", (m, v) => m.cambioAjuste4(v)),
+        ("chkOpcion5", "Sound effects", "icon_sound", (m, v) => m.cambioAjuste5(v)),
+    };
+
+    // A setting's row in reference pixels at 720 high: 0.095 of the height.
+    const float SettingRowHeight = 0.095f * Canvas.ReferenceHeight;
+
+    static void BuildSettings(Scene s, GameObject p, Func<Main> main)
+    {
+        Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
+        Paint(Node(s, p, "Tarjeta", new At(0.06f, 0.03f, 0.94f, 0.97f)), Card, roundness: 0.06f, taps: true);
+        // Beside the centred title, wherever the screen's edges are.
+        var gear = Picture(s, p, "Engranaje", new At(0.5f, 0.865f, 0.5f, 0.955f), "icon_settings");
+        Offsets(gear.gameObject, -170, 0, -110, 0);
+        Words(s, p, "txtTitulo", new At(0.36f, 0.865f, 0.64f, 0.955f), "Settings", 44, Ink);
+
+        // Square pieces of a row: its height less a margin, the same in reference pixels both ways.
+        float side = SettingRowHeight - 16;
+        for (int i = 0; i < SettingToggles.Length; i++)
+        {
+            var (name, word, icon, change) = SettingToggles[i];
+            float top = 0.85f - i * 0.108f;
+            var row = Node(s, p, name, new At(0.1f, top - 0.095f, 0.9f, top));
+            Paint(row, Row, roundness: 0.3f, taps: true);
+            row.AddComponent<Toggle>().onValueChanged.Add(v => change(main(), v));
+            // An outline only: the tick is drawn under the box.
+            var box = Node(s, row, "Casilla", new At(0, 0.5f, 0, 0.5f));
+            Offsets(box, 12, -side / 2, 12 + side, side / 2);
+            Paint(box, Rgba.Clear).sprite = new Sprite("icon_box");
+            var label = Words(s, row, "Etiqueta", new At(0, 0, 1, 1), word, 28, Ink, TextAlignment.Left);
+            Offsets(label.gameObject, 24 + side, 0, -(24 + side), 0);
+            var picture = Picture(s, row, "Icono", new At(1, 0.5f, 1, 0.5f), icon);
+            Offsets(picture.gameObject, -12 - side, -side / 2, -12, side / 2);
+        }
+
+        Boton(s, p, "cmdResumeGame", new At(0.39f, 0.05f, 0.61f, 0.19f), "icon_yes", Green,
+            () => main().setAjustes_P(false), "OK", Look.WordSecond);
+    }
+
+    static void BuildJoystick(Scene s, GameObject canvas)
+    {
+        // Off the screen until the game brings it in.
+        var pad = Node(s, canvas, "Joystick", new At(2f, 2.13f, 2f, 2.2f));
+        var image = Paint(pad, Rgba.FromBytes(20, 35, 80, 150), roundness: 0.5f, taps: true);
+        image.sprite = new Sprite("icon_joystick");
+        var knob = Node(s, pad, "Palanca", new At(0.5f, 0.5f, 0.5f, 0.5f));
+        Offsets(knob, -JoystickPad.KnobRadius, -JoystickPad.KnobRadius, JoystickPad.KnobRadius, JoystickPad.KnobRadius);
+        Paint(knob, Rgba.FromBytes(255, 255, 255, 235), roundness: 0.5f);
+        pad.AddComponent<JoystickPad>().knob = knob.GetComponent<RectTransform>();
+    }
+
+    // ---- Pieces ------------------------------------------------------------------------------
+
+    static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    static GameObject Panel(Scene s, GameObject canvas, string name) => Node(s, canvas, name, new At(0, 0, 1, 1));
+
+    static GameObject Node(Scene s, GameObject parent, string name, At at)
+    {
+        var o = s.CreateObject(name, parent);
+        o.AddComponent<RectTransform>().SetAnchors(at.left, at.bottom, at.right, at.top);
+        return o;
+    }
+
+    // A child filling its parent less a margin in reference pixels.
+    static GameObject Inset(Scene s, GameObject parent, string name, float margin)
+    {
+        var o = Node(s, parent, name, new At(0, 0, 1, 1));
+        Offsets(o, margin, margin, -margin, -margin);
+        return o;
+    }
+
+    static void Offsets(GameObject o, float left, float bottom, float right, float top)
+    {
+        var rt = o.GetComponent<RectTransform>()!;
+        rt.offsetMin = new(left, bottom);
+        rt.offsetMax = new(right, top);
+    }
+
+    // Decoration lets taps through; only backgrounds behind controls and the controls take them.
+    static Image Paint(GameObject o, Rgba color, float roundness = 0.25f, bool taps = false)
+    {
+        var image = o.AddComponent<Image>();
+        image.color = color;
+        image.roundness = roundness;
+        image.raycastTarget = taps;
+        return image;
+    }
+
+    static Image Picture(Scene s, GameObject parent, string name, At at, string sprite)
+    {
+        var image = Paint(Node(s, parent, name, at), Rgba.Clear);
+        image.sprite = new Sprite(sprite);
+        return image;
+    }
+
+    static Text Words(Scene s, GameObject parent, string name, At at, string text, float size, Rgba color,
+        TextAlignment alignment = TextAlignment.Center) =>
+        Say(Node(s, parent, name, at), text, size, color, alignment);
+
+    static Text Say(GameObject o, string text, float size, Rgba color, TextAlignment alignment = TextAlignment.Center)
+    {
+        var t = o.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = alignment;
+        return t;
+    }
+
+    /// <summary>
+    /// A button: a white face taking the taps, child 0 an image in the state colour the game
+    /// repaints (carrying the word, unless the word is child 1), and the picture.
+    /// </summary>
+    static GameObject Boton(Scene s, GameObject parent, string name, At at, string icon, Rgba state, Action click,
+        string? word = null, Look look = Look.Tile)
+    {
+        var b = Node(s, parent, name, at);
+        Paint(b, White, roundness: 0.3f, taps: true);
+        b.AddComponent<Button>().onClick.Add(click);
+        switch (look)
+        {
+            case Look.Tile:
+            {
+                var badge = Inset(s, b, "Placa", 4);
+                Paint(badge, state, roundness: 0.3f);
+                Paint(Inset(s, badge, "Icono", 5), White, roundness: 0.25f).sprite = new Sprite(icon);
+                break;
+            }
+            case Look.Wide:
+            {
+                var badge = Node(s, b, "Etiqueta", new At(0.4f, 0, 1, 1));
+                Offsets(badge, 0, 6, -6, -6);
+                Paint(badge, state, roundness: 0.35f);
+                Say(badge, word ?? "", 30, White);
+                Offsets(Picture(s, b, "Icono", new At(0, 0, 0.4f, 1), icon).gameObject, 6, 6, -4, -6);
+                break;
+            }
+            case Look.Tall:
+            {
+                var badge = Node(s, b, "Etiqueta", new At(0, 0, 1, 0.34f));
+                Offsets(badge, 6, 6, -6, 0);
+                Paint(badge, state, roundness: 0.35f);
+                Say(badge, word ?? "", 30, White);
+                Offsets(Picture(s, b, "Icono", new At(0, 0.34f, 1, 1), icon).gameObject, 6, 4, -6, -6);
+                break;
+            }
+            case Look.WordSecond:
+            {
+                var badge = Node(s, b, "Placa", new At(0, 0, 0.45f, 1));
+                Offsets(badge, 6, 6, -2, -6);
+                Paint(badge, state, roundness: 0.3f);
+                Offsets(Picture(s, badge, "Icono", new At(0, 0, 1, 1), icon).gameObject, 4, 4, -4, -4);
+                Words(s, b, "Etiqueta", new At(0.45f, 0, 1, 1), word ?? "", 36, Ink);
+                break;
+            }
+        }
+        return b;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Rolliwog.Tests.desktop;
+
+public class DesktopSmokeTests
+{
+    // The desktop program built beside this test assembly, in the same configuration.
+    static string DesktopProgram()
+    {
+        var here = AppContext.BaseDirectory;
+        var dir = new DirectoryInfo(here);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Rolliwog.sln")))
+            dir = dir.Parent;
+        Assert.NotNull(dir);
+        var configuration = new DirectoryInfo(here).Parent!.Name; // bin/<configuration>/net10.0
+        var program = Path.Combine(dir!.FullName, "src", "Rolliwog.Desktop", "bin", configuration, "net10.0", "Rolliwog.Desktop.dll");
+        Assert.True(File.Exists(program), $"build the solution first: {program} is missing");
+        return program;
+    }
+
+    [Fact]
+    public async Task TheDesktopProgramDrawsTheSkyTheBoardAndTheTrainWhereTheCameraSaysItIs()
+    {
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("rolliwog-shot-").FullName, "opening.png");
+        var config = Directory.CreateTempSubdirectory("rolliwog-config-").FullName;
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProgram(),
+                                  "--screenshot", shot, "--frames", "240", "--seed", "4", "--lang", "en" })
+            start.ArgumentList.Add(a);
+        start.Environment["XDG_CONFIG_HOME"] = config; // never the player's own settings
+        using var process = Process.Start(start)!;
+        var outputRead = process.StandardOutput.ReadToEndAsync();
+        var errorsRead = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(limit.Token);
+        var output = await outputRead;
+        var errors = await errorsRead;
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors}");
+
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 3)
+            for (int x = 0; x < png.Width; x += 3)
+            {
+                var (r, g, b) = png[x, y];
+                colours.Add((r << 16) | (g << 8) | b);
+            }
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the picture looks blank");
+
+        var (sr, sg, sb) = png[640, 5];
+        Assert.True(sb > 200 && sb > sr + 40, $"no blue sky at the top: {(sr, sg, sb)}");
+
+        int grass = 0;
+        for (int y = png.Height / 2; y < png.Height; y += 4)
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b) = png[x, y];
+                if (g > r + 25 && g > b + 25)
+                    grass++;
+            }
+        Assert.True(grass > 500, $"hardly any green board in the lower half ({grass} samples)");
+
+        var match = Regex.Match(output, @"unit 0 at ([\d.]+) ([\d.]+)");
+        Assert.True(match.Success, "the program did not say where unit 0 stands: " + output);
+        int ux = (int)double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        int uy = (int)double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(ux, 2, png.Width - 3);
+        Assert.InRange(uy, 2, png.Height - 3);
+        // Around that point the picture shows the train: neither sky nor grass.
+        int train = 0;
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                var (r, g, b) = png[ux + dx, uy + dy];
+                bool sky = b > 200 && b > r + 40;
+                bool grassy = g > r + 25 && g > b + 25;
+                if (!sky && !grassy)
+                    train++;
+            }
+        Assert.True(train >= 13, $"the train is not at ({ux}, {uy}) in the picture");
+    }
+}
