@@ -465,39 +465,39 @@ public static class CanvasContent
         switch (look)
         {
             case Look.Tile:
-            {
-                var badge = Inset(s, b, "Placa", 4);
-                Paint(badge, state, roundness: 0.3f);
-                Paint(Inset(s, badge, "Icono", 5), White, roundness: 0.25f).sprite = new Sprite(icon);
-                break;
-            }
+                {
+                    var badge = Inset(s, b, "Placa", 4);
+                    Paint(badge, state, roundness: 0.3f);
+                    Paint(Inset(s, badge, "Icono", 5), White, roundness: 0.25f).sprite = new Sprite(icon);
+                    break;
+                }
             case Look.Wide:
-            {
-                var badge = Node(s, b, "Etiqueta", new At(0.4f, 0, 1, 1));
-                Offsets(badge, 0, 6, -6, -6);
-                Paint(badge, state, roundness: 0.35f);
-                Say(badge, word ?? "", 30, White);
-                Offsets(Picture(s, b, "Icono", new At(0, 0, 0.4f, 1), icon).gameObject, 6, 6, -4, -6);
-                break;
-            }
+                {
+                    var badge = Node(s, b, "Etiqueta", new At(0.4f, 0, 1, 1));
+                    Offsets(badge, 0, 6, -6, -6);
+                    Paint(badge, state, roundness: 0.35f);
+                    Say(badge, word ?? "", 30, White);
+                    Offsets(Picture(s, b, "Icono", new At(0, 0, 0.4f, 1), icon).gameObject, 6, 6, -4, -6);
+                    break;
+                }
             case Look.Tall:
-            {
-                var badge = Node(s, b, "Etiqueta", new At(0, 0, 1, 0.34f));
-                Offsets(badge, 6, 6, -6, 0);
-                Paint(badge, state, roundness: 0.35f);
-                Say(badge, word ?? "", 30, White);
-                Offsets(Picture(s, b, "Icono", new At(0, 0.34f, 1, 1), icon).gameObject, 6, 4, -6, -6);
-                break;
-            }
+                {
+                    var badge = Node(s, b, "Etiqueta", new At(0, 0, 1, 0.34f));
+                    Offsets(badge, 6, 6, -6, 0);
+                    Paint(badge, state, roundness: 0.35f);
+                    Say(badge, word ?? "", 30, White);
+                    Offsets(Picture(s, b, "Icono", new At(0, 0.34f, 1, 1), icon).gameObject, 6, 4, -6, -6);
+                    break;
+                }
             case Look.WordSecond:
-            {
-                var badge = Node(s, b, "Placa", new At(0, 0, 0.45f, 1));
-                Offsets(badge, 6, 6, -2, -6);
-                Paint(badge, state, roundness: 0.3f);
-                Offsets(Picture(s, badge, "Icono", new At(0, 0, 1, 1), icon).gameObject, 4, 4, -4, -4);
-                Words(s, b, "Etiqueta", new At(0.45f, 0, 1, 1), word ?? "", 36, Ink);
-                break;
-            }
+                {
+                    var badge = Node(s, b, "Placa", new At(0, 0, 0.45f, 1));
+                    Offsets(badge, 6, 6, -2, -6);
+                    Paint(badge, state, roundness: 0.3f);
+                    Offsets(Picture(s, badge, "Icono", new At(0, 0, 1, 1), icon).gameObject, 4, 4, -4, -4);
+                    Words(s, b, "Etiqueta", new At(0.45f, 0, 1, 1), word ?? "", 36, Ink);
+                    break;
+                }
         }
         return b;
     }

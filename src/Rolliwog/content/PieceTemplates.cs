@@ -100,7 +100,7 @@ public static class PieceTemplates
                 // Shopkeepers face the track, toward −z.
                 var keeper = Models.Marker(scene, root, name, at);
                 keeper.localRotation = Rotations.Heading(90);
-                                FigureTemplates.Build(scene, keeper, figure, hat == FigureTemplates.Hat.StrawHat ? 1 : 0, hat, look);
+                FigureTemplates.Build(scene, keeper, figure, hat == FigureTemplates.Hat.StrawHat ? 1 : 0, hat, look);
             }
             return root;
         }));

@@ -17,8 +17,11 @@ public class HelpArrowTests
         {
             m.listaEspeciales.Add(new infoEspecial
             {
-                tipo = tipo, posicion = posicion, name = $"B{i}",
-                tposition = new Vector3(i, 10, 0), tposition2 = new Vector3(i, 20, 0),
+                tipo = tipo,
+                posicion = posicion,
+                name = $"B{i}",
+                tposition = new Vector3(i, 10, 0),
+                tposition2 = new Vector3(i, 20, 0),
             });
             i++;
         }
