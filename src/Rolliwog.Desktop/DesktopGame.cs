@@ -12,7 +12,9 @@ internal sealed class DesktopGame : IDisposable
 {
     readonly Options options;
     readonly World world;
-    readonly Main main;
+    Main? main;
+    Camera? camera;
+    Scene? cameraScene;
     readonly Renderer renderer;
     readonly UiRenderer ui;
     readonly RaylibAudio? audio;
@@ -43,19 +45,35 @@ internal sealed class DesktopGame : IDisposable
         audio = RaylibAudio.Open(log);
         world.AudioDevice = audio;
 
-        var scene = GameScene.Build(world);
+        LoadingScene.Build(world, GameScene.LoadInBackground);
         world.StartNewBehaviours();
-        main = FindMain(scene);
         renderer = new Renderer(world);
         ui = new UiRenderer(world);
     }
 
-    static Main FindMain(Scene scene)
+    // The game's controller once the game scene is up; none while the loading screen runs.
+    Main? Game()
     {
-        foreach (var root in scene.RootObjects)
+        if (main is { IsDestroyed: false })
+            return main;
+        main = null;
+        foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
             if (root.GetComponent<Main>() is { } m)
-                return m;
-        throw new InvalidOperationException("The game scene has no Main.");
+                main = m;
+        return main;
+    }
+
+    // The camera of the scene on screen: the game's own, or the loading screen's.
+    Camera? ActiveCamera()
+    {
+        if (cameraScene == world.ActiveScene && camera is { IsDestroyed: false })
+            return camera;
+        cameraScene = world.ActiveScene;
+        camera = Game()?.miCamara;
+        if (camera is null)
+            foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
+                camera ??= root.GetComponent<Camera>();
+        return camera;
     }
 
     static string VersionText() =>
@@ -70,12 +88,14 @@ internal sealed class DesktopGame : IDisposable
 
     int Play()
     {
+        // The screenshot's frames count from the opening of the game scene, after the loading screen.
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
-            bool shoot = options.ScreenshotFile is not null && frames + 1 >= options.Frames;
+            bool shoot = options.ScreenshotFile is not null && Game() is not null && frames + 1 >= options.Frames;
             Frame(shoot ? options.ScreenshotFile : null);
-            frames++;
+            if (Game() is not null)
+                frames++;
             if (shoot)
                 break;
         }
@@ -93,8 +113,8 @@ internal sealed class DesktopGame : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
-        if (main.miCamara is { IsDestroyed: false } camera)
-            renderer.Draw(camera, world.ScreenWidth, world.ScreenHeight);
+        if (ActiveCamera() is { } view)
+            renderer.Draw(view, world.ScreenWidth, world.ScreenHeight);
         world.RunImmediateUi();
         ui.Draw();
         if (screenshot is not null)
@@ -130,7 +150,7 @@ internal sealed class DesktopGame : IDisposable
     // F3 shows or hides the frame-rate label.
     void ToggleFrameRate()
     {
-        foreach (var root in main.gameObject.Scene!.RootObjects)
+        foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
             foreach (var display in root.GetComponentsInChildren<FPSDisplay>(includeInactive: true))
                 if (display.eltexto is { } label)
                     label.gameObject.SetActive(!label.gameObject.ActiveSelf);
@@ -158,7 +178,7 @@ internal sealed class DesktopGame : IDisposable
     // Where unit 0's body is in the picture, by the engine's own projection, for checking the picture.
     string TrainOnScreen()
     {
-        if (main.numVagones < 1 || main.vagones[0]?.vagon is not { IsDestroyed: false } unit || main.miCamara is not { } camera)
+        if (Game() is not { } main || main.numVagones < 1 || main.vagones[0]?.vagon is not { IsDestroyed: false } unit || main.miCamara is not { } camera)
             return "";
         var p = camera.WorldToScreenPoint(unit.TransformPoint(new Vector3(0.72f, 0.6f, 0)));
         return p.Z > 0 ? FormattableString.Invariant($"; unit 0 at {p.X:F1} {p.Y:F1}") : "";
@@ -167,6 +187,9 @@ internal sealed class DesktopGame : IDisposable
     // The frame-time figures: the game on the 99-piece example with five units, then an empty window.
     int Bench(int frames)
     {
+        while (Game() is null && !Raylib.WindowShouldClose())
+            Frame(null);
+        var main = Game()!;
         main.cargarCircuito_Raw(main.infoEjemplos[3]!);
         main.cargarTren_Raw(main.trenEjemplo[0]!);
         main.circuitoCerrado = true;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using Rolliwog.Engine;
 using EngineCamera = Rolliwog.Engine.Camera;
-using EngineMesh = Rolliwog.Engine.Mesh;
 using EngineMaterial = Rolliwog.Engine.Material;
-using RlMesh = Raylib_cs.Mesh;
+using EngineMesh = Rolliwog.Engine.Mesh;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Rolliwog.Desktop;
 
@@ -51,8 +51,8 @@ internal sealed unsafe class Renderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         seeThrough.Clear();
-        foreach (var scene in world.Scenes)
-            foreach (var root in scene.RootObjects)
+        if (world.ActiveScene is { } active)
+            foreach (var root in active.RootObjects)
                 GatherDynamic(root);
         // See-through parts draw in their render queue's order, after everything solid.
         SortByQueue(seeThrough);
@@ -136,8 +136,8 @@ internal sealed unsafe class Renderer : IDisposable
         staticChunks.Clear();
 
         var builders = new Dictionary<(int queue, int cx, int cz), List<IndexedBuilder>>();
-        foreach (var scene in world.Scenes)
-            foreach (var root in scene.RootObjects)
+        if (world.ActiveScene is { } active)
+            foreach (var root in active.RootObjects)
                 GatherStatic(root, false, builders);
         // Opaque cells first, then the see-through ones in their queue's order.
         foreach (var ((queue, _, _), list) in builders.OrderBy(b => b.Key.queue))

@@ -45,8 +45,8 @@ public sealed class SceneLoad
             return false;
         // A failure while preparing surfaces here, on the main thread, where the caller sees it.
         var content = preparing.GetAwaiter().GetResult();
-        var scene = build(content);
         var old = world.ActiveScene;
+        var scene = build(content);
         world.ActiveScene = scene;
         if (old is not null && old != scene)
             world.UnloadScene(old);

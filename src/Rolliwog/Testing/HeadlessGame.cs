@@ -14,6 +14,8 @@ public sealed class HeadlessOptions
     public int ScreenHeight { get; init; } = 720;
     /// <summary>Where the settings store keeps its file; a fresh temporary folder when not given.</summary>
     public string? StoreFolder { get; init; }
+    /// <summary>Open on the loading screen, as the program does, instead of straight in the game scene.</summary>
+    public bool LoadingScreen { get; init; }
 }
 
 /// <summary>The real game on the headless backend, driven from code.</summary>
@@ -22,11 +24,12 @@ public sealed class HeadlessGame : IDisposable
     readonly HeadlessBackend backend;
     readonly string? ownFolder;
 
-    HeadlessGame(HeadlessBackend backend, string? ownFolder, Main main)
+    Main? main;
+
+    HeadlessGame(HeadlessBackend backend, string? ownFolder)
     {
         this.backend = backend;
         this.ownFolder = ownFolder;
-        Main = main;
     }
 
     /// <summary>Builds the engine, builds the game scene and runs the game's start.</summary>
@@ -44,21 +47,30 @@ public sealed class HeadlessGame : IDisposable
         var settings = new WorldSettings(options.Seed, options.Language, "0.1.0",
             options.ScreenWidth, options.ScreenHeight, folder);
         var backend = new HeadlessBackend(settings, options.FrameTime);
-        var scene = GameScene.Build(backend.World);
+        if (options.LoadingScreen)
+            LoadingScene.Build(backend.World, GameScene.LoadInBackground);
+        else
+            GameScene.Build(backend.World);
         backend.World.StartNewBehaviours();
-        var main = FindMain(scene) ?? throw new InvalidOperationException("The game scene has no Main.");
-        return new HeadlessGame(backend, ownFolder, main);
+        return new HeadlessGame(backend, ownFolder);
     }
 
-    static Main? FindMain(Scene scene)
+    static Main? FindMain(Scene? scene)
     {
+        if (scene is null)
+            return null;
         foreach (var root in scene.RootObjects)
             if (root.GetComponent<Main>() is { } m)
                 return m;
         return null;
     }
 
-    public Main Main { get; }
+    /// <summary>The game's controller; there is none while the loading screen runs.</summary>
+    public Main Main => main is { IsDestroyed: false } ? main
+        : (main = FindMain(World.ActiveScene)) ?? throw new InvalidOperationException("The game scene is not loaded yet.");
+
+    /// <summary>Whether the game scene is up (after the loading screen).</summary>
+    public bool InGame => FindMain(World.ActiveScene) is not null;
     public World World => backend.World;
     public SettingsStore Store => backend.World.Store;
     public IReadOnlyList<string> Log => backend.World.Log.Lines;

@@ -8,14 +8,43 @@ public static class GameScene
 {
     public const string Name = "Rolliwog";
 
-    public static Scene Build(World world)
+    /// <summary>What can be made away from the scene: the materials, the templates with their meshes, and the sounds.</summary>
+    public sealed record Prepared(AudioClip[] sounds);
+
+    /// <summary>
+    /// The part of loading that touches no scene object, so it may run on a worker thread while the
+    /// loading screen runs: materials and templates go into the resources, the sounds are synthesised.
+    /// </summary>
+    public static Prepared Prepare(World world, IProgress<float>? progress = null)
     {
         Palette.Register(world);
         PieceTemplates.Register(world);
+        progress?.Report(0.25f);
         UnitTemplates.Register(world);
         LoadTemplates.Register(world);
+        progress?.Report(0.4f);
         FigureTemplates.Register(world);
+        progress?.Report(0.55f);
+        var sounds = new[]
+        {
+            SoundClips.CoalRumble(), SoundClips.BarnyardJingle(), SoundClips.Whistle(),
+            SoundClips.ChuffAndBell(), SoundClips.CheerfulJump(), SoundClips.FactoryClank(),
+            SoundClips.MusicTheme(),
+        };
+        progress?.Report(1f);
+        return new Prepared(sounds);
+    }
 
+    /// <summary>Prepares and builds the game scene at once, on the calling thread.</summary>
+    public static Scene Build(World world) => Build(world, Prepare(world));
+
+    /// <summary>Starts loading the game scene in the background, for the loading screen.</summary>
+    public static SceneLoad LoadInBackground(World world) =>
+        world.LoadSceneInBackground(Name, progress => Prepare(world, progress), prepared => Build(world, (Prepared)prepared!));
+
+    /// <summary>Builds the game scene's objects from what was prepared; main thread only.</summary>
+    public static Scene Build(World world, Prepared prepared)
+    {
         var scene = world.CreateScene(Name);
         world.ActiveScene = scene;
         Board.Build(scene);
@@ -42,13 +71,9 @@ public static class GameScene
         camera.farClipPlane = 1500f;
 
         AddSmoke(scene);
-        AddSound(scene, "sonido1", SoundClips.CoalRumble(), loop: false);
-        AddSound(scene, "sonido2", SoundClips.BarnyardJingle(), loop: false);
-        AddSound(scene, "sonido3", SoundClips.Whistle(), loop: false);
-        AddSound(scene, "sonido4", SoundClips.ChuffAndBell(), loop: false);
-        AddSound(scene, "sonido5", SoundClips.CheerfulJump(), loop: false);
-        AddSound(scene, "sonido6", SoundClips.FactoryClank(), loop: false);
-        AddSound(scene, "musica1", SoundClips.MusicTheme(), loop: true);
+        for (int i = 0; i < 6; i++)
+            AddSound(scene, "sonido" + (i + 1), prepared.sounds[i], loop: false);
+        AddSound(scene, "musica1", prepared.sounds[6], loop: true);
 
         AddHelpArrow(scene);
         Main? main = null;

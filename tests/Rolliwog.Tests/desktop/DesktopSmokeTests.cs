@@ -31,7 +31,7 @@ public class DesktopSmokeTests
             RedirectStandardError = true,
         };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProgram(),
-                                  "--screenshot", shot, "--frames", "240", "--seed", "4", "--lang", "en" })
+                                  "--screenshot", shot, "--frames", "240", "--seed", "3", "--lang", "en" })
             start.ArgumentList.Add(a);
         start.Environment["XDG_CONFIG_HOME"] = config; // never the player's own settings
         using var process = Process.Start(start)!;
