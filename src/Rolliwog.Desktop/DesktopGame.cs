@@ -189,9 +189,11 @@ internal sealed class DesktopGame : IDisposable
     {
         while (Game() is null && !Raylib.WindowShouldClose())
             Frame(null);
+        // Playing, as a child would: the 99-piece example, five units, the in-game controls up.
         var main = Game()!;
-        main.cargarCircuito_Raw(main.infoEjemplos[3]!);
+        main.elegirEjemplo(3);
         main.cargarTren_Raw(main.trenEjemplo[0]!);
+        main.cerrarTodasLosMenus();
         main.circuitoCerrado = true;
         main.velocidad_actual = 10;
         for (int i = 0; i < 30; i++)

@@ -68,7 +68,7 @@ public static class GameScene
         var camera = scene.CreateObject("MiCamara").AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.nearClipPlane = 0.3f;
-        camera.farClipPlane = 1500f;
+        camera.farClipPlane = 600f;
 
         AddSmoke(scene);
         for (int i = 0; i < 6; i++)
