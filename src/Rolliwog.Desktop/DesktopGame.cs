@@ -88,12 +88,24 @@ internal sealed class DesktopGame : IDisposable
 
     int Play()
     {
+        bool firstFrame = true, opened = false;
         // The screenshot's frames count from the opening of the game scene, after the loading screen.
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             bool shoot = options.ScreenshotFile is not null && Game() is not null && frames + 1 >= options.Frames;
             Frame(shoot ? options.ScreenshotFile : null);
+            // How long a child waits: to the first picture, and to the opening view.
+            if (firstFrame)
+            {
+                firstFrame = false;
+                world.Log.Write($"First frame on screen {Environment.TickCount64 - options.StartTicks} ms after start");
+            }
+            if (!opened && Game() is not null)
+            {
+                opened = true;
+                world.Log.Write($"Opening view {Environment.TickCount64 - options.StartTicks} ms after start");
+            }
             if (Game() is not null)
                 frames++;
             if (shoot)

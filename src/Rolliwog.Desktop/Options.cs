@@ -14,6 +14,8 @@ internal sealed class Options
     public int Frames;
     public int BenchFrames;
     public bool Help;
+    /// <summary>When the program started (Environment.TickCount64), for the start-up figures.</summary>
+    public long StartTicks;
 
     public const string Usage = """
         Rolliwog, a toy-train game.

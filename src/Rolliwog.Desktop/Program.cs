@@ -1,5 +1,7 @@
 using Rolliwog.Desktop;
 
+long started = Environment.TickCount64;
+
 var (options, error) = Options.Parse(args);
 if (error is not null)
 {
@@ -12,4 +14,5 @@ if (options!.Help)
     Console.WriteLine(Options.Usage);
     return 0;
 }
+options.StartTicks = started;
 return DesktopGame.Run(options);
