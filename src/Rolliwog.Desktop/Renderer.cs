@@ -21,6 +21,7 @@ internal sealed unsafe class Renderer : IDisposable
     static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f));
     const float Ambient = 0.58f;
     const float Sun = 0.42f;
+    const int CullFront = 0, CullBack = 1;
 
     readonly World world;
     readonly RlMaterial material;
@@ -65,9 +66,12 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.SetMatrixProjection(Projection(camera, width, height));
         Rlgl.SetMatrixModelView(View(camera));
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        // The mirrored view turns every outward face round, so what OpenGL calls front is the back.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
 
         var frustum = new Frustum(camera, width, height);
+        SortNearFirst(camera.gameObject.position);
         foreach (var chunk in staticChunks)
             if (chunk.queue <= EngineMaterial.OpaqueQueue && frustum.Sees(chunk.min, chunk.max))
                 DrawMesh(chunk.mesh);
@@ -83,7 +87,7 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
     }
 
     internal void DrawMesh(RlMesh mesh)
@@ -104,7 +108,7 @@ internal sealed unsafe class Renderer : IDisposable
     // ---- Matrices ------------------------------------------------------------------------------
 
     // The engine's view space has x to the right, y up and z forward; OpenGL's eye space looks down −z,
-    // so the view flips z: a mirror, which is why culling is off.
+    // so the view flips z: a mirror.
     static Matrix4x4 View(EngineCamera camera)
     {
         var o = camera.gameObject;
@@ -183,6 +187,25 @@ internal sealed unsafe class Renderer : IDisposable
         for (int i = 0; i < o.ChildCount; i++)
             GatherDynamic(o.GetChild(i));
     }
+
+    // Nearest cells first, so that the depth test throws away what lies behind them early.
+    void SortNearFirst(Vector3 eye)
+    {
+        for (int i = 1; i < staticChunks.Count; i++)
+        {
+            var c = staticChunks[i];
+            float d = Distance(c, eye);
+            int j = i - 1;
+            while (j >= 0 && staticChunks[j].queue == c.queue && Distance(staticChunks[j], eye) > d)
+            {
+                staticChunks[j + 1] = staticChunks[j];
+                j--;
+            }
+            staticChunks[j + 1] = c;
+        }
+    }
+
+    static float Distance(StaticChunk c, Vector3 eye) => Vector3.DistanceSquared(Vector3.Clamp(eye, c.min, c.max), eye);
 
     static void SortByQueue(List<MeshRenderer> list)
     {
