@@ -213,12 +213,14 @@ internal sealed class DesktopGame : IDisposable
 
         var game = new double[frames];
         var clock = new Stopwatch();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             clock.Restart();
             Frame(null);
             game[i] = clock.Elapsed.TotalMilliseconds;
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int drawCalls = renderer.DrawCalls;
 
         var empty = new double[frames];
@@ -237,6 +239,7 @@ internal sealed class DesktopGame : IDisposable
         Console.WriteLine($"game:   median {gm:F3} ms  p95 {gp:F3} ms  worst {gw:F3} ms  ({1000 / gm:F0} frames per second at the median)");
         Console.WriteLine($"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms");
         Console.WriteLine($"ratio of medians (game / empty): {gm / em:F2}");
+        Console.WriteLine($"allocated while playing: {allocated} bytes in {frames} frames");
         return 0;
     }
 

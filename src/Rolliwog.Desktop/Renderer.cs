@@ -52,9 +52,10 @@ internal sealed unsafe class Renderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         seeThrough.Clear();
+        // Indexed loops: an interface's enumerator would be a new object every frame.
         if (world.ActiveScene is { } active)
-            foreach (var root in active.RootObjects)
-                GatherDynamic(root);
+            for (int i = 0; i < active.RootObjects.Count; i++)
+                GatherDynamic(active.RootObjects[i]);
         // See-through parts draw in their render queue's order, after everything solid.
         SortByQueue(seeThrough);
         foreach (var r in seeThrough)
@@ -251,8 +252,10 @@ internal sealed unsafe class Renderer : IDisposable
         var cam = camera.gameObject;
         var right = cam.TransformDirection(Vector3.UnitX);
         var up = cam.TransformDirection(Vector3.UnitY);
-        foreach (var emitter in world.Emitters)
+        var emitters = world.Emitters;
+        for (int e = 0; e < emitters.Count; e++)
         {
+            var emitter = emitters[e];
             if (emitter.IsDestroyed)
                 continue;
             var col = emitter.color;

@@ -44,14 +44,11 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Draw()
     {
-        foreach (var scene in world.Scenes)
-        {
-            if (scene != world.ActiveScene)
-                continue;
-            foreach (var root in scene.RootObjects)
-                if (root.ActiveSelf && root.GetComponent<Canvas>() is not null)
+        // Indexed: an interface's enumerator would be a new object every frame.
+        if (world.ActiveScene is { } scene)
+            for (int i = 0; i < scene.RootObjects.Count; i++)
+                if (scene.RootObjects[i] is { ActiveSelf: true } root && root.GetComponent<Canvas>() is not null)
                     DrawTree(root, Canvas.ScaleOf(root));
-        }
         foreach (var (rect, text) in world.Ui.labels)
             DrawLabel(text, new Rectangle(rect.x, rect.y, rect.width, rect.height), 22, new Color(20, 20, 20, 255), TextAlignment.Left, 1);
     }

@@ -10,7 +10,8 @@ public partial class Main
         && (idioma.Length == 2 || idioma[2] is '_' or '-' or '.' or '@');
 
     // The Spanish texts, each with the label it goes on; English stays as the scene has it.
-    (Text? label, string texto)[] textosEspanol() => new[]
+    /// <summary>Every Spanish text with the label it goes on (a label the scene lacks is none).</summary>
+    public (Text? label, string texto)[] textosEspanol() => new[]
     {
         (textoDelHijo(inputNombreG, 0), "Nombre:"),
         (textoDelHijo(inputNombreG, 1), "Nombre"),

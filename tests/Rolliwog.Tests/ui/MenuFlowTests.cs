@@ -220,12 +220,20 @@ public class MenuFlowTests
         Assert.Equal("Vale", m.cmdLegalText3_Text!.text);
         Assert.Equal("Rolliwog", m.txtTituloPrincipal!.text);
         Assert.Equal("salir", m.cmdExitApp!.GetChild(0).GetComponent<Text>()!.text);
+        // Every label of the Spanish table exists in the scene and shows its text.
+        Assert.All(m.textosEspanol(), pair =>
+        {
+            Assert.NotNull(pair.label);
+            Assert.Equal(pair.texto, pair.label!.text);
+        });
 
         using var english = HeadlessGame.Start(new HeadlessOptions { Language = "en" });
         var e = english.Main;
         Assert.Equal("Save your circuit - Choose where:", e.strSaveText);
         Assert.NotEqual("¡Chu chu!", e.cmdChuChu_Text!.text);
         Assert.Equal("Rolliwog", e.txtTituloPrincipal!.text);
+        Assert.All(e.textosEspanol(), pair => Assert.False(string.IsNullOrEmpty(pair.label!.text)));
+        Assert.Equal("Choo choo!", e.cmdChuChu_Text.text);
         Assert.Equal(english.World.Version, e.txtVersionApp!.text);
     }
 
