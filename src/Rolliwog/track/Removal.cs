@@ -60,6 +60,7 @@ public partial class Main
     /// <summary>Removes every piece; only the last removal refreshes the editor.</summary>
     public void borrarCircuitoActual()
     {
+        SwitchColliders(false);
         if (numTramos == 0)
         {
             cleanColliders(false);
