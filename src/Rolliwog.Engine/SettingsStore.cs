@@ -21,6 +21,7 @@ public sealed class SettingsStore
     readonly DebugLog log;
     bool dirty;
     float dirtySince;
+    float now;
     bool lastWriteFailed;
     // Set when a damaged file could not be moved aside: it is then never written over.
     bool fileUntouchable;
@@ -72,8 +73,6 @@ public sealed class SettingsStore
 
     /// <summary>True while a change waits to be written.</summary>
     public bool HasUnsavedChanges => dirty;
-
-    float now;
 
     /// <summary>Called once per frame with the game time; writes a pending change once it is old enough.</summary>
     public void Tick(float gameTime)

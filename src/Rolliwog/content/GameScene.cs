@@ -76,6 +76,7 @@ public static class GameScene
         AddSound(scene, "musica1", prepared.sounds[6], loop: true);
 
         AddHelpArrow(scene);
+        AddFrameRateLabel(scene);
         Main? main = null;
         CanvasContent.Build(scene, () => main!);
 
@@ -130,6 +131,22 @@ public static class GameScene
     {
         var path = scene.CreateObject(name).AddComponent<MotionPath>();
         path.controlPoints = points;
+    }
+
+    // The frame-rate label in a corner, over everything; hidden until someone asks for it (F3).
+    static void AddFrameRateLabel(Scene scene)
+    {
+        var root = scene.CreateObject("Diagnostico");
+        root.AddComponent<Canvas>();
+        root.AddComponent<RectTransform>();
+        var label = scene.CreateObject("txtFPS", root);
+        label.AddComponent<RectTransform>().SetAnchors(0.86f, 0.94f, 0.995f, 0.995f);
+        var text = label.AddComponent<Text>();
+        text.fontSize = 22;
+        text.color = Rgba.FromBytes(20, 20, 20);
+        text.alignment = TextAlignment.Right;
+        label.SetActive(false);
+        root.AddComponent<FPSDisplay>().eltexto = text;
     }
 
     static Vector3[] CameraCircle(float radius, float height, int spans)
