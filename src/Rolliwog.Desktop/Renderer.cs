@@ -313,11 +313,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
             Buffer.MemoryCopy(colors, c, grown * 4, Count * 4);
         }
         ReleaseGpu();
-        if (positions is not null)
-        {
-            Raylib.MemFree(positions);
-            Raylib.MemFree(colors);
-        }
+        FreeMemory();
         positions = p;
         colors = c;
         capacity = grown;
@@ -335,7 +331,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
         colors[i * 4 + 3] = ToByte(a);
     }
 
-    static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    internal static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     /// <summary>Uploads this frame's triangles and draws them in one call.</summary>
     public void Draw(RlMaterial material, Renderer renderer)
@@ -372,16 +368,20 @@ internal sealed unsafe class DynamicBatch : IDisposable
         uploaded = false;
     }
 
+    void FreeMemory()
+    {
+        if (positions is null)
+            return;
+        Raylib.MemFree(positions);
+        Raylib.MemFree(colors);
+        positions = null;
+        colors = null;
+    }
+
     public void Dispose()
     {
         ReleaseGpu();
-        if (positions is not null)
-        {
-            Raylib.MemFree(positions);
-            Raylib.MemFree(colors);
-            positions = null;
-            colors = null;
-        }
+        FreeMemory();
         capacity = 0;
         Count = 0;
     }
@@ -425,9 +425,7 @@ internal sealed unsafe class IndexedBuilder
     }
 
     static uint Pack(float r, float g, float b, float a) =>
-        Byte(r) | ((uint)Byte(g) << 8) | ((uint)Byte(b) << 16) | ((uint)Byte(a) << 24);
-
-    static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+        DynamicBatch.ToByte(r) | ((uint)DynamicBatch.ToByte(g) << 8) | ((uint)DynamicBatch.ToByte(b) << 16) | ((uint)DynamicBatch.ToByte(a) << 24);
 
     public StaticChunk ToChunk(int queue)
     {

@@ -28,14 +28,9 @@ public partial class Main
     /// <summary>A new passenger figure from the bag, under a parent, at a world position and rotation.</summary>
     public GameObject? crearTorrijo(Vector3 posicion, Quaternion rotacion, GameObject? pparent)
     {
-        var ruta = "Prefabs2/Torrijo" + ObtenerIdTorrijoDeBolsa();
-        var plantilla = World.Resources.Load<ObjectTemplate>(ruta);
-        if (plantilla is null)
-        {
-            World.Log.Write($"Missing object template \"{ruta}\"");
+        var figura = crearDePlantilla("Prefabs2/Torrijo" + ObtenerIdTorrijoDeBolsa(), posicion, rotacion);
+        if (figura is null)
             return null;
-        }
-        var figura = World.Resources.Instantiate(plantilla, posicion, rotacion);
         figura.SetParent(pparent);
         figura.position = posicion;
         figura.rotation = rotacion;

@@ -19,7 +19,7 @@ public partial class Main
         circuito_inicioTramo[s] = cabezaXYZ;
         circuito_inicioRotacion[s] = rotacionAhora;
 
-        tramo[s] = crearObjeto(pieza.Template, inicio, rotacionAhora);
+        tramo[s] = crearDePlantilla(pieza.Template, inicio, Rotations.Heading(rotacionAhora));
 
         // A curve's model is placed with the heading it starts with and turns by its own shape.
         rotacionAhora += pieza.Turn;
@@ -31,17 +31,6 @@ public partial class Main
         forzarUpdateCamara = true;
         if (!bloquearMenusTren)
             cleanColliders(true);
-    }
-
-    GameObject? crearObjeto(string template, System.Numerics.Vector3 posicion, float rumbo)
-    {
-        var t = World.Resources.Load<ObjectTemplate>(template);
-        if (t is null)
-        {
-            World.Log.Write($"Missing object template \"{template}\"");
-            return null;
-        }
-        return World.Resources.Instantiate(t, posicion, Rotations.Heading(rumbo));
     }
 
     public void Add_Recta() => ponerTramo(PieceCatalogue.ById(1)!);

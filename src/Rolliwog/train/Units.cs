@@ -38,14 +38,10 @@ public partial class Main
         if (numVagones >= maxVagones)
             return;
         int n = numVagones;
-        var plantilla = World.Resources.Load<ObjectTemplate>(tipo.Template);
-        if (plantilla is null)
-        {
-            World.Log.Write($"Missing object template \"{tipo.Template}\"");
+        var objeto = crearDePlantilla(tipo.Template, posinicialNuevoVagon + new Vector3(-anchoVagon * n, 0, 0), Quaternion.Identity);
+        if (objeto is null)
             return;
-        }
         var v = vagones[n] ??= new infoVagon();
-        var objeto = World.Resources.Instantiate(plantilla, posinicialNuevoVagon + new Vector3(-anchoVagon * n, 0, 0), Quaternion.Identity);
         objeto.name = "VA:" + n.ToString(CultureInfo.InvariantCulture);
         v.vagon = objeto;
 
@@ -145,13 +141,9 @@ public partial class Main
             {
                 if (c.codigo != tipoCarga)
                     continue;
-                var plantilla = World.Resources.Load<ObjectTemplate>(c.plantilla);
-                if (plantilla is null)
-                {
-                    World.Log.Write($"Missing object template \"{c.plantilla}\"");
+                hecho = crearDePlantilla(c.plantilla, basePos, baseRot);
+                if (hecho is null)
                     return;
-                }
-                hecho = World.Resources.Instantiate(plantilla, basePos, baseRot);
                 hecho.localScale = new Vector3(c.escala);
                 cargaFinal = c.tipoCarga;
             }
