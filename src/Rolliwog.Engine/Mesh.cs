@@ -274,6 +274,51 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Faces bent along a path from a line of cross-section points, each (sideways, up) with
+    /// sideways measured toward the path's left as in <see cref="Sweep(ReadOnlySpan{Vector3}, ReadOnlySpan{Vector3}, float, float, float, float)"/>.
+    /// A section running counter-clockwise, sideways drawn to the right and up drawn up, faces
+    /// outward. The line is open and has no ends, so a model can share its hidden sides.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public MeshBuilder SweepSection(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, ReadOnlySpan<Vector2> section)
+    {
+        if (points.Length < 2 || forwards.Length != points.Length)
+            throw new ArgumentException("A sweep needs two or more points and a direction at each.");
+        for (int i = 1; i < points.Length; i++)
+        {
+            for (int k = 0; k + 1 < section.Length; k++)
+            {
+                Quad(SectionPoint(points, forwards, i - 1, section[k]), SectionPoint(points, forwards, i, section[k]),
+                    SectionPoint(points, forwards, i, section[k + 1]), SectionPoint(points, forwards, i - 1, section[k + 1]));
+            }
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// A flat end for a swept section at the path's first or last point: a rectangle of the section
+    /// from (<paramref name="right"/>, <paramref name="bottom"/>) to (<paramref name="left"/>, <paramref name="top"/>),
+    /// facing back along the path at the first point and forward at the last.
+    /// </summary>
+    public MeshBuilder SweepEnd(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, bool last, float right, float left, float bottom, float top)
+    {
+        int i = last ? points.Length - 1 : 0;
+        var a = SectionPoint(points, forwards, i, new Vector2(right, bottom));
+        var b = SectionPoint(points, forwards, i, new Vector2(left, bottom));
+        var c = SectionPoint(points, forwards, i, new Vector2(left, top));
+        var d = SectionPoint(points, forwards, i, new Vector2(right, top));
+        return last ? Quad(d, c, b, a) : Quad(a, b, c, d);
+    }
+
+    static Vector3 SectionPoint(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, int i, Vector2 sideUp)
+    {
+        var f = forwards[i];
+        var side = Vector3.Cross(new Vector3(f.X, 0, f.Z), Vector3.UnitY);
+        side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.UnitZ;
+        return points[i] + side * sideUp.X + Vector3.UnitY * sideUp.Y;
+    }
+
     void Vertex(Vector3 p, Vector3 n)
     {
         positions.Add(p);

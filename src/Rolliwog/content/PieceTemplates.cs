@@ -134,17 +134,33 @@ public static class PieceTemplates
         return (points, forwards);
     }
 
-    // The bed is three wooden strips with the two grooves between them; each strip is a bar bent
-    // along the running line, so a curve's edges are true circles and every end is square on.
+    const float W = BedWidth / 2;
+
+    // The bed's cross-section, counter-clockwise: the outer wood from one groove round under the
+    // bed to the other, the middle strip between the grooves, and the two groove floors.
+    static readonly Vector2[] OuterWood =
+    {
+        new(-GrooveOuter, -GrooveDepth), new(-GrooveOuter, 0), new(-W, 0), new(-W, -BedDepth),
+        new(W, -BedDepth), new(W, 0), new(GrooveOuter, 0), new(GrooveOuter, -GrooveDepth),
+    };
+    static readonly Vector2[] MiddleWood = { new(GrooveInner, -GrooveDepth), new(GrooveInner, 0), new(-GrooveInner, 0), new(-GrooveInner, -GrooveDepth) };
+    static readonly Vector2[] RightGroove = { new(-GrooveInner, -GrooveDepth), new(-GrooveOuter, -GrooveDepth) };
+    static readonly Vector2[] LeftGroove = { new(GrooveOuter, -GrooveDepth), new(GrooveInner, -GrooveDepth) };
+
+    // The bed is one wooden block with two grooves, its section bent along the running line, so a
+    // curve's edges are true circles and every end is square on. Only faces that can be seen are made.
     static void Track(Model m, int id)
     {
         var (points, forwards) = LinePoints(id);
-        const float w = BedWidth / 2;
-        m.wood.Sweep(points, forwards, -w, -GrooveOuter, -BedDepth, 0);
-        m.wood.Sweep(points, forwards, -GrooveInner, GrooveInner, -BedDepth, 0);
-        m.wood.Sweep(points, forwards, GrooveOuter, w, -BedDepth, 0);
-        m.grooves.Sweep(points, forwards, -GrooveOuter, -GrooveInner, -BedDepth, -GrooveDepth);
-        m.grooves.Sweep(points, forwards, GrooveInner, GrooveOuter, -BedDepth, -GrooveDepth);
+        m.wood.SweepSection(points, forwards, OuterWood).SweepSection(points, forwards, MiddleWood);
+        m.grooves.SweepSection(points, forwards, RightGroove).SweepSection(points, forwards, LeftGroove);
+        foreach (bool last in new[] { false, true })
+        {
+            m.wood.SweepEnd(points, forwards, last, -W, W, -BedDepth, -GrooveDepth)
+                .SweepEnd(points, forwards, last, -W, -GrooveOuter, -GrooveDepth, 0)
+                .SweepEnd(points, forwards, last, -GrooveInner, GrooveInner, -GrooveDepth, 0)
+                .SweepEnd(points, forwards, last, GrooveOuter, W, -GrooveDepth, 0);
+        }
         if (id == 15)
             return; // the bridge stands on its pillars
         float length = TrackShapes.Line(id, 1).X;

@@ -94,4 +94,24 @@ public class MeshBuilderTests
         Assert.Equal(0, lo.X, 1e-4f);
         Assert.Equal(8, hi.Z, 1e-4f);
     }
+
+    [Fact]
+    public void ASweptSectionFacesOutwardAndItsEndsFaceAwayFromThePath()
+    {
+        var points = new[] { Vector3.Zero, new Vector3(4, 0, 0) };
+        var forwards = new[] { Vector3.UnitX, Vector3.UnitX };
+        // The left side and the top of a bar, counter-clockwise: up the left side, then over the top to the right.
+        var section = new[] { new Vector2(1, -1), new Vector2(1, 0), new Vector2(-1, 0) };
+        var mesh = new MeshBuilder().SweepSection(points, forwards, section)
+            .SweepEnd(points, forwards, last: false, -1, 1, -1, 0)
+            .SweepEnd(points, forwards, last: true, -1, 1, -1, 0).Build();
+
+        Assert.Equal(4 * 4, mesh.positions.Length);
+        // Left is +z for a path along +x; the start faces back, the end forward.
+        foreach (var outward in new[] { Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX })
+            Assert.Equal(4, mesh.normals.Count(n => Vector3.Distance(n, outward) < 1e-5f));
+        var (lo, hi) = mesh.Bounds();
+        Approx.Equal(new Vector3(0, -1, -1), lo, 1e-5f);
+        Approx.Equal(new Vector3(4, 0, 1), hi, 1e-5f);
+    }
 }
