@@ -118,21 +118,34 @@ internal sealed class DesktopGame : IDisposable
     // One frame in the engine's order: input, the frame, the picture.
     void Frame(string? screenshot)
     {
+        long start = Stopwatch.GetTimestamp();
         ReadInput();
         float dt = Math.Clamp(Raylib.GetFrameTime(), 1e-4f, 0.1f);
         world.RunFrame(dt);
         audio?.Update();
+        long updated = Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         if (ActiveCamera() is { } view)
             renderer.Draw(view, world.ScreenWidth, world.ScreenHeight);
+        long scene = Stopwatch.GetTimestamp();
         world.RunImmediateUi();
         ui.Draw();
+        Rlgl.DrawRenderBatchActive();
+        long drawnUi = Stopwatch.GetTimestamp();
         if (screenshot is not null)
             SaveScreenshot(screenshot);
         Raylib.EndDrawing();
+        long presented = Stopwatch.GetTimestamp();
+        phases.update += updated - start;
+        phases.scene += scene - updated;
+        phases.ui += drawnUi - scene;
+        phases.present += presented - drawnUi;
     }
+
+    // Where a frame's time goes, summed over the frames measured.
+    (long update, long scene, long ui, long present) phases;
 
     void ReadInput()
     {
@@ -213,14 +226,20 @@ internal sealed class DesktopGame : IDisposable
 
         var game = new double[frames];
         var clock = new Stopwatch();
+        phases = default;
+        long triangles = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             clock.Restart();
             Frame(null);
             game[i] = clock.Elapsed.TotalMilliseconds;
+            triangles += renderer.Triangles;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        // The picture that was measured, when asked for.
+        if (options.ScreenshotFile is not null)
+            Frame(options.ScreenshotFile);
         int drawCalls = renderer.DrawCalls;
 
         var empty = new double[frames];
@@ -235,9 +254,12 @@ internal sealed class DesktopGame : IDisposable
 
         var (gm, gp, gw) = Figures(game);
         var (em, ep, ew) = Figures(empty);
-        Console.WriteLine($"window {world.ScreenWidth}x{world.ScreenHeight}, {frames} frames each, {drawCalls} draw calls per game frame");
+        Console.WriteLine($"window {world.ScreenWidth}x{world.ScreenHeight}, {frames} frames each, {drawCalls} draw calls and {triangles / frames} triangles per game frame");
         Console.WriteLine($"game:   median {gm:F3} ms  p95 {gp:F3} ms  worst {gw:F3} ms  ({1000 / gm:F0} frames per second at the median)");
         Console.WriteLine($"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms");
+        double PerFrame(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
+        Console.WriteLine($"game frame on average: update {PerFrame(phases.update):F3} ms, scene {PerFrame(phases.scene):F3} ms, "
+                          + $"interface {PerFrame(phases.ui):F3} ms, present {PerFrame(phases.present):F3} ms");
         Console.WriteLine($"ratio of medians (game / empty): {gm / em:F2}");
         Console.WriteLine($"allocated while playing: {allocated} bytes in {frames} frames");
         return 0;

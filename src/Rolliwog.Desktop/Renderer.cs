@@ -34,28 +34,57 @@ internal sealed unsafe class Renderer : IDisposable
     readonly List<MeshRenderer> seeThrough = new();
 
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
 
     public Renderer(World world)
     {
         this.world = world;
         material = Raylib.LoadMaterialDefault();
+        // Colours are lit per vertex already, so the pixels need no texture: on a machine that
+        // draws in software, as many school laptops do, the time goes per pixel.
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        if (Raylib.IsShaderValid(shader))
+            material.Shader = shader;
+        else
+            world.Log.Write("The vertex-colour shader did not compile; the scene draws with the stock shader.");
     }
+
+    readonly Shader shader;
+
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
     public void Draw(EngineCamera camera, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         DrawSky(width, height);
 
         if (world.structureVersion != builtVersion)
             RebuildStatic();
 
+        var frustum = new Frustum(camera, width, height);
+        var eye = camera.gameObject.position;
         opaque.Clear();
         transparent.Clear();
         seeThrough.Clear();
         // Indexed loops: an interface's enumerator would be a new object every frame.
         if (world.ActiveScene is { } active)
             for (int i = 0; i < active.RootObjects.Count; i++)
-                GatherDynamic(active.RootObjects[i]);
+                GatherDynamic(active.RootObjects[i], frustum, eye);
         // See-through parts draw in their render queue's order, after everything solid.
         SortByQueue(seeThrough);
         foreach (var r in seeThrough)
@@ -71,15 +100,14 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        var frustum = new Frustum(camera, width, height);
-        SortNearFirst(camera.gameObject.position);
+        SortNearFirst(eye);
         foreach (var chunk in staticChunks)
-            if (chunk.queue <= EngineMaterial.OpaqueQueue && frustum.Sees(chunk.min, chunk.max))
+            if (chunk.queue <= EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
                 DrawMesh(chunk.mesh);
         opaque.Draw(material, this);
         Rlgl.DisableDepthMask();
         foreach (var chunk in staticChunks)
-            if (chunk.queue > EngineMaterial.OpaqueQueue && frustum.Sees(chunk.min, chunk.max))
+            if (chunk.queue > EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
                 DrawMesh(chunk.mesh);
         transparent.Draw(material, this);
         Rlgl.EnableDepthMask();
@@ -91,10 +119,14 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
+    static bool Shows(StaticChunk chunk, in Frustum frustum, Vector3 eye) =>
+        (!chunk.detail || Distance(chunk, eye) < DetailDistance * DetailDistance) && frustum.Sees(chunk.min, chunk.max);
+
     internal void DrawMesh(RlMesh mesh)
     {
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     void DrawSky(int width, int height)
@@ -134,51 +166,100 @@ internal sealed unsafe class Renderer : IDisposable
 
     // ---- Static geometry -----------------------------------------------------------------------
 
+    // Beyond this distance a cell is drawn without its small parts (flowers, posts, knobs), which
+    // would be a few pixels there but cost as much to draw as anything else.
+    const float DetailDistance = 90f;
+    const float DetailSize = 1.25f;
+
+    readonly Dictionary<EngineMesh, MeshParts> parts = new();
+
     void RebuildStatic()
     {
         foreach (var chunk in staticChunks)
             Raylib.UnloadMesh(chunk.mesh);
         staticChunks.Clear();
 
-        var builders = new Dictionary<(int queue, int cx, int cz), List<IndexedBuilder>>();
+        var found = new List<MeshRenderer>();
         if (world.ActiveScene is { } active)
             foreach (var root in active.RootObjects)
-                GatherStatic(root, false, builders);
+                GatherStatic(root, false, found);
+        var cells = new Dictionary<CellKey, List<IndexedBuilder>>();
+        foreach (var r in found)
+            SplitIntoCells(r, cells);
         // Opaque cells first, then the see-through ones in their queue's order.
-        foreach (var ((queue, _, _), list) in builders.OrderBy(b => b.Key.queue))
+        foreach (var (key, list) in cells.OrderBy(c => c.Key.queue))
             foreach (var b in list)
                 if (b.Count > 0)
-                    staticChunks.Add(b.ToChunk(queue));
+                    staticChunks.Add(b.ToChunk(key.queue, key.detail));
         builtVersion = world.structureVersion;
     }
 
-    void GatherStatic(GameObject o, bool underStatic, Dictionary<(int, int, int), List<IndexedBuilder>> builders)
+    static void GatherStatic(GameObject o, bool underStatic, List<MeshRenderer> found)
     {
         if (!o.ActiveSelf)
             return;
         bool isStatic = underStatic || o.isStatic;
         if (isStatic && o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r)
-        {
-            int queue = r.material!.transparent ? r.material.renderQueue : Math.Min(r.material.renderQueue, EngineMaterial.OpaqueQueue);
-            var p = o.position;
-            var key = (queue, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
-            if (!builders.TryGetValue(key, out var list))
-                builders[key] = list = new List<IndexedBuilder> { new() };
-            if (!list[^1].Fits(r.mesh!))
-                list.Add(new IndexedBuilder());
-            list[^1].Append(r);
-        }
+            found.Add(r);
         for (int i = 0; i < o.ChildCount; i++)
-            GatherStatic(o.GetChild(i), isStatic, builders);
+            GatherStatic(o.GetChild(i), isStatic, found);
+    }
+
+    readonly record struct CellKey(int queue, int cx, int cz, bool detail);
+
+    // Each separate part of a mesh (a ball, a box, a strip) goes whole into the cell its middle is
+    // in, so that a board-wide mesh of flowers is culled flower by flower.
+    void SplitIntoCells(MeshRenderer r, Dictionary<CellKey, List<IndexedBuilder>> cells)
+    {
+        var mesh = r.mesh!;
+        if (!parts.TryGetValue(mesh, out var meshParts))
+            parts[mesh] = meshParts = new MeshParts(mesh);
+        var o = r.gameObject;
+        var toWorld = o.localToWorldMatrix;
+        var rotation = o.rotation;
+        var c = r.material!.color;
+        var positions = new Vector3[mesh.positions.Length];
+        var colours = new uint[mesh.positions.Length];
+        for (int v = 0; v < positions.Length; v++)
+        {
+            positions[v] = Vector3.Transform(mesh.positions[v], toWorld);
+            float light = Light(Vector3.Transform(mesh.normals[v], rotation));
+            colours[v] = IndexedBuilder.Pack(c.r * light, c.g * light, c.b * light, c.a);
+        }
+        int queue = r.material.transparent ? r.material.renderQueue : Math.Min(r.material.renderQueue, EngineMaterial.OpaqueQueue);
+        for (int part = 0; part < meshParts.Count; part++)
+        {
+            var vertices = meshParts.Vertices(part);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (int v in vertices)
+            {
+                min = Vector3.Min(min, positions[v]);
+                max = Vector3.Max(max, positions[v]);
+            }
+            var middle = (min + max) / 2;
+            var key = new CellKey(queue, (int)MathF.Floor(middle.X / CellSize), (int)MathF.Floor(middle.Z / CellSize),
+                Vector3.Distance(min, max) < DetailSize);
+            if (!cells.TryGetValue(key, out var list))
+                cells[key] = list = new List<IndexedBuilder> { new() };
+            if (!list[^1].Fits(vertices.Length))
+                list.Add(new IndexedBuilder());
+            list[^1].Append(positions, colours, vertices, meshParts.Triangles(part), mesh.indices, meshParts.localIndex);
+        }
     }
 
     // ---- Moving geometry -----------------------------------------------------------------------
 
-    void GatherDynamic(GameObject o)
+    // A moving part is left out when it is outside the view, or so far that it would be under a pixel.
+    const float LeastAngularSize = 0.001f;
+
+    readonly Dictionary<EngineMesh, (Vector3 center, float radius)> spheres = new();
+
+    void GatherDynamic(GameObject o, in Frustum frustum, Vector3 eye)
     {
         if (!o.ActiveSelf || o.isStatic)
             return;
-        if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r)
+        if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r && InView(r, frustum, eye))
         {
             if (r.material!.transparent)
                 seeThrough.Add(r);
@@ -186,7 +267,22 @@ internal sealed unsafe class Renderer : IDisposable
                 AppendRenderer(opaque, r);
         }
         for (int i = 0; i < o.ChildCount; i++)
-            GatherDynamic(o.GetChild(i));
+            GatherDynamic(o.GetChild(i), frustum, eye);
+    }
+
+    bool InView(MeshRenderer r, in Frustum frustum, Vector3 eye)
+    {
+        var mesh = r.mesh!;
+        if (!spheres.TryGetValue(mesh, out var sphere))
+        {
+            var (min, max) = mesh.Bounds();
+            spheres[mesh] = sphere = ((min + max) / 2, Vector3.Distance(min, max) / 2);
+        }
+        var o = r.gameObject;
+        var scale = Vector3.Abs(o.lossyScale);
+        float radius = sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var center = o.TransformPoint(sphere.center);
+        return radius > LeastAngularSize * Vector3.Distance(center, eye) && frustum.SeesSphere(center, radius);
     }
 
     // Nearest cells first, so that the depth test throws away what lies behind them early.
@@ -284,6 +380,8 @@ internal sealed unsafe class Renderer : IDisposable
         staticChunks.Clear();
         opaque.Dispose();
         transparent.Dispose();
+        if (Raylib.IsShaderValid(shader))
+            Raylib.UnloadShader(shader);
     }
 }
 
@@ -387,8 +485,8 @@ internal sealed unsafe class DynamicBatch : IDisposable
     }
 }
 
-/// <summary>A piece of the merged static geometry, with the box it fills.</summary>
-internal sealed record StaticChunk(int queue, Vector3 min, Vector3 max, RlMesh mesh);
+/// <summary>A piece of the merged static geometry, with the box it fills; a detail piece holds only small parts.</summary>
+internal sealed record StaticChunk(int queue, bool detail, Vector3 min, Vector3 max, RlMesh mesh);
 
 /// <summary>Static triangles that share their vertices, up to the 65 536 a mesh can index.</summary>
 internal sealed unsafe class IndexedBuilder
@@ -401,33 +499,31 @@ internal sealed unsafe class IndexedBuilder
 
     public int Count => positions.Count;
 
-    public bool Fits(EngineMesh mesh) => positions.Count + mesh.positions.Length <= MaxVertices;
+    public bool Fits(int vertices) => positions.Count + vertices <= MaxVertices;
 
-    public void Append(MeshRenderer r)
+    /// <summary>Adds one part of a mesh: its vertices in world space with their lit colours, and its triangles.</summary>
+    public void Append(Vector3[] worldPositions, uint[] litColours, ReadOnlySpan<int> vertices, ReadOnlySpan<int> triangles,
+        int[] meshIndices, int[] localIndex)
     {
-        var mesh = r.mesh!;
-        var o = r.gameObject;
-        var c = r.material!.color;
-        var toWorld = o.localToWorldMatrix;
-        var rotation = o.rotation;
         int first = positions.Count;
-        for (int v = 0; v < mesh.positions.Length; v++)
+        foreach (int v in vertices)
         {
-            var p = Vector3.Transform(mesh.positions[v], toWorld);
+            var p = worldPositions[v];
             positions.Add(p);
+            colours.Add(litColours[v]);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
-            float light = Renderer.Light(Vector3.Transform(mesh.normals[v], rotation));
-            colours.Add(Pack(c.r * light, c.g * light, c.b * light, c.a));
         }
-        foreach (int i in mesh.indices)
-            indices.Add((ushort)(first + i));
+        // Indices go through the part's own numbering, which the loop above followed.
+        foreach (int t in triangles)
+            for (int k = 0; k < 3; k++)
+                indices.Add((ushort)(first + localIndex[meshIndices[t + k]]));
     }
 
-    static uint Pack(float r, float g, float b, float a) =>
+    internal static uint Pack(float r, float g, float b, float a) =>
         DynamicBatch.ToByte(r) | ((uint)DynamicBatch.ToByte(g) << 8) | ((uint)DynamicBatch.ToByte(b) << 16) | ((uint)DynamicBatch.ToByte(a) << 24);
 
-    public StaticChunk ToChunk(int queue)
+    public StaticChunk ToChunk(int queue, bool detail)
     {
         var m = new RlMesh
         {
@@ -447,7 +543,7 @@ internal sealed unsafe class IndexedBuilder
         for (int i = 0; i < indices.Count; i++)
             m.Indices[i] = indices[i];
         Raylib.UploadMesh(ref m, false);
-        return new StaticChunk(queue, min, max, m);
+        return new StaticChunk(queue, detail, min, max, m);
     }
 }
 
@@ -467,6 +563,16 @@ internal readonly struct Frustum
         tanX = tanY * (height > 0 ? (float)width / height : 1f);
         near = camera.nearClipPlane;
         far = camera.farClipPlane;
+    }
+
+    public bool SeesSphere(Vector3 center, float radius)
+    {
+        var v = Vector3.Transform(center - position, toView);
+        // Each side plane's distance, measured square on to it.
+        float sideX = 1 / MathF.Sqrt(1 + tanX * tanX), sideY = 1 / MathF.Sqrt(1 + tanY * tanY);
+        return (v.X - v.Z * tanX) * sideX < radius && (-v.X - v.Z * tanX) * sideX < radius
+            && (v.Y - v.Z * tanY) * sideY < radius && (-v.Y - v.Z * tanY) * sideY < radius
+            && v.Z > near - radius && v.Z < far + radius;
     }
 
     public bool Sees(Vector3 min, Vector3 max)

@@ -16,6 +16,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     readonly World world;
     readonly Font font;
     readonly bool ownFont;
+    readonly IconCache icons = new();
 
     public UiRenderer(World world)
     {
@@ -77,7 +78,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             DrawTree(o.GetChild(i), scale);
     }
 
-    static void DrawImage(EngineImage image, Rectangle area, bool dim)
+    void DrawImage(EngineImage image, Rectangle area, bool dim)
     {
         var c = ToColor(image.color);
         if (c.A > 0)
@@ -88,7 +89,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 Raylib.DrawRectangleRec(area, c);
         }
         if (image.sprite is { } sprite)
-            Icons.Draw(sprite.name, area, dim ? new Color(255, 255, 255, 150) : Color.White);
+            icons.Draw(sprite.name, area, dim ? new Color(255, 255, 255, 150) : Color.White);
     }
 
     static void DrawSlider(Slider slider, Rectangle area, float scale)
@@ -105,12 +106,12 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     // A toggle shows its tick in its first child (the box).
-    static void DrawToggle(Toggle toggle, GameObject o, float scale)
+    void DrawToggle(Toggle toggle, GameObject o, float scale)
     {
         if (!toggle.isOn || o.ChildCount == 0 || o.GetChild(0).GetComponent<RectTransform>() is not { } box)
             return;
         var r = box.screenRect;
-        Icons.Draw("icon_check", new Rectangle(r.x, r.y, r.width, r.height), new Color(21, 150, 0, 255));
+        icons.Draw("icon_check", new Rectangle(r.x, r.y, r.width, r.height), new Color(21, 150, 0, 255));
     }
 
     void DrawCaret(InputField field, Rectangle area, float scale)
@@ -180,5 +181,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (ownFont)
             Raylib.UnloadFont(font);
+        icons.Dispose();
     }
 }
