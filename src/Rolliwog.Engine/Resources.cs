@@ -6,17 +6,22 @@ namespace Rolliwog.Engine;
 public sealed class ObjectTemplate
 {
     readonly Func<Scene, GameObject> build;
+    readonly Action<GameObject>? placed;
 
     public string Path { get; }
 
-    public ObjectTemplate(string path, Func<Scene, GameObject> build)
+    /// <param name="placed">Finishes an object once it stands where it was made, as a piece's posts reach down to the ground there.</param>
+    public ObjectTemplate(string path, Func<Scene, GameObject> build, Action<GameObject>? placed = null)
     {
         Path = path;
         this.build = build;
+        this.placed = placed;
     }
 
     /// <summary>Builds the tree as a new root object of the scene.</summary>
     public GameObject Build(Scene scene) => build(scene);
+
+    internal void Placed(GameObject o) => placed?.Invoke(o);
 }
 
 /// <summary>Resources by path: object templates, materials and clips. An unknown path gives none.</summary>
@@ -43,6 +48,7 @@ public sealed class ResourceRegistry
         var o = template.Build(scene);
         o.position = position;
         o.rotation = rotation;
+        template.Placed(o);
         return o;
     }
 }

@@ -29,6 +29,8 @@ public static class PieceTemplates
         public readonly List<(string name, string? parent, MeshBuilder mesh, Material material, Vector3 at)> parts = new();
         public readonly List<(string name, Vector3 at)> markers = new();
         public readonly List<(string name, Vector3 at, FigureTemplates.Materials look, FigureTemplates.Hat hat)> keepers = new();
+        /// <summary>The posts and pillars, each a unit long down from its top, in the wood or a paint of its own.</summary>
+        public readonly List<(Vector3 top, Mesh mesh, Material? material)> posts = new();
 
         public MeshBuilder Part(string name, Material material, Vector3 at = default, string? parent = null)
         {
@@ -85,6 +87,7 @@ public static class PieceTemplates
         var parts = m.parts.Select(x => (x.name, x.parent, mesh: x.mesh.Build(), x.material, x.at)).ToArray();
         var markers = m.markers.ToArray();
         var keepers = m.keepers.ToArray();
+        var posts = m.posts.ToArray();
         world.Resources.Register(path, new ObjectTemplate(path, scene =>
         {
             var root = scene.CreateObject(path["Prefabs/".Length..]);
@@ -102,8 +105,11 @@ public static class PieceTemplates
                 keeper.localRotation = Rotations.Heading(90);
                 FigureTemplates.Build(scene, keeper, figure, hat == FigureTemplates.Hat.StrawHat ? 1 : 0, hat, look);
             }
+            // Until the piece is placed its posts reach as far down as the highest circuit needs.
+            foreach (var (top, mesh, material) in posts)
+                Models.Part(scene, root, "Poste", mesh, material ?? p.wood, top).localScale = new Vector3(1, PostDrop - BedDepth, 1);
             return root;
-        }));
+        }, FitPosts));
     }
 
     // ---- The track ------------------------------------------------------------------------
@@ -166,17 +172,42 @@ public static class PieceTemplates
         float length = TrackShapes.Line(id, 1).X;
         var at = length > 8.5f || id is 6 or 7 ? new[] { 0.25f, 0.75f } : new[] { 0.5f };
         foreach (var s in at)
-            Post(m.wood, TrackShapes.Line(id, s), TrackShapes.Line(id, s + 0.01f) - TrackShapes.Line(id, s - 0.01f));
+            Post(m, TrackShapes.Line(id, s), TrackShapes.Line(id, s + 0.01f) - TrackShapes.Line(id, s - 0.01f));
     }
 
-    // A post with a cross beam under the bed, down below the board.
-    static void Post(MeshBuilder b, Vector3 top, Vector3 along)
+    // A post with a cross beam under the bed. The post is a part of its own, one unit long, which
+    // the placed piece stretches down to the ground.
+    static void Post(Model m, Vector3 top, Vector3 along)
     {
         var under = top - new Vector3(0, BedDepth, 0);
         var turn = Rotations.LookRotation(new Vector3(along.X, 0, along.Z), Vector3.UnitY);
-        b.Box(under - new Vector3(0, 0.12f, 0), new Vector3(2.2f, 0.25f, 0.45f), turn);
-        b.Cylinder(under - new Vector3(0, PostDrop - BedDepth, 0), 0.22f, PostDrop - BedDepth, 6);
+        m.wood.Box(under - new Vector3(0, 0.12f, 0), new Vector3(2.2f, 0.25f, 0.45f), turn);
+        m.posts.Add((under, PostMesh, null));
     }
+
+    static readonly Mesh PostMesh = new MeshBuilder().Cylinder(new Vector3(0, -1, 0), 0.22f, 1, 6).Build();
+    static readonly Mesh PillarMesh = new MeshBuilder().Box(new Vector3(0, -0.5f, 0), new Vector3(0.9f, 1, 2.2f)).Build();
+
+    /// <summary>
+    /// Stretches a placed piece's posts from under its bed down into the ground below them, and
+    /// hides those that would stand wholly under the board, as a piece on the ground's do.
+    /// </summary>
+    static void FitPosts(GameObject piece)
+    {
+        for (int i = 0; i < piece.ChildCount; i++)
+        {
+            var post = piece.GetChild(i);
+            if (post.name != "Poste")
+                continue;
+            var top = post.position;
+            float length = top.Y - (Board.GroundHeight(top.X, top.Z) - PostSink);
+            post.SetActive(length > PostSink);
+            post.localScale = new Vector3(1, Math.Max(length, PostSink), 1);
+        }
+    }
+
+    // How far a post reaches into the ground, so that it never seems to float.
+    const float PostSink = 0.5f;
 
     // ---- Bridge, tunnels, island ----------------------------------------------------------
 
@@ -185,7 +216,7 @@ public static class PieceTemplates
         var pillars = m.Part("Pilares", p.red);
         foreach (var x in new[] { 1.6f, 6.4f })
         {
-            pillars.Box(new Vector3(x, -BedDepth - PostDrop / 2, 0), new Vector3(0.9f, PostDrop, 2.2f));
+            m.posts.Add((new Vector3(x, -BedDepth, 0), PillarMesh, p.red));
             pillars.Box(new Vector3(x, -BedDepth - 0.2f, 0), new Vector3(1.4f, 0.4f, 3.0f));
         }
         pillars.Box(new Vector3(4, -BedDepth - 0.15f, 0), new Vector3(8, 0.3f, 2.4f));

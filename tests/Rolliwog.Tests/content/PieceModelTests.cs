@@ -58,7 +58,7 @@ public class PieceModelTests
 
     [Theory]
     [MemberData(nameof(PieceIds))]
-    public void NothingStandsInTheTrainsWayAndPostsReachBelowTheHighestCircuit(int id)
+    public void NothingStandsInTheTrainsWay(int id)
     {
         using var game = HeadlessGame.Start();
         var piece = Make(game, PieceCatalogue.ById(id)!.Template);
@@ -75,14 +75,36 @@ public class PieceModelTests
                 Assert.False(across < halfWidth && up > 0.05f && up < 3.2f, $"piece {id}: {v} is in the train's way");
             }
         }
-        var (min, max) = Bounds(piece);
-        // Circuits climb to 40 above the board, so the supports reach further than that.
-        Assert.True(min.Y <= TrackShapes.Line(id, 0.5f).Y - 40, $"piece {id}: its supports stop at {min.Y}");
         Assert.True(piece.isStatic);
         Assert.True(Vertices(piece) < 3000, $"piece {id} has {Vertices(piece)} vertices");
         var all = new List<GameObject>();
         piece.CollectDescendants(all);
         Assert.True(all.Count < 20, $"piece {id} makes {all.Count + 1} objects");
+    }
+
+    [Theory]
+    [MemberData(nameof(PieceIds))]
+    public void PostsReachDownIntoTheGroundAndAreHiddenUnderIt(int id)
+    {
+        using var game = HeadlessGame.Start();
+        var template = game.World.Resources.Load<ObjectTemplate>(PieceCatalogue.ById(id)!.Template)!;
+        // A piece on the ground stands 0.3 above the board; circuits climb 40 higher.
+        var high = game.World.Resources.Instantiate(template, new Vector3(178, Board.Top + 0.3f + 40, 165), Quaternion.Identity);
+        var posts = Enumerable.Range(0, high.ChildCount).Select(high.GetChild).Where(c => c.name == "Poste").ToList();
+        Assert.NotEmpty(posts);
+        foreach (var post in posts)
+        {
+            Assert.True(post.ActiveSelf);
+            var (min, max) = Bounds(post);
+            Assert.InRange(min.Y, Board.Top - 1, Board.Top - 0.1f);
+            Assert.Equal(post.position.Y, max.Y, 1e-3f); // from right under the bed
+            Assert.True(post.position.Y > Board.Top + 30, $"piece {id}: a post's top is at {post.position.Y}, not under the track");
+        }
+
+        var low = game.World.Resources.Instantiate(template, new Vector3(178, Board.Top + 0.3f, 165), Quaternion.Identity);
+        // On the ground a post shows only where the bed above it has climbed clear of the board.
+        foreach (var post in Enumerable.Range(0, low.ChildCount).Select(low.GetChild).Where(c => c.name == "Poste"))
+            Assert.Equal(post.position.Y > Board.Top, post.ActiveSelf);
     }
 
     // A building's landmark part and where its middle lies across the track (z in the piece's frame).
