@@ -40,6 +40,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         this.world = world;
         material = Raylib.LoadMaterialDefault();
+        sky = SkyMesh();
         // Colours are lit per vertex already, so the pixels need no texture: on a machine that
         // draws in software, as many school laptops do, the time goes per pixel.
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
@@ -50,6 +51,7 @@ internal sealed unsafe class Renderer : IDisposable
     }
 
     readonly Shader shader;
+    readonly RlMesh sky;
 
     const string VertexShader = """
         #version 330
@@ -71,7 +73,6 @@ internal sealed unsafe class Renderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
-        DrawSky(width, height);
 
         if (world.structureVersion != builtVersion)
             RebuildStatic();
@@ -106,6 +107,7 @@ internal sealed unsafe class Renderer : IDisposable
                 DrawMesh(chunk.mesh);
         opaque.Draw(material, this);
         Rlgl.DisableDepthMask();
+        DrawSky();
         foreach (var chunk in staticChunks)
             if (chunk.queue > EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
                 DrawMesh(chunk.mesh);
@@ -129,13 +131,52 @@ internal sealed unsafe class Renderer : IDisposable
         Triangles += mesh.TriangleCount;
     }
 
-    void DrawSky(int width, int height)
+    // The sky is drawn after everything solid, at the far end of the depth range, so that only the
+    // pixels nothing covers are painted: most of the picture is board and track.
+    void DrawSky()
     {
-        Rlgl.DisableDepthMask();
-        Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(110, 190, 255, 255), new Color(215, 240, 255, 255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        DrawCalls++;
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        DrawMesh(sky);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    // Clip-space corners of the whole picture, a shade lighter toward the horizon.
+    static RlMesh SkyMesh()
+    {
+        var top = new Color(110, 190, 255, 255);
+        var bottom = new Color(215, 240, 255, 255);
+        const float Far = 0.999999f;
+        var mesh = new RlMesh
+        {
+            VertexCount = 4,
+            TriangleCount = 2,
+            Vertices = (float*)Raylib.MemAlloc(4 * 3 * sizeof(float)),
+            Colors = (byte*)Raylib.MemAlloc(4 * 4),
+            Indices = (ushort*)Raylib.MemAlloc(6 * sizeof(ushort)),
+        };
+        ReadOnlySpan<float> corners = stackalloc float[] { -1, -1, 1, -1, 1, 1, -1, 1 };
+        for (int i = 0; i < 4; i++)
+        {
+            mesh.Vertices[i * 3] = corners[i * 2];
+            mesh.Vertices[i * 3 + 1] = corners[i * 2 + 1];
+            mesh.Vertices[i * 3 + 2] = Far;
+            var c = corners[i * 2 + 1] > 0 ? top : bottom;
+            mesh.Colors[i * 4] = c.R;
+            mesh.Colors[i * 4 + 1] = c.G;
+            mesh.Colors[i * 4 + 2] = c.B;
+            mesh.Colors[i * 4 + 3] = c.A;
+        }
+        ReadOnlySpan<ushort> triangles = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
+        for (int i = 0; i < 6; i++)
+            mesh.Indices[i] = triangles[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     // ---- Matrices ------------------------------------------------------------------------------
@@ -378,6 +419,7 @@ internal sealed unsafe class Renderer : IDisposable
         foreach (var chunk in staticChunks)
             Raylib.UnloadMesh(chunk.mesh);
         staticChunks.Clear();
+        Raylib.UnloadMesh(sky);
         opaque.Dispose();
         transparent.Dispose();
         if (Raylib.IsShaderValid(shader))
