@@ -209,7 +209,8 @@ internal sealed class DesktopGame : IDisposable
         return p.Z > 0 ? FormattableString.Invariant($"; unit 0 at {p.X:F1} {p.Y:F1}") : "";
     }
 
-    // The frame-time figures: the game on the 99-piece example with five units, then an empty window.
+    // The frame-time figures: the game on the 99-piece example with five units, through every camera
+    // mode, then an empty window.
     int Bench(int frames)
     {
         while (Game() is null && !Raylib.WindowShouldClose())
@@ -221,22 +222,34 @@ internal sealed class DesktopGame : IDisposable
         main.cerrarTodasLosMenus();
         main.circuitoCerrado = true;
         main.velocidad_actual = 10;
-        for (int i = 0; i < 30; i++)
+        // A first look through every camera, so that each mode's code is ready before the clock starts.
+        for (int i = 0; i < 9 * 4; i++)
+        {
+            main.cambiarModoVistaINT(i / 4);
             Frame(null);
+        }
 
         var game = new double[frames];
         var clock = new Stopwatch();
         phases = default;
         long triangles = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // Every camera mode in turn, for as many frames each: what the camera sees is most of the cost.
+        const int Modes = 9;
+        var byMode = new double[Modes];
+        int perMode = Math.Max(1, frames / Modes);
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
+            if (i % perMode == 0 && i / perMode < Modes)
+                main.cambiarModoVistaINT(i / perMode);
             clock.Restart();
             Frame(null);
             game[i] = clock.Elapsed.TotalMilliseconds;
             triangles += renderer.Triangles;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        for (int mode = 0; mode < Modes; mode++)
+            byMode[mode] = Figures(game.AsSpan(Math.Min(mode * perMode, frames - 1), Math.Max(1, Math.Min(perMode, frames - mode * perMode))).ToArray()).median;
         // The picture that was measured, when asked for.
         if (options.ScreenshotFile is not null)
             Frame(options.ScreenshotFile);
@@ -256,6 +269,7 @@ internal sealed class DesktopGame : IDisposable
         var (em, ep, ew) = Figures(empty);
         Console.WriteLine($"window {world.ScreenWidth}x{world.ScreenHeight}, {frames} frames each, {drawCalls} draw calls and {triangles / frames} triangles per game frame");
         Console.WriteLine($"game:   median {gm:F3} ms  p95 {gp:F3} ms  worst {gw:F3} ms  ({1000 / gm:F0} frames per second at the median)");
+        Console.WriteLine("game median by camera mode 0 to 8: " + string.Join("  ", byMode.Select(m => m.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))) + " ms");
         Console.WriteLine($"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms");
         double PerFrame(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         Console.WriteLine($"game frame on average: update {PerFrame(phases.update):F3} ms, scene {PerFrame(phases.scene):F3} ms, "

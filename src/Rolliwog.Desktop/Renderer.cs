@@ -29,6 +29,7 @@ internal sealed unsafe class Renderer : IDisposable
     const float CellSize = 40f;
     readonly List<StaticChunk> staticChunks = new();
     int builtVersion = -1;
+    Scene? builtScene;
     readonly DynamicBatch opaque = new();
     readonly DynamicBatch transparent = new();
     readonly List<MeshRenderer> seeThrough = new();
@@ -74,7 +75,7 @@ internal sealed unsafe class Renderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
 
-        if (world.structureVersion != builtVersion)
+        if (world.staticVersion != builtVersion || world.ActiveScene != builtScene)
             RebuildStatic();
 
         var frustum = new Frustum(camera, width, height);
@@ -232,7 +233,8 @@ internal sealed unsafe class Renderer : IDisposable
             foreach (var b in list)
                 if (b.Count > 0)
                     staticChunks.Add(b.ToChunk(key.queue, key.detail));
-        builtVersion = world.structureVersion;
+        builtVersion = world.staticVersion;
+        builtScene = world.ActiveScene;
     }
 
     static void GatherStatic(GameObject o, bool underStatic, List<MeshRenderer> found)

@@ -26,7 +26,29 @@ public sealed class GameObject : EngineObject
     /// A static object and its descendants never move once built (track pieces, the board), so the
     /// renderer may merge their meshes.
     /// </summary>
-    public bool isStatic;
+    public bool isStatic
+    {
+        get => isStaticSelf;
+        set
+        {
+            if (isStaticSelf == value)
+                return;
+            isStaticSelf = value;
+            World.staticVersion++;
+        }
+    }
+
+    bool isStaticSelf;
+
+    /// <summary>Whether this object or one it hangs under is static.</summary>
+    public bool StaticInHierarchy => isStaticSelf || (parent?.StaticInHierarchy ?? false);
+
+    // A change to a static tree means the merged meshes must be made again; others do not.
+    void StaticChanged()
+    {
+        if (StaticInHierarchy)
+            World.staticVersion++;
+    }
 
     public Vector3 localPosition;
     public Quaternion localRotation = Quaternion.Identity;
@@ -75,6 +97,7 @@ public sealed class GameObject : EngineObject
             return;
         activeSelf = value;
         World.structureVersion++;
+        StaticChanged();
     }
 
     // ---- Placement -------------------------------------------------------------------------
@@ -152,6 +175,7 @@ public sealed class GameObject : EngineObject
         var worldRotation = rotation;
         var worldScale = lossyScale;
 
+        StaticChanged();
         Detach();
         World.structureVersion++;
         parent = newParent;
@@ -164,6 +188,7 @@ public sealed class GameObject : EngineObject
         {
             Scene?.AddRoot(this);
         }
+        StaticChanged();
 
         if (keepWorldPlacement)
         {
@@ -189,6 +214,8 @@ public sealed class GameObject : EngineObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        if (c is MeshRenderer)
+            StaticChanged();
         if (c is Behaviour b)
             World.Register(b);
         c.OnAdded();
@@ -251,6 +278,7 @@ public sealed class GameObject : EngineObject
     {
         if (IsDestroyed)
             return;
+        StaticChanged();
         Detach();
         DestroyTree();
         World.structureVersion++;

@@ -49,6 +49,12 @@ public sealed class World
     /// <summary>Changes whenever an object is created, destroyed, moved to another parent or shown or hidden.</summary>
     public int structureVersion { get; internal set; }
 
+    /// <summary>
+    /// Changes whenever a static object, or one under a static object, is shown or hidden, moved to
+    /// another parent, given a renderer or destroyed, or an object is made static or not.
+    /// </summary>
+    public int staticVersion { get; internal set; }
+
     public World(WorldSettings settings, DebugLog? log = null)
     {
         Log = log ?? new DebugLog();

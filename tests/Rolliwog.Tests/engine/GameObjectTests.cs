@@ -119,4 +119,40 @@ public class GameObjectTests
         t.World.RunFrame(1 / 60f);
         Assert.Equal(2, c.updates);
     }
+
+    [Fact]
+    public void OnlyChangesToStaticTreesChangeTheStaticVersion()
+    {
+        using var t = new TestWorld();
+        var track = t.Scene.CreateObject("track");
+        track.isStatic = true;
+        var part = t.Scene.CreateObject("part", track);
+        var train = t.Scene.CreateObject("train");
+        var driver = t.Scene.CreateObject("driver", train);
+        int Version() => t.World.staticVersion;
+
+        // Moving things may come and go every frame without the merged scenery being made again.
+        int before = Version();
+        driver.SetActive(false);
+        driver.SetActive(true);
+        t.Scene.CreateObject("puff", train).Destroy();
+        train.AddComponent<MeshRenderer>();
+        Assert.Equal(before, Version());
+
+        var changes = new (string what, Action change)[]
+        {
+            ("a static part hidden", () => part.SetActive(false)),
+            ("a renderer added under a static root", () => part.AddComponent<MeshRenderer>()),
+            ("an object moved under a static root", () => driver.SetParent(track)),
+            ("an object moved out from under it", () => driver.SetParent(train)),
+            ("a static part destroyed", () => part.Destroy()),
+            ("an object made static", () => train.isStatic = true),
+        };
+        foreach (var (what, change) in changes)
+        {
+            int v = Version();
+            change();
+            Assert.True(Version() != v, what);
+        }
+    }
 }
