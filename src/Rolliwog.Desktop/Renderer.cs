@@ -42,6 +42,7 @@ internal sealed unsafe class Renderer : IDisposable
         this.world = world;
         material = Raylib.LoadMaterialDefault();
         sky = SkyMesh();
+        glFlush = OpenGl.Function("glFlush", world.Log);
         // Colours are lit per vertex already, so the pixels need no texture: on a machine that
         // draws in software, as many school laptops do, the time goes per pixel.
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
@@ -53,6 +54,7 @@ internal sealed unsafe class Renderer : IDisposable
 
     readonly Shader shader;
     readonly RlMesh sky;
+    readonly delegate* unmanaged<void> glFlush;
 
     const string VertexShader = """
         #version 330
@@ -103,9 +105,20 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         SortNearFirst(eye);
+        int unsent = 0;
         foreach (var chunk in staticChunks)
+        {
             if (chunk.queue <= EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
+            {
                 DrawMesh(chunk.mesh);
+                unsent += chunk.mesh.TriangleCount;
+                if (unsent >= TrianglesPerHandOver)
+                {
+                    HandOver();
+                    unsent = 0;
+                }
+            }
+        }
         opaque.Draw(material, this);
         Rlgl.DisableDepthMask();
         DrawSky();
@@ -114,12 +127,25 @@ internal sealed unsafe class Renderer : IDisposable
                 DrawMesh(chunk.mesh);
         transparent.Draw(material, this);
         Rlgl.EnableDepthMask();
+        HandOver();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
+    }
+
+    // The triangles drawn so far go to the rasteriser every so often, so that it fills their pixels
+    // while the rest are still being sent. A software rasteriser, which many school laptops fall
+    // back on, then works on its own threads alongside this one instead of after it.
+    const int TrianglesPerHandOver = 6000;
+
+    void HandOver()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (glFlush is not null)
+            glFlush();
     }
 
     static bool Shows(StaticChunk chunk, in Frustum frustum, Vector3 eye) =>
