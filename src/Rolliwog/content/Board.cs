@@ -180,12 +180,12 @@ public static class Board
                     .Sphere(at + new Vector3(-r * 0.45f, r * 0.4f, r * 0.1f), r * 0.09f, 4);
                 return r * 0.75f;
             case Kind.Flowers:
-                for (int k = 0; k < 6; k++)
+                for (int k = 0; k < 4; k++)
                 {
                     double a = k * 2.4;
-                    float d = r * (0.2f + 0.1f * k);
+                    float d = r * (0.25f + 0.15f * k);
                     var spot = at + new Vector3((float)Math.Cos(a) * d, 0, (float)Math.Sin(a) * d);
-                    float stem = 0.5f + 0.1f * k;
+                    float stem = 0.5f + 0.15f * k;
                     into(p.leaves).Cylinder(spot, 0.06f, stem, 4);
                     into(k % 3 == 0 ? p.pink : k % 3 == 1 ? p.yellow : p.white).Sphere(spot + new Vector3(0, stem, 0), new Vector3(0.28f, 0.12f, 0.28f), 6, none);
                 }
@@ -202,11 +202,11 @@ public static class Board
                     .Sphere(at + new Vector3(r * 0.4f, 0, r * 0.3f), r * 0.4f, 5);
                 return r * 0.6f;
             case Kind.Hill:
-                into(p.hill).Sphere(at - new Vector3(0, r * 0.15f, 0), new Vector3(r, r * 0.45f, r * 0.85f), 16, none);
+                into(p.hill).Sphere(at - new Vector3(0, r * 0.15f, 0), new Vector3(r, r * 0.45f, r * 0.85f), 12, none);
                 return r * 0.3f;
             default: // Kind.Pond
-                into(p.sand).Sphere(at - new Vector3(0, 0.1f, 0), new Vector3(r, 0.3f, r * 0.75f), 16, none);
-                into(p.water).Sphere(at, new Vector3(r * 0.82f, 0.2f, r * 0.6f), 16, none);
+                into(p.sand).Sphere(at - new Vector3(0, 0.1f, 0), new Vector3(r, 0.3f, r * 0.75f), 12, none);
+                into(p.water).Sphere(at, new Vector3(r * 0.82f, 0.2f, r * 0.6f), 12, none);
                 return 0.2f;
         }
     }

@@ -223,7 +223,7 @@ public static class PieceTemplates
         var rails = m.Part("Barandilla", p.yellow);
         foreach (var z in new[] { 1.42f, -1.42f })
         {
-            foreach (var x in new[] { 0.4f, 2.2f, 4f, 5.8f, 7.6f })
+            foreach (var x in new[] { 0.4f, 4f, 7.6f })
                 pillars.Box(new Vector3(x, 0.3f, z), new Vector3(0.2f, 0.8f, 0.2f));
             rails.Box(new Vector3(4, 0.75f, z), new Vector3(8, 0.14f, 0.14f));
             rails.Box(new Vector3(4, 0.35f, z), new Vector3(8, 0.1f, 0.1f));

@@ -30,8 +30,8 @@ public static class UnitTemplates
     public static void Register(World world)
     {
         var wheel = new MeshBuilder()
-            .Cylinder(new Vector3(0, 0, -0.1f), WheelRadius, 0.2f, 14, AlongZ)
-            .Cylinder(new Vector3(0, 0, -0.15f), 0.16f, 0.3f, 8, AlongZ).Build();
+            .Cylinder(new Vector3(0, 0, -0.1f), WheelRadius, 0.2f, 10, AlongZ)
+            .Cylinder(new Vector3(0, 0, -0.15f), 0.16f, 0.3f, 6, AlongZ).Build();
         var dark = new Material("hierro", Rgba.FromBytes(45, 45, 60));
         var glass = new Material("cristal", Rgba.FromBytes(150, 215, 255));
         var gold = new Material("dorado", Rgba.FromBytes(255, 200, 40));
