@@ -120,7 +120,11 @@ internal sealed class DesktopGame : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         ReadInput();
-        float dt = Math.Clamp(Raylib.GetFrameTime(), 1e-4f, 0.1f);
+        // A screenshot run steps the game a sixtieth of a second a frame, so its picture is the same
+        // on a fast machine and a slow one.
+        float dt = options.ScreenshotFile is not null && options.BenchFrames == 0
+            ? 1f / 60f
+            : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, 0.1f);
         world.RunFrame(dt);
         audio?.Update();
         long updated = Stopwatch.GetTimestamp();
@@ -237,6 +241,7 @@ internal sealed class DesktopGame : IDisposable
         // Every camera mode in turn, for as many frames each: what the camera sees is most of the cost.
         const int Modes = 9;
         var byMode = new double[Modes];
+        var trianglesByMode = new long[Modes];
         int perMode = Math.Max(1, frames / Modes);
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
@@ -246,6 +251,7 @@ internal sealed class DesktopGame : IDisposable
             Frame(null);
             game[i] = clock.Elapsed.TotalMilliseconds;
             triangles += renderer.Triangles;
+            trianglesByMode[Math.Min(8, i / perMode)] += renderer.Triangles;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         for (int mode = 0; mode < Modes; mode++)
@@ -270,6 +276,7 @@ internal sealed class DesktopGame : IDisposable
         Console.WriteLine($"window {world.ScreenWidth}x{world.ScreenHeight}, {frames} frames each, {drawCalls} draw calls and {triangles / frames} triangles per game frame");
         Console.WriteLine($"game:   median {gm:F3} ms  p95 {gp:F3} ms  worst {gw:F3} ms  ({1000 / gm:F0} frames per second at the median)");
         Console.WriteLine("game median by camera mode 0 to 8: " + string.Join("  ", byMode.Select(m => m.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))) + " ms");
+        Console.WriteLine("triangles by camera mode 0 to 8: " + string.Join("  ", trianglesByMode.Select(t => t / perMode)));
         Console.WriteLine($"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms");
         double PerFrame(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         Console.WriteLine($"game frame on average: update {PerFrame(phases.update):F3} ms, scene {PerFrame(phases.scene):F3} ms, "

@@ -28,7 +28,7 @@ internal sealed class Options
           --lang es|en         language of the game, instead of the system's
           --seed N             seed for the game's random choices
           --screenshot FILE    save a PNG picture after --frames N frames, then quit
-          --frames N           how many frames to run before the screenshot (default 120)
+          --frames N           how many frames of 1/60 s to run before the screenshot (default 120)
           --bench-frames N     measure N frames of the game, then N of an empty window, and print the figures
           --help               show this text
         """;
