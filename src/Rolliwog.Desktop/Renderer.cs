@@ -30,8 +30,8 @@ internal sealed unsafe class Renderer : IDisposable
     readonly List<StaticChunk> staticChunks = new();
     int builtVersion = -1;
     Scene? builtScene;
-    readonly DynamicBatch opaque = new();
-    readonly DynamicBatch transparent = new();
+    readonly DynamicBatches opaque = new();
+    readonly DynamicBatches transparent = new();
     readonly List<MeshRenderer> seeThrough = new();
 
     public int DrawCalls { get; private set; }
@@ -119,13 +119,13 @@ internal sealed unsafe class Renderer : IDisposable
                 }
             }
         }
-        opaque.Draw(material, this);
+        opaque.Draw(this);
         Rlgl.DisableDepthMask();
         DrawSky();
         foreach (var chunk in staticChunks)
             if (chunk.queue > EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
                 DrawMesh(chunk.mesh);
-        transparent.Draw(material, this);
+        transparent.Draw(this);
         Rlgl.EnableDepthMask();
         HandOver();
 
@@ -391,24 +391,26 @@ internal sealed unsafe class Renderer : IDisposable
     /// <summary>How much light a surface facing this way gets: soft sky light everywhere, the sun on top.</summary>
     internal static float Light(Vector3 n) => Ambient + Sun * MathF.Max(0, -Vector3.Dot(n, SunDirection)) + 0.06f * n.Y;
 
-    static void AppendRenderer(DynamicBatch batch, MeshRenderer r)
+    static void AppendRenderer(DynamicBatches batches, MeshRenderer r)
     {
         var mesh = r.mesh!;
+        var positions = mesh.positions;
+        var normals = mesh.normals;
+        var indices = mesh.indices;
+        if (batches.For(positions.Length, indices.Length) is not { } batch)
+            return;
         var o = r.gameObject;
         var c = r.material!.color;
         var toWorld = o.localToWorldMatrix;
         var rotation = o.rotation;
-        var positions = mesh.positions;
-        var normals = mesh.normals;
-        var indices = mesh.indices;
-        batch.Reserve(indices.Length);
-        for (int i = 0; i < indices.Length; i++)
+        int first = batch.VertexCount;
+        for (int v = 0; v < positions.Length; v++)
         {
-            int v = indices[i];
-            var n = Vector3.Transform(normals[v], rotation);
-            float light = Light(n);
-            batch.Add(Vector3.Transform(positions[v], toWorld), c.r * light, c.g * light, c.b * light, c.a);
+            float light = Light(Vector3.Transform(normals[v], rotation));
+            batch.AddVertex(Vector3.Transform(positions[v], toWorld), c.r * light, c.g * light, c.b * light, c.a);
         }
+        for (int i = 0; i < indices.Length; i++)
+            batch.AddIndex(first + indices[i]);
     }
 
     // Puffs of smoke: soft round discs facing the camera, brightest in the middle.
@@ -428,15 +430,17 @@ internal sealed unsafe class Renderer : IDisposable
             {
                 float alpha = emitter.Opacity(p);
                 const int Sides = 10;
-                transparent.Reserve(Sides * 3);
+                if (transparent.For(Sides + 1, Sides * 3) is not { } batch)
+                    continue;
+                int centre = batch.VertexCount;
+                batch.AddVertex(p.position, col.r, col.g, col.b, alpha);
                 for (int s = 0; s < Sides; s++)
                 {
-                    float a0 = s * MathF.Tau / Sides, a1 = (s + 1) * MathF.Tau / Sides;
-                    var e0 = p.position + (right * MathF.Cos(a0) + up * MathF.Sin(a0)) * p.size;
-                    var e1 = p.position + (right * MathF.Cos(a1) + up * MathF.Sin(a1)) * p.size;
-                    transparent.Add(p.position, col.r, col.g, col.b, alpha);
-                    transparent.Add(e0, col.r, col.g, col.b, 0);
-                    transparent.Add(e1, col.r, col.g, col.b, 0);
+                    float a = s * MathF.Tau / Sides;
+                    batch.AddVertex(p.position + (right * MathF.Cos(a) + up * MathF.Sin(a)) * p.size, col.r, col.g, col.b, 0);
+                    batch.AddIndex(centre);
+                    batch.AddIndex(centre + 1 + s);
+                    batch.AddIndex(centre + 1 + (s + 1) % Sides);
                 }
             }
         }
@@ -455,41 +459,70 @@ internal sealed unsafe class Renderer : IDisposable
     }
 }
 
-/// <summary>Triangles in world space with a colour per vertex, in native memory the GPU copies from.</summary>
-internal sealed unsafe class DynamicBatch : IDisposable
+/// <summary>
+/// This frame's moving triangles in world space with a colour per vertex, in as many batches as
+/// they need: each batch is one mesh of up to 65 535 vertices, drawn in one call.
+/// </summary>
+internal sealed class DynamicBatches : IDisposable
 {
-    float* positions;
-    byte* colors;
-    int capacity;
-    RlMesh mesh;
-    bool uploaded;
+    readonly List<DynamicBatch> batches = new();
+    int inUse;
 
-    public int Count { get; private set; }
-
-    public void Clear() => Count = 0;
-
-    public void Reserve(int more)
+    public void Clear()
     {
-        if (Count + more <= capacity)
-            return;
-        int grown = Math.Max(Math.Max(capacity * 2, Count + more), 4096);
-        var p = (float*)Raylib.MemAlloc((uint)(grown * 3 * sizeof(float)));
-        var c = (byte*)Raylib.MemAlloc((uint)(grown * 4));
-        if (positions is not null)
-        {
-            Buffer.MemoryCopy(positions, p, grown * 3 * sizeof(float), Count * 3 * sizeof(float));
-            Buffer.MemoryCopy(colors, c, grown * 4, Count * 4);
-        }
-        ReleaseGpu();
-        FreeMemory();
-        positions = p;
-        colors = c;
-        capacity = grown;
+        for (int i = 0; i < inUse; i++)
+            batches[i].Clear();
+        inUse = 0;
     }
 
-    public void Add(Vector3 p, float r, float g, float b, float a)
+    /// <summary>The batch to add a mesh of this size to, or none when a mesh is too big for any.</summary>
+    public DynamicBatch? For(int vertices, int indices)
     {
-        int i = Count++;
+        if (vertices > DynamicBatch.MaxVertices || indices > DynamicBatch.MaxIndices)
+            return null;
+        if (inUse > 0 && batches[inUse - 1].Fits(vertices, indices))
+            return batches[inUse - 1];
+        if (inUse == batches.Count)
+            batches.Add(new DynamicBatch());
+        return batches[inUse++];
+    }
+
+    public void Draw(Renderer renderer)
+    {
+        for (int i = 0; i < inUse; i++)
+            batches[i].Draw(renderer);
+    }
+
+    public void Dispose()
+    {
+        foreach (var batch in batches)
+            batch.Dispose();
+        batches.Clear();
+        inUse = 0;
+    }
+}
+
+/// <summary>Indexed triangles with a colour per vertex, in native memory the GPU copies from.</summary>
+internal sealed unsafe class DynamicBatch : IDisposable
+{
+    public const int MaxVertices = 65535;
+    public const int MaxIndices = MaxVertices * 6;
+    readonly float* positions = (float*)Raylib.MemAlloc(MaxVertices * 3 * sizeof(float));
+    readonly byte* colors = (byte*)Raylib.MemAlloc(MaxVertices * 4);
+    readonly ushort* indices = (ushort*)Raylib.MemAlloc(MaxIndices * sizeof(ushort));
+    RlMesh mesh;
+    bool uploaded, disposed;
+
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+
+    public void Clear() => VertexCount = IndexCount = 0;
+
+    public bool Fits(int vertices, int more) => VertexCount + vertices <= MaxVertices && IndexCount + more <= MaxIndices;
+
+    public void AddVertex(Vector3 p, float r, float g, float b, float a)
+    {
+        int i = VertexCount++;
         positions[i * 3] = p.X;
         positions[i * 3 + 1] = p.Y;
         positions[i * 3 + 2] = p.Z;
@@ -499,59 +532,52 @@ internal sealed unsafe class DynamicBatch : IDisposable
         colors[i * 4 + 3] = ToByte(a);
     }
 
+    public void AddIndex(int vertex) => indices[IndexCount++] = (ushort)vertex;
+
     internal static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     /// <summary>Uploads this frame's triangles and draws them in one call.</summary>
-    public void Draw(RlMaterial material, Renderer renderer)
+    public void Draw(Renderer renderer)
     {
-        if (Count == 0)
+        if (IndexCount == 0)
             return;
         if (!uploaded)
         {
             mesh = default;
-            mesh.VertexCount = capacity;
-            mesh.TriangleCount = capacity / 3;
+            mesh.VertexCount = MaxVertices;
+            mesh.TriangleCount = MaxIndices / 3;
             mesh.Vertices = positions;
             mesh.Colors = colors;
+            mesh.Indices = indices;
             Raylib.UploadMesh(ref mesh, true);
             uploaded = true;
         }
-        Raylib.UpdateMeshBuffer(mesh, 0, positions, Count * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, 3, colors, Count * 4, 0);
+        Raylib.UpdateMeshBuffer(mesh, 0, positions, VertexCount * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, 3, colors, VertexCount * 4, 0);
+        Raylib.UpdateMeshBuffer(mesh, 6, indices, IndexCount * sizeof(ushort), 0);
         var drawn = mesh;
-        drawn.VertexCount = Count;
-        drawn.TriangleCount = Count / 3;
+        drawn.VertexCount = VertexCount;
+        drawn.TriangleCount = IndexCount / 3;
         renderer.DrawMesh(drawn);
-    }
-
-    void ReleaseGpu()
-    {
-        if (!uploaded)
-            return;
-        // The vertex memory is the batch's own; only the GPU side goes.
-        var gpu = mesh;
-        gpu.Vertices = null;
-        gpu.Colors = null;
-        Raylib.UnloadMesh(gpu);
-        uploaded = false;
-    }
-
-    void FreeMemory()
-    {
-        if (positions is null)
-            return;
-        Raylib.MemFree(positions);
-        Raylib.MemFree(colors);
-        positions = null;
-        colors = null;
     }
 
     public void Dispose()
     {
-        ReleaseGpu();
-        FreeMemory();
-        capacity = 0;
-        Count = 0;
+        if (disposed)
+            return;
+        disposed = true;
+        if (uploaded)
+        {
+            // The memory is the batch's own and goes below; only the GPU side goes here.
+            var gpu = mesh;
+            gpu.Vertices = null;
+            gpu.Colors = null;
+            gpu.Indices = null;
+            Raylib.UnloadMesh(gpu);
+        }
+        Raylib.MemFree(positions);
+        Raylib.MemFree(colors);
+        Raylib.MemFree(indices);
     }
 }
 
