@@ -16,7 +16,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     readonly World world;
     readonly Font font;
     readonly bool ownFont;
-    readonly IconCache icons = new();
+    readonly PictureCache pictures = new();
 
     public UiRenderer(World world)
     {
@@ -84,18 +84,19 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (c.A > 0)
         {
             if (image.roundness > 0)
-                Raylib.DrawRectangleRounded(area, Math.Clamp(image.roundness * 2, 0, 1), 8, c);
+                pictures.DrawPanel(area, Math.Clamp(image.roundness * 2, 0, 1), c);
             else
                 Raylib.DrawRectangleRec(area, c);
         }
         if (image.sprite is { } sprite)
-            icons.Draw(sprite.name, area, dim ? new Color(255, 255, 255, 150) : Color.White);
+            pictures.DrawIcon(sprite.name, area, dim ? new Color(255, 255, 255, 150) : Color.White);
     }
 
     static void DrawSlider(Slider slider, Rectangle area, float scale)
     {
         float h = Math.Max(area.Height * 0.28f, 6 * scale);
         var track = new Rectangle(area.X, area.Y + (area.Height - h) / 2, area.Width, h);
+        // Drawn directly: the filled part changes size as the knob moves, and would fill the cache.
         Raylib.DrawRectangleRounded(track, 1, 8, new Color(255, 255, 255, 230));
         var filled = track with { Width = track.Width * slider.normalizedValue };
         Raylib.DrawRectangleRounded(filled, 1, 8, new Color(21, 182, 0, 255));
@@ -111,7 +112,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (!toggle.isOn || o.ChildCount == 0 || o.GetChild(0).GetComponent<RectTransform>() is not { } box)
             return;
         var r = box.screenRect;
-        icons.Draw("icon_check", new Rectangle(r.x, r.y, r.width, r.height), new Color(21, 150, 0, 255));
+        pictures.DrawIcon("icon_check", new Rectangle(r.x, r.y, r.width, r.height), new Color(21, 150, 0, 255));
     }
 
     void DrawCaret(InputField field, Rectangle area, float scale)
@@ -181,6 +182,6 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (ownFont)
             Raylib.UnloadFont(font);
-        icons.Dispose();
+        pictures.Dispose();
     }
 }

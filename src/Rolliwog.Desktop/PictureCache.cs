@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rolliwog.Desktop;
+
+/// <summary>
+/// The interface's pictures and rounded panels, each drawn from its shapes once into a texture of
+/// its size on screen and copied from there every frame: a picture is dozens of shapes and a
+/// rounded corner a fan of triangles, a copy is one quad. Both are drawn in white and take their
+/// colour from the tint when copied.
+/// </summary>
+internal sealed class PictureCache : IDisposable
+{
+    // Sizes change only when the window does; past this many the old ones go.
+    const int MaxTextures = 200;
+    const int MaxSide = 1024;
+    const int CornerSegments = 8;
+    // A picture by name, or a panel by its roundness in thousandths, and the size.
+    readonly Dictionary<(string? icon, int roundness, int width, int height), RenderTexture2D> textures = new();
+
+    public void DrawIcon(string name, Rectangle area, Color tint)
+    {
+        if (!Fits(area, out int width, out int height))
+        {
+            Icons.Draw(name, area, tint);
+            return;
+        }
+        Copy((name, 0, width, height), area, tint);
+    }
+
+    /// <summary>A rectangle with round corners; roundness 1 makes the short sides half circles.</summary>
+    public void DrawPanel(Rectangle area, float roundness, Color color)
+    {
+        if (!Fits(area, out int width, out int height))
+        {
+            Raylib.DrawRectangleRounded(area, roundness, CornerSegments, color);
+            return;
+        }
+        Copy((null, (int)MathF.Round(Math.Clamp(roundness, 0, 1) * 1000), width, height), area, color);
+    }
+
+    static bool Fits(Rectangle area, out int width, out int height)
+    {
+        width = (int)MathF.Round(area.Width);
+        height = (int)MathF.Round(area.Height);
+        return width > 0 && height > 0 && width <= MaxSide && height <= MaxSide;
+    }
+
+    void Copy((string? icon, int roundness, int width, int height) key, Rectangle area, Color tint)
+    {
+        if (!textures.TryGetValue(key, out var texture))
+        {
+            if (textures.Count >= MaxTextures)
+                Clear();
+            texture = Render(key);
+            textures[key] = texture;
+        }
+        // A render texture is stored bottom row first, hence the negative height.
+        Raylib.DrawTexturePro(texture.Texture, new Rectangle(0, 0, key.width, -key.height),
+            new Rectangle(MathF.Round(area.X), MathF.Round(area.Y), key.width, key.height), Vector2.Zero, 0, tint);
+    }
+
+    static RenderTexture2D Render((string? icon, int roundness, int width, int height) key)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var texture = Raylib.LoadRenderTexture(key.width, key.height);
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colours blend as usual, but coverage adds up, so a see-through shape over nothing stays see-through.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var whole = new Rectangle(0, 0, key.width, key.height);
+        if (key.icon is { } name)
+            Icons.Draw(name, whole, Color.White);
+        else
+            Raylib.DrawRectangleRounded(whole, key.roundness / 1000f, CornerSegments, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return texture;
+    }
+
+    void Clear()
+    {
+        foreach (var texture in textures.Values)
+            Raylib.UnloadRenderTexture(texture);
+        textures.Clear();
+    }
+
+    public void Dispose() => Clear();
+}
