@@ -10,11 +10,13 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Rolliwog.Desktop;
 
 /// <summary>
-/// Draws the scene in few calls. Static objects (track, board) are merged into one mesh per render
-/// queue whenever the scene's structure changes; everything else is gathered into one dynamic mesh
-/// per frame. Lighting (a sun and soft sky light) is worked out per vertex on the CPU, so the
-/// stock shader draws it. The picture is mirrored into OpenGL's right-handed clip space so that it
-/// agrees with the engine's camera projection to the pixel.
+/// Draws the scene in few calls. Static objects (track, board) are merged into indexed meshes by
+/// render queue and board cell whenever a static tree changes, part by part so that each part is
+/// culled with its cell, and with the small parts in meshes of their own that are left out far
+/// away. Moving objects in view are gathered into indexed batches every frame. Lighting (a sun and
+/// soft sky light) is worked out per vertex on the CPU, so a plain vertex-colour shader draws it.
+/// The picture is mirrored into OpenGL's right-handed clip space so that it agrees with the
+/// engine's camera projection to the pixel.
 /// </summary>
 internal sealed unsafe class Renderer : IDisposable
 {
@@ -33,6 +35,9 @@ internal sealed unsafe class Renderer : IDisposable
     readonly DynamicBatches opaque = new();
     readonly DynamicBatches transparent = new();
     readonly List<MeshRenderer> seeThrough = new();
+    readonly Shader shader;
+    readonly RlMesh sky;
+    readonly delegate* unmanaged<void> glFlush;
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -51,10 +56,6 @@ internal sealed unsafe class Renderer : IDisposable
         else
             world.Log.Write("The vertex-colour shader did not compile; the scene draws with the stock shader.");
     }
-
-    readonly Shader shader;
-    readonly RlMesh sky;
-    readonly delegate* unmanaged<void> glFlush;
 
     const string VertexShader = """
         #version 330
