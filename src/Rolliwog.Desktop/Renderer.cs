@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Rolliwog.Engine;
 using EngineCamera = Rolliwog.Engine.Camera;
@@ -278,7 +279,10 @@ internal sealed unsafe class Renderer : IDisposable
     readonly record struct CellKey(int queue, int cx, int cz, bool detail);
 
     // Each separate part of a mesh (a ball, a box, a strip) goes whole into the cell its middle is
-    // in, so that a board-wide mesh of flowers is culled flower by flower.
+    // in, so that a board-wide mesh of flowers is culled flower by flower. The scenery is merged
+    // only a few times a run, too seldom for the runtime to optimise these loops by itself, so the
+    // loops ask for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SplitIntoCells(MeshRenderer r, Dictionary<CellKey, List<IndexedBuilder>> cells)
     {
         var mesh = r.mesh!;
@@ -599,6 +603,7 @@ internal sealed unsafe class IndexedBuilder
     public bool Fits(int vertices) => positions.Count + vertices <= MaxVertices;
 
     /// <summary>Adds one part of a mesh: its vertices in world space with their lit colours, and its triangles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(Vector3[] worldPositions, uint[] litColours, ReadOnlySpan<int> vertices, ReadOnlySpan<int> triangles,
         int[] meshIndices, int[] localIndex)
     {
@@ -620,6 +625,7 @@ internal sealed unsafe class IndexedBuilder
     internal static uint Pack(float r, float g, float b, float a) =>
         DynamicBatch.ToByte(r) | ((uint)DynamicBatch.ToByte(g) << 8) | ((uint)DynamicBatch.ToByte(b) << 16) | ((uint)DynamicBatch.ToByte(a) << 24);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public StaticChunk ToChunk(int queue, bool detail)
     {
         var m = new RlMesh

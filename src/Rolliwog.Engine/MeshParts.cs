@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rolliwog.Engine;
 
@@ -19,6 +20,7 @@ public sealed class MeshParts
     /// <summary>The part's triangles, as the offsets of their first index.</summary>
     public ReadOnlySpan<int> Triangles(int part) => triangleOrder.AsSpan(triangleStart[part], triangleStart[part + 1] - triangleStart[part]);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshParts(Mesh mesh)
     {
         int n = mesh.positions.Length;
