@@ -16,7 +16,7 @@ internal sealed class PictureCache : IDisposable
     const int MaxSide = 1024;
     const int CornerSegments = 8;
     // A picture by name, or a panel by its roundness in thousandths, and the size.
-    readonly Dictionary<(string? icon, int roundness, int width, int height), RenderTexture2D> textures = new();
+    readonly Dictionary<(string? icon, int roundness, int width, int height), Texture2D> textures = new();
 
     public void DrawIcon(string name, Rectangle area, Color tint)
     {
@@ -55,16 +55,17 @@ internal sealed class PictureCache : IDisposable
             texture = Render(key);
             textures[key] = texture;
         }
-        // A render texture is stored bottom row first, hence the negative height.
-        Raylib.DrawTexturePro(texture.Texture, new Rectangle(0, 0, key.width, -key.height),
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, key.width, key.height),
             new Rectangle(MathF.Round(area.X), MathF.Round(area.Y), key.width, key.height), Vector2.Zero, 0, tint);
     }
 
-    static RenderTexture2D Render((string? icon, int roundness, int width, int height) key)
+    // Drawn into a render texture, then kept as a plain texture: a software rasteriser waits for
+    // everything drawn so far before it reads from a texture that was drawn into.
+    static Texture2D Render((string? icon, int roundness, int width, int height) key)
     {
         Rlgl.DrawRenderBatchActive();
-        var texture = Raylib.LoadRenderTexture(key.width, key.height);
-        Raylib.BeginTextureMode(texture);
+        var target = Raylib.LoadRenderTexture(key.width, key.height);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colours blend as usual, but coverage adds up, so a see-through shape over nothing stays see-through.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -76,13 +77,19 @@ internal sealed class PictureCache : IDisposable
             Raylib.DrawRectangleRounded(whole, key.roundness / 1000f, CornerSegments, Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        // A render texture is stored bottom row first.
+        Raylib.ImageFlipVertical(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
         return texture;
     }
 
     void Clear()
     {
         foreach (var texture in textures.Values)
-            Raylib.UnloadRenderTexture(texture);
+            Raylib.UnloadTexture(texture);
         textures.Clear();
     }
 
