@@ -237,12 +237,12 @@ internal sealed class DesktopGame : IDisposable
         var clock = new Stopwatch();
         phases = default;
         long triangles = 0;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         // Every camera mode in turn, for as many frames each: what the camera sees is most of the cost.
         const int Modes = 9;
         var byMode = new double[Modes];
         var trianglesByMode = new long[Modes];
         int perMode = Math.Max(1, frames / Modes);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             if (i % perMode == 0 && i / perMode < Modes)
