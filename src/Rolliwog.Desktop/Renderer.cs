@@ -242,27 +242,84 @@ internal sealed unsafe class Renderer : IDisposable
     const float DetailSize = 1.25f;
 
     readonly Dictionary<EngineMesh, MeshParts> parts = new();
+    // Where each static renderer's parts went, and which renderers have parts in each cell, so
+    // that laying a piece merges only the cells it touches again, not the whole board.
+    readonly Dictionary<MeshRenderer, Placement> placements = new();
+    readonly Dictionary<CellKey, List<MeshRenderer>> members = new();
+    readonly Dictionary<CellKey, List<StaticChunk>> cellChunks = new();
+
+    /// <summary>A static renderer as it was merged: its mesh and paint, where it stood, and its parts in world space.</summary>
+    sealed record Placement(EngineMesh mesh, MeshParts meshParts, Rgba colour, int queue, Matrix4x4 toWorld,
+        Vector3[] positions, uint[] colours, CellKey[] cells);
 
     void RebuildStatic()
     {
-        foreach (var chunk in staticChunks)
-            Raylib.UnloadMesh(chunk.mesh);
-        staticChunks.Clear();
+        if (world.ActiveScene != builtScene)
+            ForgetStatic();
 
         var found = new List<MeshRenderer>();
         if (world.ActiveScene is { } active)
             foreach (var root in active.RootObjects)
                 GatherStatic(root, false, found);
-        var cells = new Dictionary<CellKey, List<IndexedBuilder>>();
+
+        var dirty = new HashSet<CellKey>();
+        var present = new HashSet<MeshRenderer>(found);
+        foreach (var (r, old) in placements.ToArray())
+            if (!present.Contains(r))
+                Unplace(r, old, dirty);
         foreach (var r in found)
-            SplitIntoCells(r, cells);
+        {
+            int queue = r.material!.transparent ? r.material.renderQueue : Math.Min(r.material.renderQueue, EngineMaterial.OpaqueQueue);
+            var toWorld = r.gameObject.localToWorldMatrix;
+            if (placements.TryGetValue(r, out var old))
+            {
+                if (old.mesh == r.mesh && old.colour == r.material.color && old.queue == queue && old.toWorld == toWorld)
+                    continue;
+                Unplace(r, old, dirty);
+            }
+            var placement = Place(r, queue, toWorld);
+            placements[r] = placement;
+            foreach (var key in placement.cells.Distinct())
+            {
+                if (!members.TryGetValue(key, out var list))
+                    members[key] = list = new List<MeshRenderer>();
+                list.Add(r);
+                dirty.Add(key);
+            }
+        }
+
+        foreach (var key in dirty)
+            MergeCell(key);
         // Opaque cells first, then the see-through ones in their queue's order.
-        foreach (var (key, list) in cells.OrderBy(c => c.Key.queue))
-            foreach (var b in list)
-                if (b.Count > 0)
-                    staticChunks.Add(b.ToChunk(key.queue, key.detail));
+        staticChunks.Clear();
+        foreach (var chunks in cellChunks.Values)
+            staticChunks.AddRange(chunks);
+        staticChunks.Sort((a, b) => a.queue.CompareTo(b.queue));
         builtVersion = world.staticVersion;
         builtScene = world.ActiveScene;
+    }
+
+    void Unplace(MeshRenderer r, Placement old, HashSet<CellKey> dirty)
+    {
+        foreach (var key in old.cells.Distinct())
+        {
+            if (members.TryGetValue(key, out var list))
+                list.Remove(r);
+            dirty.Add(key);
+        }
+        placements.Remove(r);
+    }
+
+    void ForgetStatic()
+    {
+        foreach (var chunks in cellChunks.Values)
+            foreach (var chunk in chunks)
+                Raylib.UnloadMesh(chunk.mesh);
+        cellChunks.Clear();
+        members.Clear();
+        placements.Clear();
+        staticChunks.Clear();
+        builtScene = null;
     }
 
     static void GatherStatic(GameObject o, bool underStatic, List<MeshRenderer> found)
@@ -283,14 +340,12 @@ internal sealed unsafe class Renderer : IDisposable
     // only a few times a run, too seldom for the runtime to optimise these loops by itself, so the
     // loops ask for it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void SplitIntoCells(MeshRenderer r, Dictionary<CellKey, List<IndexedBuilder>> cells)
+    Placement Place(MeshRenderer r, int queue, Matrix4x4 toWorld)
     {
         var mesh = r.mesh!;
         if (!parts.TryGetValue(mesh, out var meshParts))
             parts[mesh] = meshParts = new MeshParts(mesh);
-        var o = r.gameObject;
-        var toWorld = o.localToWorldMatrix;
-        var rotation = o.rotation;
+        var rotation = r.gameObject.rotation;
         var c = r.material!.color;
         var positions = new Vector3[mesh.positions.Length];
         var colours = new uint[mesh.positions.Length];
@@ -300,26 +355,54 @@ internal sealed unsafe class Renderer : IDisposable
             float light = Light(Vector3.Transform(mesh.normals[v], rotation));
             colours[v] = IndexedBuilder.Pack(c.r * light, c.g * light, c.b * light, c.a);
         }
-        int queue = r.material.transparent ? r.material.renderQueue : Math.Min(r.material.renderQueue, EngineMaterial.OpaqueQueue);
+        var cells = new CellKey[meshParts.Count];
         for (int part = 0; part < meshParts.Count; part++)
         {
-            var vertices = meshParts.Vertices(part);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            foreach (int v in vertices)
+            foreach (int v in meshParts.Vertices(part))
             {
                 min = Vector3.Min(min, positions[v]);
                 max = Vector3.Max(max, positions[v]);
             }
             var middle = (min + max) / 2;
-            var key = new CellKey(queue, (int)MathF.Floor(middle.X / CellSize), (int)MathF.Floor(middle.Z / CellSize),
+            cells[part] = new CellKey(queue, (int)MathF.Floor(middle.X / CellSize), (int)MathF.Floor(middle.Z / CellSize),
                 Vector3.Distance(min, max) < DetailSize);
-            if (!cells.TryGetValue(key, out var list))
-                cells[key] = list = new List<IndexedBuilder> { new() };
-            if (!list[^1].Fits(vertices.Length))
-                list.Add(new IndexedBuilder());
-            list[^1].Append(positions, colours, vertices, meshParts.Triangles(part), mesh.indices, meshParts.localIndex);
         }
+        return new Placement(mesh, meshParts, c, queue, toWorld, positions, colours, cells);
+    }
+
+    // Merges again every part that lies in the cell, from every renderer that has one there.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void MergeCell(CellKey key)
+    {
+        if (cellChunks.Remove(key, out var old))
+            foreach (var chunk in old)
+                Raylib.UnloadMesh(chunk.mesh);
+        if (!members.TryGetValue(key, out var renderers) || renderers.Count == 0)
+        {
+            members.Remove(key);
+            return;
+        }
+        var builders = new List<IndexedBuilder> { new() };
+        foreach (var r in renderers)
+        {
+            var p = placements[r];
+            for (int part = 0; part < p.cells.Length; part++)
+            {
+                if (p.cells[part] != key)
+                    continue;
+                var vertices = p.meshParts.Vertices(part);
+                if (!builders[^1].Fits(vertices.Length))
+                    builders.Add(new IndexedBuilder());
+                builders[^1].Append(p.positions, p.colours, vertices, p.meshParts.Triangles(part), p.mesh.indices, p.meshParts.localIndex);
+            }
+        }
+        var chunks = new List<StaticChunk>();
+        foreach (var b in builders)
+            if (b.Count > 0)
+                chunks.Add(b.ToChunk(key.queue, key.detail));
+        cellChunks[key] = chunks;
     }
 
     // ---- Moving geometry -----------------------------------------------------------------------
@@ -453,9 +536,7 @@ internal sealed unsafe class Renderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var chunk in staticChunks)
-            Raylib.UnloadMesh(chunk.mesh);
-        staticChunks.Clear();
+        ForgetStatic();
         Raylib.UnloadMesh(sky);
         opaque.Dispose();
         transparent.Dispose();
