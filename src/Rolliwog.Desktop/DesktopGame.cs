@@ -251,11 +251,13 @@ internal sealed class DesktopGame : IDisposable
             Frame(null);
             game[i] = clock.Elapsed.TotalMilliseconds;
             triangles += renderer.Triangles;
-            trianglesByMode[Math.Min(8, i / perMode)] += renderer.Triangles;
+            trianglesByMode[Math.Min(Modes - 1, i / perMode)] += renderer.Triangles;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var measured = phases;
         for (int mode = 0; mode < Modes; mode++)
-            byMode[mode] = Figures(game.AsSpan(Math.Min(mode * perMode, frames - 1), Math.Max(1, Math.Min(perMode, frames - mode * perMode))).ToArray()).median;
+            if (game.Skip(mode * perMode).Take(perMode).ToArray() is { Length: > 0 } slice)
+                byMode[mode] = Figures(slice).median;
         // The picture that was measured, when asked for.
         if (options.ScreenshotFile is not null)
             Frame(options.ScreenshotFile);
@@ -279,8 +281,8 @@ internal sealed class DesktopGame : IDisposable
         Console.WriteLine("triangles by camera mode 0 to 8: " + string.Join("  ", trianglesByMode.Select(t => t / perMode)));
         Console.WriteLine($"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms");
         double PerFrame(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
-        Console.WriteLine($"game frame on average: update {PerFrame(phases.update):F3} ms, scene {PerFrame(phases.scene):F3} ms, "
-                          + $"interface {PerFrame(phases.ui):F3} ms, present {PerFrame(phases.present):F3} ms");
+        Console.WriteLine($"game frame on average: update {PerFrame(measured.update):F3} ms, scene {PerFrame(measured.scene):F3} ms, "
+                          + $"interface {PerFrame(measured.ui):F3} ms, present {PerFrame(measured.present):F3} ms");
         Console.WriteLine($"ratio of medians (game / empty): {gm / em:F2}");
         Console.WriteLine($"allocated while playing: {allocated} bytes in {frames} frames");
         return 0;
