@@ -737,6 +737,8 @@ internal readonly struct Frustum
     readonly Vector3 position;
     readonly Quaternion toView;
     readonly float tanX, tanY, near, far;
+    // What turns a point's offset past a side plane, along x or y, into its distance from the plane.
+    readonly float sideX, sideY;
 
     public Frustum(EngineCamera camera, int width, int height)
     {
@@ -747,13 +749,14 @@ internal readonly struct Frustum
         tanX = tanY * (height > 0 ? (float)width / height : 1f);
         near = camera.nearClipPlane;
         far = camera.farClipPlane;
+        sideX = 1 / MathF.Sqrt(1 + tanX * tanX);
+        sideY = 1 / MathF.Sqrt(1 + tanY * tanY);
     }
 
     public bool SeesSphere(Vector3 center, float radius)
     {
         var v = Vector3.Transform(center - position, toView);
         // Each side plane's distance, measured square on to it.
-        float sideX = 1 / MathF.Sqrt(1 + tanX * tanX), sideY = 1 / MathF.Sqrt(1 + tanY * tanY);
         return (v.X - v.Z * tanX) * sideX < radius && (-v.X - v.Z * tanX) * sideX < radius
             && (v.Y - v.Z * tanY) * sideY < radius && (-v.Y - v.Z * tanY) * sideY < radius
             && v.Z > near - radius && v.Z < far + radius;

@@ -235,50 +235,12 @@ public sealed class MeshBuilder
     public MeshBuilder Wedge(Vector3 center, Vector3 size, float apex = 0f) => Wedge(center, size, Quaternion.Identity, apex);
 
     /// <summary>
-    /// A bar of rectangular cross-section bent along a path, with flat ends: at each point the
-    /// section spans sideways from <paramref name="right"/> to <paramref name="left"/>, both
-    /// measured toward the path's left (+z for a path along +x), and from <paramref name="bottom"/>
-    /// to <paramref name="top"/> straight up. Forwards give the path's direction at each point, so
-    /// the ends meet whatever continues the path square on.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public MeshBuilder Sweep(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, float right, float left, float bottom, float top)
-    {
-        if (points.Length < 2 || forwards.Length != points.Length)
-            throw new ArgumentException("A sweep needs two or more points and a direction at each.");
-        Span<Vector3> corners = stackalloc Vector3[4];
-        Span<Vector3> previous = stackalloc Vector3[4];
-        for (int i = 0; i < points.Length; i++)
-        {
-            var f = forwards[i];
-            var side = Vector3.Cross(new Vector3(f.X, 0, f.Z), Vector3.UnitY);
-            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.UnitZ;
-            // Looking along the path: bottom right, bottom left, top left, top right.
-            corners[0] = points[i] + side * right + Vector3.UnitY * bottom;
-            corners[1] = points[i] + side * left + Vector3.UnitY * bottom;
-            corners[2] = points[i] + side * left + Vector3.UnitY * top;
-            corners[3] = points[i] + side * right + Vector3.UnitY * top;
-            if (i == 0)
-                Quad(corners[0], corners[1], corners[2], corners[3]);
-            else
-            {
-                for (int k = 0; k < 4; k++)
-                {
-                    int next = (k + 1) % 4;
-                    Quad(previous[k], corners[k], corners[next], previous[next]);
-                }
-            }
-            corners.CopyTo(previous);
-        }
-        Quad(previous[3], previous[2], previous[1], previous[0]);
-        return this;
-    }
-
-    /// <summary>
     /// Faces bent along a path from a line of cross-section points, each (sideways, up) with
-    /// sideways measured toward the path's left as in <see cref="Sweep(ReadOnlySpan{Vector3}, ReadOnlySpan{Vector3}, float, float, float, float)"/>.
-    /// A section running counter-clockwise, sideways drawn to the right and up drawn up, faces
-    /// outward. The line is open and has no ends, so a model can share its hidden sides.
+    /// sideways measured toward the path's left (+z for a path along +x) and up straight up.
+    /// Forwards give the path's direction at each point, so the ends meet whatever continues the
+    /// path square on. A section running counter-clockwise, sideways drawn to the right and up
+    /// drawn up, faces outward. The line is open and has no ends, so a model can share its hidden
+    /// sides; <see cref="SweepEnd"/> closes an end.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshBuilder SweepSection(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, ReadOnlySpan<Vector2> section)

@@ -79,7 +79,11 @@ public class MeshBuilderTests
             points[i] = new Vector3((float)(8 * Math.Sin(a)), 0, (float)(8 - 8 * Math.Cos(a)));
             forwards[i] = new Vector3((float)Math.Cos(a), 0, (float)Math.Sin(a));
         }
-        var mesh = new MeshBuilder().Sweep(points, forwards, -1, 0.5f, -0.4f, 0).Build();
+        // A bar from 1 right of the path to 0.5 left of it, 0.4 deep: its whole section, closed, and both ends.
+        var section = new[] { new Vector2(-1, -0.4f), new Vector2(0.5f, -0.4f), new Vector2(0.5f, 0), new Vector2(-1, 0), new Vector2(-1, -0.4f) };
+        var mesh = new MeshBuilder().SweepSection(points, forwards, section)
+            .SweepEnd(points, forwards, last: false, -1, 0.5f, -0.4f, 0)
+            .SweepEnd(points, forwards, last: true, -1, 0.5f, -0.4f, 0).Build();
 
         var centre = new Vector3(0, 0, 8);
         foreach (var p in mesh.positions)
