@@ -106,25 +106,6 @@ public static class CanvasContent
             () => main().cerrarApp(), "exit", Look.Wide);
     }
 
-    // The piece buttons of the circuit editor, in two rows of seven: name, picture, operation.
-    static readonly (string name, string icon, Action<Main> add)[] PieceButtons =
-    {
-        ("cmdRecta", "icon_straight", m => m.Add_Recta_P()),
-        ("cmdIzquierda2", "icon_curve_left", m => m.Add_CurvaIz2_P()),
-        ("cmdDerecha2", "icon_curve_right", m => m.Add_CurvaDe2_P()),
-        ("cmdArriba", "icon_ramp_up", m => m.Add_Arriba_P()),
-        ("cmdAbajo", "icon_ramp_down", m => m.Add_Abajo_P()),
-        ("cmdPuente", "icon_bridge", m => m.Add_Puente_P()),
-        ("cmdIsla", "icon_island", m => m.Add_Isla_P()),
-        ("cmdTunel", "icon_tunnel", m => m.Add_Tunel_P()),
-        ("cmdTunel2", "icon_tunnel_long", m => m.Add_Tunel2_P()),
-        ("cmdEstacion", "icon_station", m => m.Add_Estacion_P()),
-        ("cmdCarga1", "icon_mine", m => m.Add_MinaCarbon_P()),
-        ("cmdDescarga1", "icon_factory", m => m.Add_Fabrica_P()),
-        ("cmdCarga2", "icon_farm", m => m.Add_Granja_P()),
-        ("cmdDescarga2", "icon_shop", m => m.Add_Tienda_P()),
-    };
-
     static void BuildCircuitEditor(Scene s, GameObject p, Func<Main> main)
     {
         Paint(Node(s, p, "Cinta", new At(0.2f, 0.895f, 0.78f, 0.99f)), Ribbon);
@@ -138,12 +119,13 @@ public static class CanvasContent
             () => main().mostrarEditorTren_P(), "Next", Look.Wide);
 
         Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.275f)), Tray, taps: true);
-        for (int i = 0; i < PieceButtons.Length; i++)
+        // The piece buttons in two rows of seven, each in its kind's slot.
+        foreach (var pieza in PieceCatalogue.Buttons)
         {
-            var (name, icon, add) = PieceButtons[i];
+            int i = pieza.Slot;
             float left = 0.01f + (i % 7) * 0.09f;
             float bottom = i < 7 ? 0.145f : 0.02f;
-            Boton(s, p, name, new At(left, bottom, left + 0.082f, bottom + 0.12f), icon, Green, () => add(main()));
+            Boton(s, p, pieza.Button!, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Icon!, Green, () => pieza.Press(main()));
         }
         // Apart from the pieces, so that a child reaching for one does not take a piece away.
         Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
@@ -335,17 +317,6 @@ public static class CanvasContent
             () => main().setLegal_P(false), "OK", Look.WordSecond);
     }
 
-    // The settings, top to bottom: name, word, picture, operation with the new value.
-    static readonly (string name, string word, string icon, Action<Main, bool> change)[] SettingToggles =
-    {
-        ("chkOpcion1", "Advanced editor mode (fewer limits)", "icon_circuit", (m, v) => m.cambioAjuste1(v)),
-        ("chkOpcion2", "Advanced colouring (choose a secondary colour)", "icon_palette", (m, v) => m.cambioAjuste2(v)),
-        ("chkOpcion3", "Advanced speed (use a slider)", "icon_slider", (m, v) => m.cambioAjuste3(v)),
-        ("chkOpcionEditorJuego", "Editor button in the game", "icon_editor", (m, v) => m.cambioAjusteN1(v)),
-        ("chkOpcion4", "Music in the main menu", "icon_music", (m, v) => m.cambioAjuste4(v)),
-        ("chkOpcion5", "Sound effects", "icon_sound", (m, v) => m.cambioAjuste5(v)),
-    };
-
     // A setting's row in reference pixels at 720 high: 0.095 of the height.
     const float SettingRowHeight = 0.095f * Canvas.ReferenceHeight;
 
@@ -360,13 +331,14 @@ public static class CanvasContent
 
         // Square pieces of a row: its height less a margin, the same in reference pixels both ways.
         float side = SettingRowHeight - 16;
-        for (int i = 0; i < SettingToggles.Length; i++)
+        for (int i = 0; i < SettingsCatalogue.Settings.Count; i++)
         {
-            var (name, word, icon, change) = SettingToggles[i];
+            var ajuste = SettingsCatalogue.Settings[i];
+            var (name, word, icon) = (ajuste.Toggle, ajuste.English, ajuste.Icon);
             float top = 0.85f - i * 0.108f;
             var row = Node(s, p, name, new At(0.1f, top - 0.095f, 0.9f, top));
             Paint(row, Row, roundness: 0.3f, taps: true);
-            row.AddComponent<Toggle>().onValueChanged.Add(v => change(main(), v));
+            row.AddComponent<Toggle>().onValueChanged.Add(v => ajuste.Changed(main(), v));
             // An outline only: the tick is drawn under the box.
             var box = Node(s, row, "Casilla", new At(0, 0.5f, 0, 0.5f));
             Offsets(box, 12, -side / 2, 12 + side, side / 2);

@@ -22,17 +22,21 @@ public static class PieceTemplates
     const float Ground = -0.3f;
 
     /// <summary>A piece's model while it is put together: a mesh per coloured part, and marker points.</summary>
-    sealed class Model
+    public sealed class Model
     {
+        internal Model(Paints p) => this.p = p;
+
+        /// <summary>The paints of the scenery.</summary>
+        internal readonly Paints p;
         public readonly MeshBuilder wood = new();
         public readonly MeshBuilder grooves = new();
-        public readonly List<(string name, string? parent, MeshBuilder mesh, Material material, Vector3 at)> parts = new();
-        public readonly List<(string name, Vector3 at)> markers = new();
-        public readonly List<(string name, Vector3 at, FigureTemplates.Materials look, FigureTemplates.Hat hat)> keepers = new();
+        internal readonly List<(string name, string? parent, MeshBuilder mesh, Material material, Vector3 at)> parts = new();
+        internal readonly List<(string name, Vector3 at)> markers = new();
+        internal readonly List<(string name, Vector3 at, FigureTemplates.Materials look, FigureTemplates.Hat hat)> keepers = new();
         /// <summary>The posts and pillars, each a unit long down from its top, in the wood or a paint of its own.</summary>
-        public readonly List<(Vector3 top, Mesh mesh, Material? material)> posts = new();
+        internal readonly List<(Vector3 top, Mesh mesh, Material? material)> posts = new();
 
-        public MeshBuilder Part(string name, Material material, Vector3 at = default, string? parent = null)
+        internal MeshBuilder Part(string name, Material material, Vector3 at = default, string? parent = null)
         {
             var b = new MeshBuilder();
             parts.Add((name, parent, b, material, at));
@@ -41,7 +45,7 @@ public static class PieceTemplates
     }
 
     /// <summary>The materials of the scenery, made once for all pieces.</summary>
-    sealed record Paints(Material wood, Material groove, Material grass, Material stone, Material rock, Material coal,
+    internal sealed record Paints(Material wood, Material groove, Material grass, Material stone, Material rock, Material coal,
         Material brick, Material slate, Material glow, Material cream, Material red, Material white, Material blue,
         Material soil, Material orange, Material yellow, Material water, Material sand, Material roof, Material skin, Material eyes);
 
@@ -59,20 +63,9 @@ public static class PieceTemplates
 
         foreach (var pieza in PieceCatalogue.Pieces)
         {
-            var m = new Model();
-            Track(m, pieza.Id);
-            switch (pieza.Id)
-            {
-                case 8: CoalMine(m, p); break;
-                case 9: Factory(m, p); break;
-                case 10: Station(m, p); break;
-                case 11: Farm(m, p); break;
-                case 12: Shop(m, p); break;
-                case 13: Tunnel(m, p, 8); break;
-                case 14: Tunnel(m, p, 24); break;
-                case 15: Bridge(m, p); break;
-                case 16: Island(m, p); break;
-            }
+            var m = new Model(p);
+            Track(m, pieza);
+            pieza.Scenery?.Invoke(m);
             Register(world, pieza.Template, m, p, figure);
         }
     }
@@ -114,28 +107,18 @@ public static class PieceTemplates
 
     // ---- The track ------------------------------------------------------------------------
 
-    /// <summary>How many straight stretches draw a piece's running line: 8 for a 90° curve is the least that looks round.</summary>
-    public static int Segments(int id) => id switch
+    /// <summary>The running line at the ends of the piece's segments, with its direction at each point.</summary>
+    public static (Vector3[] points, Vector3[] forwards) LinePoints(PieceKind pieza)
     {
-        2 or 3 => 6,
-        6 or 7 => 12,
-        4 or 5 => 8,     // a ramp's line bends only where its profile does, once per unit of run
-        16 => 16,
-        _ => 1,
-    };
-
-    /// <summary>The running line at the ends of the segments, with its direction at each point.</summary>
-    public static (Vector3[] points, Vector3[] forwards) LinePoints(int id)
-    {
-        int n = Segments(id);
+        int n = pieza.Segments;
         var points = new Vector3[n + 1];
         var forwards = new Vector3[n + 1];
         const float h = 1e-3f;
         for (int i = 0; i <= n; i++)
         {
             float s = (float)i / n;
-            points[i] = TrackShapes.Line(id, s);
-            forwards[i] = TrackShapes.Line(id, Math.Min(s + h, 1)) - TrackShapes.Line(id, Math.Max(s - h, 0));
+            points[i] = pieza.Line(s);
+            forwards[i] = pieza.Line(Math.Min(s + h, 1)) - pieza.Line(Math.Max(s - h, 0));
         }
         return (points, forwards);
     }
@@ -155,9 +138,9 @@ public static class PieceTemplates
 
     // The bed is one wooden block with two grooves, its section bent along the running line, so a
     // curve's edges are true circles and every end is square on. Only faces that can be seen are made.
-    static void Track(Model m, int id)
+    static void Track(Model m, PieceKind pieza)
     {
-        var (points, forwards) = LinePoints(id);
+        var (points, forwards) = LinePoints(pieza);
         m.wood.SweepSection(points, forwards, OuterWood).SweepSection(points, forwards, MiddleWood);
         m.grooves.SweepSection(points, forwards, RightGroove).SweepSection(points, forwards, LeftGroove);
         foreach (bool last in new[] { false, true })
@@ -167,12 +150,12 @@ public static class PieceTemplates
                 .SweepEnd(points, forwards, last, -GrooveInner, GrooveInner, -GrooveDepth, 0)
                 .SweepEnd(points, forwards, last, GrooveOuter, W, -GrooveDepth, 0);
         }
-        if (id == 15)
+        if (pieza.Id == 15)
             return; // the bridge stands on its pillars
-        float length = TrackShapes.Line(id, 1).X;
-        var at = length > 8.5f || id is 6 or 7 ? new[] { 0.25f, 0.75f } : new[] { 0.5f };
+        float length = pieza.Line(1).X;
+        var at = length > 8.5f || pieza.Turn is 90 or -90 ? new[] { 0.25f, 0.75f } : new[] { 0.5f };
         foreach (var s in at)
-            Post(m, TrackShapes.Line(id, s), TrackShapes.Line(id, s + 0.01f) - TrackShapes.Line(id, s - 0.01f));
+            Post(m, pieza.Line(s), pieza.Line(s + 0.01f) - pieza.Line(s - 0.01f));
     }
 
     // A post with a cross beam under the bed. The post is a part of its own, one unit long, which
@@ -211,8 +194,9 @@ public static class PieceTemplates
 
     // ---- Bridge, tunnels, island ----------------------------------------------------------
 
-    static void Bridge(Model m, Paints p)
+    public static void Bridge(Model m)
     {
+        var p = m.p;
         var pillars = m.Part("Pilares", p.red);
         foreach (var x in new[] { 1.6f, 6.4f })
         {
@@ -238,8 +222,13 @@ public static class PieceTemplates
 
     // A green hill shaped like a toy tunnel block: an arched hole through a rounded mound, with
     // a stone ring round each mouth and a dark inside.
-    static void Tunnel(Model m, Paints p, float length)
+    public static void ShortTunnel(Model m) => Tunnel(m, 8);
+
+    public static void LongTunnel(Model m) => Tunnel(m, 24);
+
+    static void Tunnel(Model m, float length)
     {
+        var p = m.p;
         var inner = new Vector2[TunnelArc + 3];
         var outer = new Vector2[TunnelArc + 3];
         var ring = new Vector2[TunnelArc + 3];
@@ -288,8 +277,9 @@ public static class PieceTemplates
     }
 
     // The track climbs over a sandy island with a palm tree, in a pool of water.
-    static void Island(Model m, Paints p)
+    public static void Island(Model m)
     {
+        var p = m.p;
         m.Part("Agua", p.water).Sphere(new Vector3(8, Ground - 0.02f, 0), new Vector3(10.5f, 0.04f, 7f), 20, Quaternion.Identity);
         m.Part("Isla", p.sand).Sphere(new Vector3(8, -BedDepth, 0), new Vector3(6.8f, 1.1f, 4.6f), 14, Quaternion.Identity);
         var leaves = m.Part("Hojas", p.grass)
@@ -308,8 +298,9 @@ public static class PieceTemplates
     // ---- The buildings --------------------------------------------------------------------
 
     // A rocky hill on the −z side with a timbered mine entrance, rails out to a cart of rocks and a heap of coal.
-    static void CoalMine(Model m, Paints p)
+    public static void CoalMine(Model m)
     {
+        var p = m.p;
         m.Part("Colina", p.rock)
             .Sphere(new Vector3(4, -BedDepth, -10.5f), new Vector3(4.8f, 4.6f, 3.6f), 10, Quaternion.Identity)
             .Sphere(new Vector3(0.6f, -BedDepth, -10.2f), new Vector3(2.8f, 3.0f, 2.8f), 8, Quaternion.Identity)
@@ -340,8 +331,9 @@ public static class PieceTemplates
     }
 
     // A brick works on the +z side with a roof, windows, a gear sign, a tall chimney and a glowing furnace.
-    static void Factory(Model m, Paints p)
+    public static void Factory(Model m)
     {
+        var p = m.p;
         m.Part("Nave", p.brick)
             .Box(new Vector3(7.5f, 1.95f, 7.2f), new Vector3(10, 4.7f, 4.2f))
             .Box(new Vector3(14.2f, 0.8f, 6.6f), new Vector3(2.4f, 2.4f, 2.6f))
@@ -370,8 +362,9 @@ public static class PieceTemplates
     }
 
     // A cream platform along the +z side under a red roof, a blue ticket booth and a bench.
-    static void Station(Model m, Paints p)
+    public static void Station(Model m)
     {
+        var p = m.p;
         const float top = 0.44f;
         m.Part("Anden", p.cream)
             .Box(new Vector3(8, (top - BedDepth) / 2, 3.4f), new Vector3(15.6f, top + BedDepth, 3.4f))
@@ -399,8 +392,9 @@ public static class PieceTemplates
     }
 
     // A red barn with white trim on the −z side, rows of cabbages and pumpkins, a fence and a cat.
-    static void Farm(Model m, Paints p)
+    public static void Farm(Model m)
     {
+        var p = m.p;
         var barn = new Vector3(6, 0, -9);
         const float wallTop = 3.6f, ridge = 2.2f;
         m.Part("Granero", p.red)
@@ -463,8 +457,9 @@ public static class PieceTemplates
     }
 
     // A market stall on the +z side: a counter of fruit under a striped awning, two shopkeepers behind.
-    static void Shop(Model m, Paints p)
+    public static void Shop(Model m)
     {
+        var p = m.p;
         m.wood.Box(new Vector3(4, -0.1f, 4.3f), new Vector3(4.8f, 0.6f, 0.9f))
             .Box(new Vector3(4, 0.9f, 6.05f), new Vector3(4.6f, 0.1f, 0.5f));
         // The awning slopes down toward the track, so the front posts are the shorter ones.

@@ -37,19 +37,7 @@ public static class TrackShapes
         s <= 0.5f ? Ramp(true, 2 * s) : new Vector3(RampRun, RampRise, 0) + Ramp(false, 2 * s - 1);
 
     /// <summary>The running line of a piece id at fraction s, in the piece's frame before its turn.</summary>
-    public static Vector3 Line(int pieceId, float s) => pieceId switch
-    {
-        2 => Curve(true, 45 * s),
-        3 => Curve(false, 45 * s),
-        4 => Ramp(true, s),
-        5 => Ramp(false, s),
-        6 => Curve(true, 90 * s),
-        7 => Curve(false, 90 * s),
-        9 or 10 => Straight(16, s),
-        11 or 14 => Straight(24, s),
-        16 => Island(s),
-        _ => Straight(8, s),
-    };
+    public static Vector3 Line(int pieceId, float s) => (PieceCatalogue.ById(pieceId) ?? PieceCatalogue.Pieces[0]).Line(s);
 
     /// <summary>Control points of a full circle of radius 8, closed (the first point repeated at the end).</summary>
     public static Vector3[] FullCircle(bool left, int spans)

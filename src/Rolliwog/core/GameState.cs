@@ -83,10 +83,11 @@ public partial class Main : Behaviour
     // ---- Next-piece previews and editor buttons -------------------------------------------
 
     public readonly GameObject?[] Posibles_Tramos = new GameObject?[maxTiposTramos];
-    public bool usable_Recta = true, usable_Isla = true, usable_Iz1 = true, usable_De1 = true,
-        usable_Iz2 = true, usable_De2 = true, usable_Arriba = true, usable_Abajo = true,
-        usable_MinaCarbon = true, usable_Fabrica = true, usable_Estacion = true, usable_Granja = true,
-        usable_Tienda = true, usable_Tunel = true, usable_Tunel2 = true;
+    /// <summary>The fit flags by preview index: nothing overlaps that preview now.</summary>
+    public readonly bool[] usables = Enumerable.Repeat(true, maxTiposTramos).ToArray();
+    /// <summary>The editor's piece buttons and their objects, by piece id (0 unused).</summary>
+    public readonly Button?[] botonesTramo = new Button?[PieceCatalogue.Pieces.Count + 1];
+    public readonly GameObject?[] objetosBotonTramo = new GameObject?[PieceCatalogue.Pieces.Count + 1];
     public bool hayPlazasPasajeros;
 
     // ---- Train ---------------------------------------------------------------------------------
@@ -176,13 +177,8 @@ public partial class Main : Behaviour
     public Slider? sliVelocidad;
     public GameObject? cmdVeloStop, cmdVeloHalf, cmdVeloFull;
     public Image? velo0image, velo1image, velo2image;
-    public GameObject? cmdRecta, cmdIsla, cmdTunel, cmdTunel2, cmdIzquierda2, cmdDerecha2, cmdArriba,
-        cmdAbajo, cmdPuente, cmdEstacion, cmdCarga1, cmdDescarga1, cmdCarga2, cmdDescarga2,
-        cmdBorrarUltimaVia, cmdSiguienteEnCircuito, cmdSaveEnCircuito, cmdLoadEnCircuito;
-    public Button? cmdRecta_boton, cmdIsla_boton, cmdTunel_boton, cmdTunel2_boton, cmdIzquierda2_boton,
-        cmdDerecha2_boton, cmdArriba_boton, cmdAbajo_boton, cmdPuente_boton, cmdEstacion_boton,
-        cmdCarga1_boton, cmdDescarga1_boton, cmdCarga2_boton, cmdDescarga2_boton, cmdBorrarUltimaVia_boton,
-        cmdSiguienteEnCircuito_boton, cmdSaveEnCircuito_boton, cmdLoadEnCircuito_boton;
+    public GameObject? cmdBorrarUltimaVia, cmdSiguienteEnCircuito, cmdSaveEnCircuito, cmdLoadEnCircuito;
+    public Button? cmdBorrarUltimaVia_boton, cmdSiguienteEnCircuito_boton, cmdSaveEnCircuito_boton, cmdLoadEnCircuito_boton;
     public Text? txtContadorCircuito_text, txtTituloEditorCircuito_text;
     public GameObject? txtTituloSaveGameG, iSelecSaveGameG, iSelecSaveGameNoG, inputNombreG;
     public Text? txtTituloSaveGame;
@@ -197,7 +193,8 @@ public partial class Main : Behaviour
         cmdChuChu_Text, cmdModoCamara_Text;
     public Text? AreYouSure_Text, cmdExit_No_Text, cmdExit_Yes_Text;
     public Text? cmdLegalText1_Text, cmdLegalText2_Text, cmdLegalText3_Text;
-    public GameObject? ajuste_editor_avanzado_G, ajuste_color_avanzado_G, ajuste_slider_velocidad_G,
-        ajuste_editor_juego_G, ajuste_musica_G, ajuste_sonido_G, cmdResumeGameSettings;
+    /// <summary>The settings' toggles, in the order of the settings table.</summary>
+    public readonly GameObject?[] casillasAjustes = new GameObject?[SettingsCatalogue.Settings.Count];
+    public GameObject? cmdResumeGameSettings;
     public Text? tituloEditor;
 }

@@ -41,20 +41,13 @@ public partial class Main
                 case "musica1": musica1 = raiz.GetComponent<AudioSource>(); break;
                 case "Canvas": vincularPaneles(raiz); break;
                 default:
-                    int i = Array.IndexOf(nombresPosibles, raiz.name);
-                    if (i >= 0)
-                        Posibles_Tramos[i] = raiz;
+                    foreach (var pieza in PieceCatalogue.Previews)
+                        if (pieza.Preview == raiz.name)
+                            Posibles_Tramos[pieza.FitFlag] = raiz;
                     break;
             }
         }
     }
-
-    static readonly string[] nombresPosibles =
-    {
-        "Posible_Recta", "Posible_Iz1", "Posible_De1", "Posible_Arriba", "Posible_Abajo", "Posible_Iz2",
-        "Posible_De2", "Posible_MinaCarbon", "Posible_Fabrica", "Posible_Estacion", "Posible_Granja",
-        "Posible_Tienda", "Posible_Tunel", "Posible_Tunel2", "Posible_Isla",
-    };
 
     void vincularPaneles(GameObject canvas)
     {
@@ -107,22 +100,16 @@ public partial class Main
     void vincularEditorCircuito(string nombre, GameObject o)
     {
         var boton = o.GetComponent<Button>();
+        foreach (var pieza in PieceCatalogue.Buttons)
+        {
+            if (pieza.Button == nombre)
+            {
+                objetosBotonTramo[pieza.Id] = o;
+                botonesTramo[pieza.Id] = boton;
+            }
+        }
         switch (nombre)
         {
-            case "cmdRecta": cmdRecta = o; cmdRecta_boton = boton; break;
-            case "cmdIsla": cmdIsla = o; cmdIsla_boton = boton; break;
-            case "cmdTunel": cmdTunel = o; cmdTunel_boton = boton; break;
-            case "cmdTunel2": cmdTunel2 = o; cmdTunel2_boton = boton; break;
-            case "cmdIzquierda2": cmdIzquierda2 = o; cmdIzquierda2_boton = boton; break;
-            case "cmdDerecha2": cmdDerecha2 = o; cmdDerecha2_boton = boton; break;
-            case "cmdArriba": cmdArriba = o; cmdArriba_boton = boton; break;
-            case "cmdAbajo": cmdAbajo = o; cmdAbajo_boton = boton; break;
-            case "cmdPuente": cmdPuente = o; cmdPuente_boton = boton; break;
-            case "cmdEstacion": cmdEstacion = o; cmdEstacion_boton = boton; break;
-            case "cmdCarga1": cmdCarga1 = o; cmdCarga1_boton = boton; break;
-            case "cmdDescarga1": cmdDescarga1 = o; cmdDescarga1_boton = boton; break;
-            case "cmdCarga2": cmdCarga2 = o; cmdCarga2_boton = boton; break;
-            case "cmdDescarga2": cmdDescarga2 = o; cmdDescarga2_boton = boton; break;
             case "cmdBorrarUltimaVia": cmdBorrarUltimaVia = o; cmdBorrarUltimaVia_boton = boton; break;
             case "cmdSiguienteEnCircuito": cmdSiguienteEnCircuito = o; cmdSiguienteEnCircuito_boton = boton; break;
             case "cmdSaveEnCircuito": cmdSaveEnCircuito = o; cmdSaveEnCircuito_boton = boton; break;
@@ -206,14 +193,12 @@ public partial class Main
 
     void vincularAjustes(string nombre, GameObject o)
     {
+        var ajustes = SettingsCatalogue.Settings;
+        for (int i = 0; i < ajustes.Count; i++)
+            if (ajustes[i].Toggle == nombre)
+                casillasAjustes[i] = o;
         switch (nombre)
         {
-            case "chkOpcion1": ajuste_editor_avanzado_G = o; break;
-            case "chkOpcion2": ajuste_color_avanzado_G = o; break;
-            case "chkOpcion3": ajuste_slider_velocidad_G = o; break;
-            case "chkOpcionEditorJuego": ajuste_editor_juego_G = o; break;
-            case "chkOpcion4": ajuste_musica_G = o; break;
-            case "chkOpcion5": ajuste_sonido_G = o; break;
             case "txtTitulo": tituloEditor = texto(o); break;
             case "cmdResumeGame": cmdResumeGameSettings = o; break;
         }

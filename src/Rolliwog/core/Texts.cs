@@ -35,17 +35,11 @@ public partial class Main
         (textoDelHijo(cmdVeloHalf, 1), "Lento"),
         (textoDelHijo(cmdVeloFull, 1), "Rápido"),
         (tituloEditor, "Ajustes"),
-        (textoDelHijo(ajuste_editor_avanzado_G, 1), "Modo Editor Avanzado (menos límites)"),
-        (textoDelHijo(ajuste_color_avanzado_G, 1), "Coloreado Avanzado (elige color secundario)"),
-        (textoDelHijo(ajuste_slider_velocidad_G, 1), "Velocidad Avanzada (usar control deslizante)"),
-        (textoDelHijo(ajuste_editor_juego_G, 1), "Botón Editor dentro del juego"),
-        (textoDelHijo(ajuste_musica_G, 1), "Música en menú principal"),
-        (textoDelHijo(ajuste_sonido_G, 1), "Efectos de sonido"),
         (textoDelHijo(cmdResumeGameSettings, 1), "Vale"),
         (AreYouSure_Text, "¿Estás\nseguro?"),
         (cmdExit_No_Text, "No, Volver"),
         (cmdExit_Yes_Text, "Sí, Salir"),
-    };
+    }.Concat(SettingsCatalogue.Settings.Select((ajuste, i) => (textoDelHijo(casillasAjustes[i], 1), ajuste.Spanish))).ToArray();
 
     // Once per run, at start: Spanish texts on a Spanish system.
     void aplicarIdioma()

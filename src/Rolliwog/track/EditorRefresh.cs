@@ -45,22 +45,45 @@ public partial class Main
             txtContadorCircuito_text.text = numTramos.ToString(CultureInfo.InvariantCulture) + "/" + maxTramos.ToString(CultureInfo.InvariantCulture);
 
         activarBoton(cmdSiguienteEnCircuito_boton, !(longitud_circuito < longitud_circuito_minima), 0);
-        activarBoton(cmdRecta_boton, cabe && usable_Recta, 0);
-        activarBoton(cmdIsla_boton, cabe && usable_Isla && suelo, 0);
-        activarBoton(cmdPuente_boton, cabe && usable_Recta, 0);
-        activarBoton(cmdIzquierda2_boton, cabe && usable_Iz2, 0);
-        activarBoton(cmdDerecha2_boton, cabe && usable_De2, 0);
-        activarBoton(cmdArriba_boton, cabe && usable_Arriba, 0);
-        activarBoton(cmdAbajo_boton, nivel > 0 && cabe && usable_Abajo, 0);
-        activarBoton(cmdCarga1_boton, cabe && usable_MinaCarbon && suelo, 0);
-        activarBoton(cmdDescarga1_boton, cabe && usable_Fabrica && suelo, 0);
-        activarBoton(cmdEstacion_boton, cabe && usable_Estacion && suelo, 0);
-        activarBoton(cmdCarga2_boton, cabe && usable_Granja && suelo, 0);
-        activarBoton(cmdDescarga2_boton, cabe && usable_Tienda && suelo, 0);
-        activarBoton(cmdTunel_boton, cabe && usable_Tunel && suelo, 0);
-        activarBoton(cmdTunel2_boton, cabe && usable_Tunel2 && suelo, 0);
+        foreach (var pieza in PieceCatalogue.Buttons)
+        {
+            bool cabeAqui = cabe && usables[pieza.FitFlag]
+                && (suelo || !pieza.Needs.HasFlag(PieceNeeds.Ground))
+                && (nivel > 0 || !pieza.Needs.HasFlag(PieceNeeds.AboveZero));
+            activarBoton(botonesTramo[pieza.Id], cabeAqui, 0);
+        }
         activarBoton(cmdBorrarUltimaVia_boton, numTramos > 0, 1);
     }
+
+    // The editor's piece buttons by the names the scene gives them.
+    public GameObject? cmdRecta => objetosBotonTramo[1];
+    public GameObject? cmdArriba => objetosBotonTramo[4];
+    public GameObject? cmdAbajo => objetosBotonTramo[5];
+    public GameObject? cmdIzquierda2 => objetosBotonTramo[6];
+    public GameObject? cmdDerecha2 => objetosBotonTramo[7];
+    public GameObject? cmdCarga1 => objetosBotonTramo[8];
+    public GameObject? cmdDescarga1 => objetosBotonTramo[9];
+    public GameObject? cmdEstacion => objetosBotonTramo[10];
+    public GameObject? cmdCarga2 => objetosBotonTramo[11];
+    public GameObject? cmdDescarga2 => objetosBotonTramo[12];
+    public GameObject? cmdTunel => objetosBotonTramo[13];
+    public GameObject? cmdTunel2 => objetosBotonTramo[14];
+    public GameObject? cmdPuente => objetosBotonTramo[15];
+    public GameObject? cmdIsla => objetosBotonTramo[16];
+    public Button? cmdRecta_boton => botonesTramo[1];
+    public Button? cmdArriba_boton => botonesTramo[4];
+    public Button? cmdAbajo_boton => botonesTramo[5];
+    public Button? cmdIzquierda2_boton => botonesTramo[6];
+    public Button? cmdDerecha2_boton => botonesTramo[7];
+    public Button? cmdCarga1_boton => botonesTramo[8];
+    public Button? cmdDescarga1_boton => botonesTramo[9];
+    public Button? cmdEstacion_boton => botonesTramo[10];
+    public Button? cmdCarga2_boton => botonesTramo[11];
+    public Button? cmdDescarga2_boton => botonesTramo[12];
+    public Button? cmdTunel_boton => botonesTramo[13];
+    public Button? cmdTunel2_boton => botonesTramo[14];
+    public Button? cmdPuente_boton => botonesTramo[15];
+    public Button? cmdIsla_boton => botonesTramo[16];
 
     /// <summary>Which buildings the train's load can use now, and whether a passenger seat is free.</summary>
     public void RecalcularObjetosUsables()

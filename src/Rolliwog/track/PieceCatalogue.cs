@@ -1,48 +1,81 @@
 using System.Numerics;
+using Rolliwog.Content;
 
 namespace Rolliwog;
 
+/// <summary>Reads the running line of a piece kind at a fraction of its length (see <c>calcularPosEnCircuito</c>).</summary>
+public delegate void LectorTramo(Main m, float porcentaje, out Vector3 calculo_pos, float rotacion_inicial);
+
+/// <summary>What the editor asks of the open end before it offers a piece, beyond room and fit.</summary>
+[Flags]
+public enum PieceNeeds
+{
+    None = 0,
+    /// <summary>The open end at ground level (or the advanced editor).</summary>
+    Ground = 1,
+    /// <summary>The open end above level 0, so that a ramp down stays on the board.</summary>
+    AboveZero = 2,
+}
+
 /// <summary>
-/// One kind of track piece: its id in the circuit arrays, its character in a circuit code, its
-/// laying operation, object template, running length, preview, turn and end offset. The end offset
-/// is in the frame of the heading after the turn.
+/// One kind of track piece, everything the game, the content and the desktop need of it: its id in
+/// the circuit arrays and its character in a circuit code; its laying operation and the wrapper the
+/// editor's button calls; its object template, running length, turn and end offset (in the frame of
+/// the heading after the turn); its running line and how many straight stretches draw it; how the
+/// train reads its path; its editor button, picture and the slot of the button in the tray; its
+/// preview and the fit flag that decides its button; and the scenery its model adds to the track.
 /// </summary>
 public sealed record PieceKind(
     int Id,
     char Code,
     string Kind,
     Action<Main> Lay,
+    Action<Main> Press,
     string Template,
     Func<Main, float> Length,
-    int Preview,
     float Turn,
-    Vector3 EndOffset);
+    Vector3 EndOffset,
+    Func<float, Vector3> Line,
+    int Segments,
+    LectorTramo Reader,
+    string? Button,
+    string? Icon,
+    int Slot,
+    string? Preview,
+    int FitFlag,
+    PieceNeeds Needs,
+    Action<PieceTemplates.Model>? Scenery);
 
-/// <summary>The sixteen piece kinds, in id order. One table drives laying, codes and lengths.</summary>
+/// <summary>The sixteen piece kinds, in id order: the one table of piece kinds.</summary>
 public static class PieceCatalogue
 {
     const float S45 = 5.656854f;   // 8·sin 45°
     const float C45 = 2.3431458f;  // 8·(1 − cos 45°)
 
+    const PieceNeeds None = PieceNeeds.None, Ground = PieceNeeds.Ground, AboveZero = PieceNeeds.AboveZero;
+
+    // Segments: a 90° curve needs 12 stretches to look round, a ramp bends once per unit of run.
+    // Slot: where the button sits in the editor's tray, two rows of seven. The bridge has no
+    // preview of its own: it fits where the straight fits.
     public static readonly IReadOnlyList<PieceKind> Pieces = new PieceKind[]
     {
-        //  id code  kind                    laying operation              template                        length field                    preview turn  end offset
-        new(1,  '1', "straight",             m => m.Add_Recta(),          "Prefabs/Tren_Recta",           m => m.longitud_recta,          0,   0,   new(8, 0, 0)),
-        new(2,  '2', "left curve 45°",       m => m.Add_CurvaIz(),        "Prefabs/Tren_N_IZ",            m => m.longitud_curva_iz,       1,   -45, new(S45, 0, -C45)),
-        new(3,  '3', "right curve 45°",      m => m.Add_CurvaDe(),        "Prefabs/Tren_N_DE",            m => m.longitud_curva_de,       2,   45,  new(S45, 0, C45)),
-        new(4,  '4', "ramp up",              m => m.Add_Arriba(),         "Prefabs/Tren_Arriba",          m => m.longitud_arriba,         3,   0,   new(8, 2, 0)),
-        new(5,  '5', "ramp down",            m => m.Add_Abajo(),          "Prefabs/Tren_Abajo",           m => m.longitud_abajo,          4,   0,   new(8, -2, 0)),
-        new(6,  '6', "left curve 90°",       m => m.Add_CurvaIz2(),       "Prefabs/Tren_N_IZ2",           m => m.longitud_curva_iz2,      5,   -90, new(8, 0, -8)),
-        new(7,  '7', "right curve 90°",      m => m.Add_CurvaDe2(),       "Prefabs/Tren_N_DE2",           m => m.longitud_curva_de2,      6,   90,  new(8, 0, 8)),
-        new(8,  '8', "coal mine",            m => m.Add_MinaCarbon(),     "Prefabs/MinaCarbon",           m => m.longitud_recta,          7,   0,   new(8, 0, 0)),
-        new(9,  '9', "factory",              m => m.Add_Fabrica(),        "Prefabs/Fabrica",              m => m.longitud_recta_doble,    8,   0,   new(16, 0, 0)),
-        new(10, 'A', "passenger station",    m => m.Add_Estacion(),       "Prefabs/Estacion_Pasajeros",   m => m.longitud_recta_doble,    9,   0,   new(16, 0, 0)),
-        new(11, 'B', "farm",                 m => m.Add_Granja(),         "Prefabs/Granja",               m => m.longitud_recta_triple,   10,  0,   new(24, 0, 0)),
-        new(12, 'C', "shop",                 m => m.Add_Tienda(),         "Prefabs/Tienda",               m => m.longitud_recta,          11,  0,   new(8, 0, 0)),
-        new(13, 'D', "tunnel",               m => m.Add_Tunel(),          "Prefabs/Tren_Tunel",           m => m.longitud_recta,          12,  0,   new(8, 0, 0)),
-        new(14, 'E', "long tunnel",          m => m.Add_Tunel2(),         "Prefabs/Tren_Tunel2",          m => m.longitud_recta_triple,   13,  0,   new(24, 0, 0)),
-        new(15, 'F', "bridge",               m => m.Add_Puente(),         "Prefabs/Puente",               m => m.longitud_recta,          -1,  0,   new(8, 0, 0)),
-        new(16, 'G', "island",               m => m.Add_Isla(),           "Prefabs/Tren_isla",            m => m.longitud_isla,           14,  0,   new(16, 0, 0)),
+        //  id code  kind                  laying operation         wrapper the button calls     template                        length field                   turn end offset            running line                                  segs path reader                                                                          button            picture              slot preview               fit needs      scenery
+        new(1,  '1', "straight",           m => m.Add_Recta(),      m => m.Add_Recta_P(),        "Prefabs/Tren_Recta",           m => m.longitud_recta,         0,   new(8, 0, 0),         s => TrackShapes.Straight(8, s),              1,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRecta(p, out v, r),        "cmdRecta",       "icon_straight",     0,   "Posible_Recta",      0,  None,      null),
+        new(2,  '2', "left curve 45°",     m => m.Add_CurvaIz(),    m => m.Add_CurvaIz_P(),      "Prefabs/Tren_N_IZ",            m => m.longitud_curva_iz,      -45, new(S45, 0, -C45),    s => TrackShapes.Curve(true, 45 * s),         6,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnCurvaIz(p, out v, r),      null,             null,                -1,  "Posible_Iz1",        1,  None,      null),
+        new(3,  '3', "right curve 45°",    m => m.Add_CurvaDe(),    m => m.Add_CurvaDe_P(),      "Prefabs/Tren_N_DE",            m => m.longitud_curva_de,      45,  new(S45, 0, C45),     s => TrackShapes.Curve(false, 45 * s),        6,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnCurvaDe(p, out v, r),      null,             null,                -1,  "Posible_De1",        2,  None,      null),
+        new(4,  '4', "ramp up",            m => m.Add_Arriba(),     m => m.Add_Arriba_P(),       "Prefabs/Tren_Arriba",          m => m.longitud_arriba,        0,   new(8, 2, 0),         s => TrackShapes.Ramp(true, s),               8,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRampaArriba(p, out v, r),  "cmdArriba",      "icon_ramp_up",      3,   "Posible_Arriba",     3,  None,      null),
+        new(5,  '5', "ramp down",          m => m.Add_Abajo(),      m => m.Add_Abajo_P(),        "Prefabs/Tren_Abajo",           m => m.longitud_abajo,         0,   new(8, -2, 0),        s => TrackShapes.Ramp(false, s),              8,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRampaAbajo(p, out v, r),   "cmdAbajo",       "icon_ramp_down",    4,   "Posible_Abajo",      4,  AboveZero, null),
+        new(6,  '6', "left curve 90°",     m => m.Add_CurvaIz2(),   m => m.Add_CurvaIz2_P(),     "Prefabs/Tren_N_IZ2",           m => m.longitud_curva_iz2,     -90, new(8, 0, -8),        s => TrackShapes.Curve(true, 90 * s),         12, (Main m, float p, out Vector3 v, float r) => m.calcularPosEnCurvaIz2(p, out v, r),     "cmdIzquierda2",  "icon_curve_left",   1,   "Posible_Iz2",        5,  None,      null),
+        new(7,  '7', "right curve 90°",    m => m.Add_CurvaDe2(),   m => m.Add_CurvaDe2_P(),     "Prefabs/Tren_N_DE2",           m => m.longitud_curva_de2,     90,  new(8, 0, 8),         s => TrackShapes.Curve(false, 90 * s),        12, (Main m, float p, out Vector3 v, float r) => m.calcularPosEnCurvaDe2(p, out v, r),     "cmdDerecha2",    "icon_curve_right",  2,   "Posible_De2",        6,  None,      null),
+        new(8,  '8', "coal mine",          m => m.Add_MinaCarbon(), m => m.Add_MinaCarbon_P(),   "Prefabs/MinaCarbon",           m => m.longitud_recta,         0,   new(8, 0, 0),         s => TrackShapes.Straight(8, s),              1,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRecta(p, out v, r),        "cmdCarga1",      "icon_mine",         10,  "Posible_MinaCarbon", 7,  Ground,    PieceTemplates.CoalMine),
+        new(9,  '9', "factory",            m => m.Add_Fabrica(),    m => m.Add_Fabrica_P(),      "Prefabs/Fabrica",              m => m.longitud_recta_doble,   0,   new(16, 0, 0),        s => TrackShapes.Straight(16, s),             1,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRectaDoble(p, out v, r),   "cmdDescarga1",   "icon_factory",      11,  "Posible_Fabrica",    8,  Ground,    PieceTemplates.Factory),
+        new(10, 'A', "passenger station",  m => m.Add_Estacion(),   m => m.Add_Estacion_P(),     "Prefabs/Estacion_Pasajeros",   m => m.longitud_recta_doble,   0,   new(16, 0, 0),        s => TrackShapes.Straight(16, s),             1,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRectaDoble(p, out v, r),   "cmdEstacion",    "icon_station",      9,   "Posible_Estacion",   9,  Ground,    PieceTemplates.Station),
+        new(11, 'B', "farm",               m => m.Add_Granja(),     m => m.Add_Granja_P(),       "Prefabs/Granja",               m => m.longitud_recta_triple,  0,   new(24, 0, 0),        s => TrackShapes.Straight(24, s),             1,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRectaTriple(p, out v, r),  "cmdCarga2",      "icon_farm",         12,  "Posible_Granja",     10, Ground,    PieceTemplates.Farm),
+        new(12, 'C', "shop",               m => m.Add_Tienda(),     m => m.Add_Tienda_P(),       "Prefabs/Tienda",               m => m.longitud_recta,         0,   new(8, 0, 0),         s => TrackShapes.Straight(8, s),              1,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRecta(p, out v, r),        "cmdDescarga2",   "icon_shop",         13,  "Posible_Tienda",     11, Ground,    PieceTemplates.Shop),
+        new(13, 'D', "tunnel",             m => m.Add_Tunel(),      m => m.Add_Tunel_P(),        "Prefabs/Tren_Tunel",           m => m.longitud_recta,         0,   new(8, 0, 0),         s => TrackShapes.Straight(8, s),              1,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRecta(p, out v, r),        "cmdTunel",       "icon_tunnel",       7,   "Posible_Tunel",      12, Ground,    PieceTemplates.ShortTunnel),
+        new(14, 'E', "long tunnel",        m => m.Add_Tunel2(),     m => m.Add_Tunel2_P(),       "Prefabs/Tren_Tunel2",          m => m.longitud_recta_triple,  0,   new(24, 0, 0),        s => TrackShapes.Straight(24, s),             1,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRectaTriple(p, out v, r),  "cmdTunel2",      "icon_tunnel_long",  8,   "Posible_Tunel2",     13, Ground,    PieceTemplates.LongTunnel),
+        new(15, 'F', "bridge",             m => m.Add_Puente(),     m => m.Add_Puente_P(),       "Prefabs/Puente",               m => m.longitud_recta,         0,   new(8, 0, 0),         s => TrackShapes.Straight(8, s),              1,  (Main m, float p, out Vector3 v, float r) => m.calcularPosEnRecta(p, out v, r),        "cmdPuente",      "icon_bridge",       5,   null,                 0,  None,      PieceTemplates.Bridge),
+        new(16, 'G', "island",             m => m.Add_Isla(),       m => m.Add_Isla_P(),         "Prefabs/Tren_isla",            m => m.longitud_isla,          0,   new(16, 0, 0),        TrackShapes.Island,                           16, (Main m, float p, out Vector3 v, float r) => m.calcularPosEnIsla(p, out v, r),         "cmdIsla",        "icon_island",       6,   "Posible_Isla",       14, Ground,    PieceTemplates.Island),
     };
 
     /// <summary>The kind with this piece id, or none for 0 and ids above 16.</summary>
@@ -59,4 +92,12 @@ public static class PieceCatalogue
                 return p;
         return Pieces[0];
     }
+
+    /// <summary>The kinds with a button in the circuit editor, in the order of their slots in the tray.</summary>
+    public static readonly IReadOnlyList<PieceKind> Buttons =
+        Pieces.Where(p => p.Button is not null).OrderBy(p => p.Slot).ToArray();
+
+    /// <summary>The kinds with a preview of their own, by preview index (0 to 14).</summary>
+    public static readonly IReadOnlyList<PieceKind> Previews =
+        Pieces.Where(p => p.Preview is not null).OrderBy(p => p.FitFlag).ToArray();
 }

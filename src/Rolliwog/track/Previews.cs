@@ -4,6 +4,23 @@ namespace Rolliwog;
 
 public partial class Main
 {
+    // The fit flags by the names of their previews' kinds.
+    public bool usable_Recta { get => usables[0]; set => usables[0] = value; }
+    public bool usable_Iz1 { get => usables[1]; set => usables[1] = value; }
+    public bool usable_De1 { get => usables[2]; set => usables[2] = value; }
+    public bool usable_Arriba { get => usables[3]; set => usables[3] = value; }
+    public bool usable_Abajo { get => usables[4]; set => usables[4] = value; }
+    public bool usable_Iz2 { get => usables[5]; set => usables[5] = value; }
+    public bool usable_De2 { get => usables[6]; set => usables[6] = value; }
+    public bool usable_MinaCarbon { get => usables[7]; set => usables[7] = value; }
+    public bool usable_Fabrica { get => usables[8]; set => usables[8] = value; }
+    public bool usable_Estacion { get => usables[9]; set => usables[9] = value; }
+    public bool usable_Granja { get => usables[10]; set => usables[10] = value; }
+    public bool usable_Tienda { get => usables[11]; set => usables[11] = value; }
+    public bool usable_Tunel { get => usables[12]; set => usables[12] = value; }
+    public bool usable_Tunel2 { get => usables[13]; set => usables[13] = value; }
+    public bool usable_Isla { get => usables[14]; set => usables[14] = value; }
+
     /// <summary>
     /// After a piece was laid only refreshes the editor; after a removal the previews' overlap
     /// lists are pruned first.

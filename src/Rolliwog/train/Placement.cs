@@ -5,34 +5,8 @@ namespace Rolliwog;
 
 public partial class Main
 {
-    delegate void LectorTramo(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial);
-
     // A unit's model faces along its local +x: a look-at of +z followed by this turn.
     static readonly Quaternion giroFrenteX = Rotations.Heading(-90);
-
-    LectorTramo?[]? lectores;
-
-    // How each piece kind is read, by piece id (index 0 unused).
-    LectorTramo?[] Lectores() => lectores ??= new LectorTramo?[]
-    {
-        null,
-        calcularPosEnRecta,            // 1 straight
-        calcularPosEnCurvaIz,          // 2 left curve 45°
-        calcularPosEnCurvaDe,          // 3 right curve 45°
-        calcularPosEnRampaArriba,      // 4 ramp up
-        calcularPosEnRampaAbajo,       // 5 ramp down
-        calcularPosEnCurvaIz2,         // 6 left curve 90°
-        calcularPosEnCurvaDe2,         // 7 right curve 90°
-        calcularPosEnRecta,            // 8 coal mine
-        calcularPosEnRectaDoble,       // 9 factory
-        calcularPosEnRectaDoble,       // 10 passenger station
-        calcularPosEnRectaTriple,      // 11 farm
-        calcularPosEnRecta,            // 12 shop
-        calcularPosEnRecta,            // 13 tunnel
-        calcularPosEnRectaTriple,      // 14 long tunnel
-        calcularPosEnRecta,            // 15 bridge
-        calcularPosEnIsla,             // 16 island
-    };
 
     public void calcularPosEnRecta(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
         leerCamino(path_recta2, porcentaje, out calculo_pos, rotacion_inicial);
@@ -106,25 +80,17 @@ public partial class Main
         int i = 0;
         while (i < numTramos && d > circuito_long[i])
             i++;
-        float f;
-        if (i < numTramos)
-        {
-            float largo = PieceCatalogue.ById(circuito[i])?.Length(this) ?? 0;
-            f = largo > 0 ? Math.Clamp(1 - (circuito_long[i] - d) / largo, 0, 1) : 1;
-        }
-        else
-        {
+        if (i >= numTramos)
             i = numTramos - 1;
-            f = 1;
-        }
-
-        var lector = (uint)circuito[i] < Lectores().Length ? Lectores()[circuito[i]] : null;
-        if (lector is null)
+        var pieza = PieceCatalogue.ById(circuito[i]);
+        if (pieza is null)
         {
             calculo_pos = circuito_inicioTramo[i];
             return;
         }
-        lector(f, out var desplazamiento, circuito_inicioRotacion[i]);
+        float largo = pieza.Length(this);
+        float f = largo > 0 ? Math.Clamp(1 - (circuito_long[i] - d) / largo, 0, 1) : 1;
+        pieza.Reader(this, f, out var desplazamiento, circuito_inicioRotacion[i]);
         calculo_pos = desplazamiento + circuito_inicioTramo[i];
     }
 

@@ -4,81 +4,46 @@ namespace Rolliwog;
 
 public partial class Main
 {
-    // The six settings and the value each has when nothing is stored.
-    static readonly (string clave, bool porDefecto)[] clavesAjustes =
-    {
-        ("ajuste_editor_avanzado", false),
-        ("ajuste_color_avanzado", false),
-        ("ajuste_slider_velocidad", false),
-        ("ajuste_editor_juego", true),
-        ("ajuste_musica", true),
-        ("ajuste_sonido", true),
-    };
-
+    // Each setting's flag from the store (0 means on), shown on its toggle.
     void leerAjustes()
     {
-        ajuste_editor_avanzado = GetBool(clavesAjustes[0].clave, clavesAjustes[0].porDefecto);
-        ajuste_color_avanzado = GetBool(clavesAjustes[1].clave, clavesAjustes[1].porDefecto);
-        ajuste_slider_velocidad = GetBool(clavesAjustes[2].clave, clavesAjustes[2].porDefecto);
-        ajuste_editor_juego = GetBool(clavesAjustes[3].clave, clavesAjustes[3].porDefecto);
-        ajuste_musica = GetBool(clavesAjustes[4].clave, clavesAjustes[4].porDefecto);
-        ajuste_sonido = GetBool(clavesAjustes[5].clave, clavesAjustes[5].porDefecto);
-
-        ponerToggle(ajuste_editor_avanzado_G, ajuste_editor_avanzado);
-        ponerToggle(ajuste_color_avanzado_G, ajuste_color_avanzado);
-        ponerToggle(ajuste_slider_velocidad_G, ajuste_slider_velocidad);
-        ponerToggle(ajuste_editor_juego_G, ajuste_editor_juego);
-        ponerToggle(ajuste_musica_G, ajuste_musica);
-        ponerToggle(ajuste_sonido_G, ajuste_sonido);
+        var ajustes = SettingsCatalogue.Settings;
+        for (int i = 0; i < ajustes.Count; i++)
+        {
+            var ajuste = ajustes[i];
+            ajuste.Set(this, GetBool(ajuste.Key, ajuste.Default));
+            if (casillasAjustes[i]?.GetComponent<Toggle>() is { } t)
+                t.isOn = ajuste.Get(this);
+        }
     }
 
-    static void ponerToggle(GameObject? objeto, bool valor)
+    // A toggle changed: the flag, the store, and whatever the setting changes at once.
+    void cambiarAjuste(int i, bool nuevoValor)
     {
-        if (objeto?.GetComponent<Toggle>() is { } t)
-            t.isOn = valor;
+        var ajuste = SettingsCatalogue.Settings[i];
+        ajuste.Set(this, nuevoValor);
+        SetBool(ajuste.Key, nuevoValor);
+        ajuste.After?.Invoke(this);
     }
 
     public void setAjustes(bool open) => pAjustes?.SetActive(open);
 
     public void setAjustes_P(bool open) => setAjustes(open);
 
-    public void cambioAjuste1(bool nuevoValor)
-    {
-        ajuste_editor_avanzado = nuevoValor;
-        SetBool("ajuste_editor_avanzado", nuevoValor);
-    }
+    public void cambioAjuste1(bool nuevoValor) => cambiarAjuste(0, nuevoValor);
+    public void cambioAjuste2(bool nuevoValor) => cambiarAjuste(1, nuevoValor);
+    public void cambioAjuste3(bool nuevoValor) => cambiarAjuste(2, nuevoValor);
+    public void cambioAjusteN1(bool nuevoValor) => cambiarAjuste(3, nuevoValor);
+    public void cambioAjuste4(bool nuevoValor) => cambiarAjuste(4, nuevoValor);
+    public void cambioAjuste5(bool nuevoValor) => cambiarAjuste(5, nuevoValor);
 
-    public void cambioAjuste2(bool nuevoValor)
-    {
-        ajuste_color_avanzado = nuevoValor;
-        SetBool("ajuste_color_avanzado", nuevoValor);
-    }
-
-    public void cambioAjuste3(bool nuevoValor)
-    {
-        ajuste_slider_velocidad = nuevoValor;
-        SetBool("ajuste_slider_velocidad", nuevoValor);
-        actualizarModoSliderVelocidad();
-    }
-
-    public void cambioAjusteN1(bool nuevoValor)
-    {
-        ajuste_editor_juego = nuevoValor;
-        SetBool("ajuste_editor_juego", nuevoValor);
-    }
-
-    public void cambioAjuste4(bool nuevoValor)
-    {
-        ajuste_musica = nuevoValor;
-        SetBool("ajuste_musica", nuevoValor);
-        PlayStopMusicaIntro();
-    }
-
-    public void cambioAjuste5(bool nuevoValor)
-    {
-        ajuste_sonido = nuevoValor;
-        SetBool("ajuste_sonido", nuevoValor);
-    }
+    // The settings' toggles by the names the scene gives them.
+    public GameObject? ajuste_editor_avanzado_G => casillasAjustes[0];
+    public GameObject? ajuste_color_avanzado_G => casillasAjustes[1];
+    public GameObject? ajuste_slider_velocidad_G => casillasAjustes[2];
+    public GameObject? ajuste_editor_juego_G => casillasAjustes[3];
+    public GameObject? ajuste_musica_G => casillasAjustes[4];
+    public GameObject? ajuste_sonido_G => casillasAjustes[5];
 
     /// <summary>The speed slider, or the three speed buttons.</summary>
     public void actualizarModoSliderVelocidad()
