@@ -10,10 +10,26 @@ public abstract class Component : EngineObject
 
     public World World => gameObject.World;
 
+    bool isEnabled = true;
+
     /// <summary>A disabled component is skipped by the engine (no update, no rendering, no collisions).</summary>
-    public bool enabled { get; set; } = true;
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value)
+                return;
+            isEnabled = value;
+            OnEnabledChanged();
+        }
+    }
+
+    internal virtual void OnEnabledChanged() { }
 
     internal void Attach(GameObject o) => owner = o;
+
+    internal bool Attached => owner is not null;
 
     // Components the engine advances each frame register themselves here.
     internal virtual void OnAdded() { }

@@ -20,7 +20,21 @@ public sealed class GameObject : EngineObject
 
     public string name;
     public string tag = "Untagged";
-    public int layer;
+
+    /// <summary>The physics layer (see <see cref="World.Layer"/>); layers decide which colliders meet.</summary>
+    public int layer
+    {
+        get => layerIndex;
+        set
+        {
+            if (layerIndex == value)
+                return;
+            layerIndex = value;
+            World.Physics.LayersChanged();
+        }
+    }
+
+    int layerIndex;
 
     /// <summary>
     /// A static object and its descendants never move once built (track pieces, the board), so the
@@ -50,9 +64,68 @@ public sealed class GameObject : EngineObject
             World.staticVersion++;
     }
 
-    public Vector3 localPosition;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    Vector3 ownPosition;
+    Quaternion ownRotation = Quaternion.Identity;
+    Vector3 ownScale = Vector3.One;
+
+    public Vector3 localPosition
+    {
+        get => ownPosition;
+        set
+        {
+            if (ownPosition == value)
+                return;
+            ownPosition = value;
+            Moved();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => ownRotation;
+        set
+        {
+            if (ownRotation == value)
+                return;
+            ownRotation = value;
+            Moved();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => ownScale;
+        set
+        {
+            if (ownScale == value)
+                return;
+            ownScale = value;
+            Moved();
+        }
+    }
+
+    /// <summary>
+    /// When this object's own placement or parent last changed, as a stamp of the world's counter:
+    /// every change takes a stamp larger than all before it, so the largest stamp up an object's
+    /// chain of parents tells whether its world placement may have changed since.
+    /// </summary>
+    internal int placementStamp;
+
+    void Moved()
+    {
+        placementStamp = World.NextPlacementStamp();
+        StaticChanged();
+    }
+
+    /// <summary>The largest placement stamp of this object and its parents.</summary>
+    internal int ChainStamp()
+    {
+        int stamp = placementStamp;
+        for (var p = parent; p is not null; p = p.parent)
+            if (p.placementStamp > stamp)
+                stamp = p.placementStamp;
+        return stamp;
+    }
 
     internal GameObject(World world, Scene? scene, string name)
     {
@@ -178,6 +251,7 @@ public sealed class GameObject : EngineObject
         StaticChanged();
         Detach();
         World.structureVersion++;
+        placementStamp = World.NextPlacementStamp();
         parent = newParent;
         if (newParent is not null)
         {
@@ -230,6 +304,9 @@ public sealed class GameObject : EngineObject
                 return t;
         return null;
     }
+
+    /// <summary>The components in the order they were added, for the engine's walks that must not allocate.</summary>
+    internal List<Component> Components => components;
 
     /// <summary>Every component of the kind on this object, in the order they were added.</summary>
     public List<T> GetComponents<T>() where T : class

@@ -50,10 +50,17 @@ public sealed class World
     public int structureVersion { get; internal set; }
 
     /// <summary>
-    /// Changes whenever a static object, or one under a static object, is shown or hidden, moved to
-    /// another parent, given a renderer or destroyed, or an object is made static or not.
+    /// Changes whenever a static object, or one under a static object, is shown or hidden, moved,
+    /// moved to another parent, given a renderer or destroyed, or an object is made static or not.
     /// </summary>
     public int staticVersion { get; internal set; }
+
+    int placementCounter;
+
+    internal int NextPlacementStamp() => ++placementCounter;
+
+    /// <summary>The colliders, the layers they meet in, and the ray casts.</summary>
+    public Physics Physics { get; }
 
     public World(WorldSettings settings, DebugLog? log = null)
     {
@@ -66,6 +73,7 @@ public sealed class World
         Store = new SettingsStore(settings.StoreFolder, Log);
         Resources = new ResourceRegistry(this);
         Ui = new EventSystem(this);
+        Physics = new Physics(this);
     }
 
     public IReadOnlyList<Scene> Scenes => scenes;
@@ -100,6 +108,15 @@ public sealed class World
     }
 
     readonly object layerGate = new();
+
+    /// <summary>The mask of the named layers, for ray casts.</summary>
+    public int LayerMask(params string[] names)
+    {
+        int mask = 0;
+        foreach (var n in names)
+            mask |= 1 << Layer(n);
+        return mask;
+    }
 
     /// <summary>The index of a named layer, made on first use.</summary>
     public int Layer(string name)
@@ -153,14 +170,16 @@ public sealed class World
     }
 
     /// <summary>
-    /// One frame, in the engine's fixed order. The backend has read its input before and renders
-    /// after; the stages that later parts of the engine add slot in where their names stand.
+    /// One frame, in the engine's fixed order: interface events, physics step, start and update of
+    /// components, routines, scene activation, animation, particles, the store. The backend has
+    /// read its input before and renders after.
     /// </summary>
     public void RunFrame(float frameTime)
     {
         Time.Advance(frameTime);
-        // input (read by the backend) → UI events → physics step
+        // The backend has read the input; a click may lay a piece, which the physics step then sees.
         Ui.Process(Input);
+        Physics.Step();
         StartNewBehaviours();
         UpdateBehaviours();
         Routines.Resume();

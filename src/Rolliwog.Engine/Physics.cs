@@ -1,0 +1,340 @@
+using System.Numerics;
+
+namespace Rolliwog.Engine;
+
+/// <summary>Told when a collider begins or ends overlapping a trigger collider on this object or one of its children.</summary>
+public interface ITriggerReceiver
+{
+    void OnTriggerEnter(BoxCollider other);
+    void OnTriggerExit(BoxCollider other);
+}
+
+/// <summary>What a ray met first.</summary>
+public readonly record struct RaycastHit(BoxCollider collider, Vector3 point, float distance)
+{
+    public GameObject gameObject => collider.gameObject;
+}
+
+/// <summary>The board cells a collider's bounds cover, inclusive.</summary>
+internal readonly record struct GridCells(int x0, int z0, int x1, int z1)
+{
+    public int Count => (x1 - x0 + 1) * (z1 - z0 + 1);
+}
+
+/// <summary>
+/// The colliders of the world. Once a frame the step finds which pairs overlap (a trigger with any
+/// other collider, both enabled on active objects, their layers meeting) and tells the trigger's
+/// receivers which pairs began and which ended. A pair also ends when either collider is disabled,
+/// its object hidden or destroyed, so a trigger never keeps a collider that has gone. Only what
+/// changed since the last step is looked at again: colliders in a grid over the board are found by
+/// where they stand, and those under static objects are looked at only when a static tree changes.
+/// </summary>
+public sealed class Physics
+{
+    const float CellSize = 16f;
+    // A collider over more cells than this (the board's slabs) is kept in a list of its own.
+    const int MostCells = 64;
+
+    readonly World world;
+    readonly List<BoxCollider> all = new();
+    readonly List<BoxCollider> moving = new();
+    readonly List<BoxCollider> dirty = new();
+    readonly List<BoxCollider> big = new();
+    readonly Dictionary<long, List<BoxCollider>> grid = new();
+    readonly List<BoxCollider> found = new();
+    readonly List<(BoxCollider trigger, BoxCollider other, bool enter)> events = new();
+    readonly uint[] ignored = new uint[32];
+    int seenStructure = -1, seenStatic = -1, queryMark;
+    bool recheckAll, newcomers;
+
+    internal Physics(World world) => this.world = world;
+
+    /// <summary>Every collider there is, those of inactive objects and disabled ones included.</summary>
+    public IReadOnlyList<BoxCollider> Colliders => all;
+
+    /// <summary>Makes colliders of two layers pass through each other, or meet again; a layer may ignore itself.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32)
+            throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        if (GetIgnoreLayerCollision(a, b) == ignore)
+            return;
+        if (ignore)
+        {
+            ignored[a] |= 1u << b;
+            ignored[b] |= 1u << a;
+        }
+        else
+        {
+            ignored[a] &= ~(1u << b);
+            ignored[b] &= ~(1u << a);
+        }
+        recheckAll = true;
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) =>
+        (uint)a < 32 && (uint)b < 32 && (ignored[a] & (1u << b)) != 0;
+
+    internal void Register(BoxCollider c)
+    {
+        all.Add(c);
+        newcomers = true;
+        MarkDirty(c);
+    }
+
+    internal void MarkDirty(BoxCollider c)
+    {
+        if (c.dirty)
+            return;
+        c.dirty = true;
+        dirty.Add(c);
+    }
+
+    internal void LayersChanged() => recheckAll = true;
+
+    // ---- The step --------------------------------------------------------------------------
+
+    /// <summary>Finds the pairs that began and ended since the last step and tells the triggers' receivers.</summary>
+    internal void Step()
+    {
+        bool structure = world.structureVersion != seenStructure;
+        bool statics = world.staticVersion != seenStatic;
+        seenStructure = world.structureVersion;
+        seenStatic = world.staticVersion;
+
+        if (structure || statics || recheckAll || newcomers)
+        {
+            // Something was shown, hidden, made, destroyed, moved in a static tree or had its layer
+            // changed: look at every collider once.
+            newcomers = false;
+            moving.Clear();
+            foreach (var c in all)
+            {
+                c.underStatic = !c.IsDestroyed && c.gameObject.StaticInHierarchy;
+                if (!c.underStatic)
+                    moving.Add(c);
+                if (recheckAll || c.live != IsLive(c) || (c.live && c.underStatic && c.gameObject.ChainStamp() != c.seenStamp))
+                    MarkDirty(c);
+            }
+            recheckAll = false;
+        }
+        foreach (var c in moving)
+            if (c.live && !c.dirty && c.gameObject.ChainStamp() != c.seenStamp)
+                MarkDirty(c);
+        if (dirty.Count == 0)
+            return;
+
+        // Every changed collider takes its new place first, so that pairs see both where they are now.
+        foreach (var c in dirty)
+        {
+            c.live = IsLive(c);
+            if (c.live)
+            {
+                c.seenStamp = c.gameObject.ChainStamp();
+                c.box = c.WorldBox();
+                c.aabb = new Bounds(c.box.center, c.box.extents);
+                Place(c);
+            }
+            else
+            {
+                Unplace(c);
+            }
+        }
+        foreach (var c in dirty)
+            Rematch(c);
+        foreach (var c in dirty)
+            c.dirty = false;
+        dirty.Clear();
+        if (all.RemoveAll(static c => c.IsDestroyed) > 0)
+            moving.RemoveAll(static c => c.IsDestroyed);
+
+        // Told from a snapshot: a receiver that makes or destroys colliders changes the next step.
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (trigger, other, enter) = events[i];
+            Tell(trigger, other, enter);
+        }
+        events.Clear();
+    }
+
+    static bool IsLive(BoxCollider c) => !c.IsDestroyed && c.enabled && c.gameObject.ActiveInHierarchy;
+
+    // The pairs of one changed collider, found again and compared with the pairs it had.
+    void Rematch(BoxCollider c)
+    {
+        found.Clear();
+        if (c.live)
+            Candidates(c);
+        for (int i = c.partners.Count - 1; i >= 0; i--)
+        {
+            var other = c.partners[i];
+            if (!found.Contains(other))
+            {
+                c.partners.RemoveAt(i);
+                other.partners.Remove(c);
+                Record(c, other, enter: false);
+            }
+        }
+        foreach (var other in found)
+        {
+            if (!c.partners.Contains(other))
+            {
+                c.partners.Add(other);
+                other.partners.Add(c);
+                Record(c, other, enter: true);
+            }
+        }
+    }
+
+    void Record(BoxCollider a, BoxCollider b, bool enter)
+    {
+        if (a.isTrigger)
+            events.Add((a, b, enter));
+        if (b.isTrigger)
+            events.Add((b, a, enter));
+    }
+
+    // The colliders overlapping c now, into 'found'.
+    void Candidates(BoxCollider c)
+    {
+        int mark = ++queryMark;
+        var cells = c.cells;
+        if (c.cells.Count > MostCells)
+        {
+            // A board-sized collider: everything that stands on it is a candidate.
+            foreach (var other in all)
+                Consider(c, other, mark);
+            return;
+        }
+        for (int x = cells.x0; x <= cells.x1; x++)
+            for (int z = cells.z0; z <= cells.z1; z++)
+                if (grid.TryGetValue(Key(x, z), out var list))
+                    foreach (var other in list)
+                        Consider(c, other, mark);
+        foreach (var other in big)
+            Consider(c, other, mark);
+    }
+
+    void Consider(BoxCollider c, BoxCollider other, int mark)
+    {
+        if (other.queryMark == mark || other == c || !other.live)
+            return;
+        other.queryMark = mark;
+        if ((c.isTrigger || other.isTrigger)
+            && !GetIgnoreLayerCollision(c.gameObject.layer, other.gameObject.layer)
+            && c.aabb.Intersects(other.aabb)
+            && OrientedBox.Overlap(c.box, other.box))
+            found.Add(other);
+    }
+
+    void Tell(BoxCollider trigger, BoxCollider other, bool enter)
+    {
+        if (trigger.IsDestroyed && enter)
+            return;
+        for (var o = trigger.Attached ? trigger.gameObject : null; o is not null; o = o.Parent)
+        {
+            if (o.IsDestroyed)
+                return;
+            var components = o.Components;
+            int count = components.Count;
+            for (int i = 0; i < count && i < components.Count; i++)
+            {
+                if (components[i] is ITriggerReceiver receiver and Component { IsDestroyed: false, enabled: true })
+                {
+                    if (enter)
+                        receiver.OnTriggerEnter(other);
+                    else
+                        receiver.OnTriggerExit(other);
+                }
+            }
+        }
+    }
+
+    // ---- The grid ----------------------------------------------------------------------------
+
+    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    void Place(BoxCollider c)
+    {
+        var min = c.aabb.min;
+        var max = c.aabb.max;
+        var cells = new GridCells(Cell(min.X), Cell(min.Z), Cell(max.X), Cell(max.Z));
+        if (c.inGrid && cells == c.cells)
+            return;
+        Unplace(c);
+        c.cells = cells;
+        c.inGrid = true;
+        if (cells.Count > MostCells)
+        {
+            big.Add(c);
+            return;
+        }
+        for (int x = cells.x0; x <= cells.x1; x++)
+            for (int z = cells.z0; z <= cells.z1; z++)
+            {
+                long key = Key(x, z);
+                if (!grid.TryGetValue(key, out var list))
+                    grid[key] = list = new List<BoxCollider>();
+                list.Add(c);
+            }
+    }
+
+    void Unplace(BoxCollider c)
+    {
+        if (!c.inGrid)
+            return;
+        c.inGrid = false;
+        var cells = c.cells;
+        if (cells.Count > MostCells)
+        {
+            big.Remove(c);
+            return;
+        }
+        for (int x = cells.x0; x <= cells.x1; x++)
+            for (int z = cells.z0; z <= cells.z1; z++)
+                if (grid.TryGetValue(Key(x, z), out var list))
+                    list.Remove(c);
+    }
+
+    // ---- Ray casts ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// The nearest collider a ray meets within a distance, among the enabled colliders of active
+    /// objects in the layers of the mask (triggers included).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len == 0 || float.IsNaN(len))
+            return false;
+        var dir = direction / len;
+        float best = maxDistance;
+        BoxCollider? nearest = null;
+        foreach (var c in all)
+        {
+            if ((layerMask & (1 << c.gameObject.layer)) == 0 || !IsLive(c))
+                continue;
+            // A static tree stays where the last step saw it; anything else may have moved since.
+            var box = c.live && c.underStatic && !c.dirty ? c.box : c.WorldBox();
+            if (box.Ray(origin, dir, out float d) && d <= best)
+            {
+                best = d;
+                nearest = c;
+            }
+        }
+        if (nearest is null)
+            return false;
+        hit = new RaycastHit(nearest, origin + dir * best, best);
+        return true;
+    }
+
+    /// <summary>The nearest collider under a screen point (pixels, origin top left), seen from a camera.</summary>
+    public bool Raycast(Camera camera, Vector2 screenPoint, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        var (origin, direction) = camera.ScreenPointToRay(screenPoint);
+        return Raycast(origin, direction, maxDistance, layerMask, out hit);
+    }
+}
