@@ -81,9 +81,12 @@ public static class Board
         root.isStatic = true;
         var suelo = scene.CreateObject("Suelo", root);
         suelo.tag = "Terreno";
-        var ground = suelo.AddComponent<BoxCollider>();
-        ground.center = new Vector3(SizeX / 2, Top - Thickness / 2, SizeZ / 2);
-        ground.size = new Vector3(SizeX, Thickness, SizeZ);
+        foreach (var (min, max) in GroundBlocks())
+        {
+            var ground = suelo.AddComponent<BoxCollider>();
+            ground.center = (min + max) / 2;
+            ground.size = max - min;
+        }
 
         foreach (var (kind, x, z, radius) in Places())
         {
@@ -105,6 +108,46 @@ public static class Board
     }
 
     static Material Paint(string name, byte r, byte g, byte b) => new(name, Rgba.FromBytes(r, g, b));
+
+    // How far past the edge the walls that keep track on the board reach, and how high.
+    const float Beyond = 40f, WallTop = 200f;
+    // The valley's banks are stepped in strips this wide, each as high as its lower side.
+    const float BankStep = 1f;
+
+    /// <summary>
+    /// The ground as solid blocks, for the fit test of the next piece: the board round the valley,
+    /// the valley's floor and its banks in low steps, and walls all round past the board's edge,
+    /// so that no track is laid into the ground or off the board.
+    /// </summary>
+    static List<(Vector3 min, Vector3 max)> GroundBlocks()
+    {
+        var blocks = new List<(Vector3, Vector3)>();
+        var (tx0, tz0, tx1, tz1) = ValleyTop;
+        var (fx0, fz0, fx1, fz1) = ValleyFloor;
+        float bottom = ValleyDepth - Thickness;
+        void Block(float x0, float z0, float x1, float z1, float top) =>
+            blocks.Add((new Vector3(x0, Math.Min(bottom, top - Thickness), z0), new Vector3(x1, top, z1)));
+
+        Block(0, 0, tx0, SizeZ, Top);
+        Block(tx1, 0, SizeX, SizeZ, Top);
+        Block(tx0, 0, tx1, tz0, Top);
+        Block(tx0, tz1, tx1, SizeZ, Top);
+        Block(fx0, fz0, fx1, fz1, ValleyDepth);
+        for (float x = tx0; x < fx0; x += BankStep)
+            Block(x, tz0, Math.Min(x + BankStep, fx0), tz1, GroundHeight(Math.Min(x + BankStep, fx0), (fz0 + fz1) / 2));
+        for (float x = fx1; x < tx1; x += BankStep)
+            Block(x, tz0, Math.Min(x + BankStep, tx1), tz1, GroundHeight(x, (fz0 + fz1) / 2));
+        for (float z = tz0; z < fz0; z += BankStep)
+            Block(fx0, z, fx1, Math.Min(z + BankStep, fz0), GroundHeight((fx0 + fx1) / 2, Math.Min(z + BankStep, fz0)));
+        for (float z = fz1; z < tz1; z += BankStep)
+            Block(fx0, z, fx1, Math.Min(z + BankStep, tz1), GroundHeight((fx0 + fx1) / 2, z));
+
+        Block(-Beyond, -Beyond, 0, SizeZ + Beyond, WallTop);
+        Block(SizeX, -Beyond, SizeX + Beyond, SizeZ + Beyond, WallTop);
+        Block(0, -Beyond, SizeX, 0, WallTop);
+        Block(0, SizeZ, SizeX, SizeZ + Beyond, WallTop);
+        return blocks;
+    }
 
     // The board is one slab with the valley cut out: four slabs round it and four sloping banks.
     static void Ground(MeshBuilder b)

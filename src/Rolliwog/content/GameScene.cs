@@ -19,6 +19,7 @@ public static class GameScene
     {
         Palette.Register(world);
         PieceTemplates.Register(world);
+        PieceColliders.RegisterPreviews(world);
         progress?.Report(0.25f);
         UnitTemplates.Register(world);
         LoadTemplates.Register(world);
@@ -76,6 +77,7 @@ public static class GameScene
         AddSound(scene, "musica1", prepared.sounds[6], loop: true);
 
         AddHelpArrow(scene);
+        AddPreviews(world);
         AddFrameRateLabel(scene);
         Main? main = null;
         CanvasContent.Build(scene, () => main!);
@@ -95,6 +97,8 @@ public static class GameScene
         var arrow = scene.CreateObject("FlechaAyuda");
         var part = scene.CreateObject("FlechaToque", arrow);
         part.layer = scene.World.Layer("Default");
+        // Like the buildings' own, its collider answers taps in play.
+        part.tag = "Especial";
         part.localPosition = new Vector3(0, ArrowLow, 0);
 
         var pointDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
@@ -125,6 +129,14 @@ public static class GameScene
         var animator = arrow.AddComponent<AnimationController>();
         animator.AddState("Flotar", bob);
         animator.Play("Flotar", -1, 0);
+    }
+
+    // The next-piece previews wait at the start of the board, where an empty circuit's first piece goes.
+    static void AddPreviews(World world)
+    {
+        var start = new Vector3(Main.inicioX, Main.inicioY, Main.inicioZ);
+        foreach (var pieza in PieceCatalogue.Previews)
+            world.Resources.Instantiate(world.Resources.Load<ObjectTemplate>(PieceColliders.PreviewPath(pieza))!, start, Quaternion.Identity);
     }
 
     static void AddPath(Scene scene, string name, Vector3[] points)

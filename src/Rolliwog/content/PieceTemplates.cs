@@ -66,15 +66,17 @@ public static class PieceTemplates
             var m = new Model(p);
             Track(m, pieza);
             pieza.Scenery?.Invoke(m);
-            Register(world, pieza.Template, m, p, figure);
+            Register(world, pieza, m, p, figure);
         }
     }
 
     static Material Paint(string name, byte r, byte g, byte b) => new(name, Rgba.FromBytes(r, g, b));
 
     // The meshes are built here, once; the template only makes the objects that show them.
-    static void Register(World world, string path, Model m, Paints p, FigureTemplates.Parts figure)
+    static void Register(World world, PieceKind pieza, Model m, Paints p, FigureTemplates.Parts figure)
     {
+        var path = pieza.Template;
+        var colliders = PieceColliders.Laid(pieza);
         var wood = m.wood.Build();
         var grooves = m.grooves.Build();
         var parts = m.parts.Select(x => (x.name, x.parent, mesh: x.mesh.Build(), x.material, x.at)).ToArray();
@@ -101,6 +103,7 @@ public static class PieceTemplates
             // Until the piece is placed its posts reach as far down as the highest circuit needs.
             foreach (var (top, mesh, material) in posts)
                 Models.Part(scene, root, "Poste", mesh, material ?? p.wood, top).localScale = new Vector3(1, PostDrop - BedDepth, 1);
+            PieceColliders.AddToPiece(scene, root, pieza, colliders);
             return root;
         }, FitPosts));
     }

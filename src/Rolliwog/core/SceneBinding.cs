@@ -42,8 +42,13 @@ public partial class Main
                 case "Canvas": vincularPaneles(raiz); break;
                 default:
                     foreach (var pieza in PieceCatalogue.Previews)
-                        if (pieza.Preview == raiz.name)
-                            Posibles_Tramos[pieza.FitFlag] = raiz;
+                    {
+                        if (pieza.Preview != raiz.name)
+                            continue;
+                        Posibles_Tramos[pieza.FitFlag] = raiz;
+                        if (raiz.GetComponent<PosibleTrigger>() is { } disparador)
+                            disparador.juego = this;
+                    }
                     break;
             }
         }

@@ -32,6 +32,10 @@ public partial class Main
         for (int i = 0; i < trenEjemplo.Length; i++)
             trenEjemplo[i] = trenesEjemplo[i];
 
+        // The previews share one layer and must never see each other.
+        if (Posibles_Tramos[0] is { } primera)
+            World.Physics.IgnoreLayerCollision(primera.layer, primera.layer);
+
         cargarMaterialesTransparentes();
 
         sliVelocidad = sliVelocidadOBJ?.GetComponent<Slider>();

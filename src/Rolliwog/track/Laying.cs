@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rolliwog.Engine;
 
 namespace Rolliwog;
@@ -9,7 +10,13 @@ public partial class Main
     {
         if (numTramos >= maxTramos)
             return;
+        var inicio = ocuparRanura(pieza);
+        cerrarTramo(pieza, inicio);
+    }
 
+    // The first half of laying: the piece takes the next slot and its object stands at the open end.
+    Vector3 ocuparRanura(PieceKind pieza)
+    {
         var inicio = obtenerPosFinalTramo();
         numTramos++;
         int s = numTramos - 1;
@@ -18,9 +25,15 @@ public partial class Main
         circuito_long[s] = longitud_circuito;
         circuito_inicioTramo[s] = cabezaXYZ;
         circuito_inicioRotacion[s] = rotacionAhora;
-
         tramo[s] = crearDePlantilla(pieza.Template, inicio, Rotations.Heading(rotacionAhora));
+        return inicio;
+    }
 
+    // The second half: the open end moves on past the piece, the train waits at the start, and the
+    // editor is refreshed.
+    void cerrarTramo(PieceKind pieza, Vector3 inicio)
+    {
+        int s = numTramos - 1;
         // A curve's model is placed with the heading it starts with and turns by its own shape.
         rotacionAhora += pieza.Turn;
         var d = Rotations.TurnByHeading(pieza.EndOffset, rotacionAhora);
@@ -45,13 +58,11 @@ public partial class Main
     public void Add_Puente() => ponerTramo(PieceCatalogue.ById(15)!);
     public void Add_Isla() => ponerTramo(PieceCatalogue.ById(16)!);
 
-    // The buildings are laid as straights of their length for now; their records and names
-    // come with the play at the buildings.
-    public void Add_MinaCarbon() => ponerTramo(PieceCatalogue.ById(8)!);
-    public void Add_Fabrica() => ponerTramo(PieceCatalogue.ById(9)!);
-    public void Add_Estacion() => ponerTramo(PieceCatalogue.ById(10)!);
-    public void Add_Granja() => ponerTramo(PieceCatalogue.ById(11)!);
-    public void Add_Tienda() => ponerTramo(PieceCatalogue.ById(12)!);
+    public void Add_MinaCarbon() => ponerEspecial(PieceCatalogue.ById(8)!);
+    public void Add_Fabrica() => ponerEspecial(PieceCatalogue.ById(9)!);
+    public void Add_Estacion() => ponerEspecial(PieceCatalogue.ById(10)!);
+    public void Add_Granja() => ponerEspecial(PieceCatalogue.ById(11)!);
+    public void Add_Tienda() => ponerEspecial(PieceCatalogue.ById(12)!);
 
     // The editor's buttons call these.
     public void Add_Recta_P() => Add_Recta();

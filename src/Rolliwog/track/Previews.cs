@@ -21,19 +21,56 @@ public partial class Main
     public bool usable_Tunel2 { get => usables[13]; set => usables[13] = value; }
     public bool usable_Isla { get => usables[14]; set => usables[14] = value; }
 
+    /// <summary>The trigger component of a preview, or none while the preview is missing.</summary>
+    PosibleTrigger? disparador(int posibleId) => Posibles_Tramos[posibleId]?.GetComponent<PosibleTrigger>();
+
     /// <summary>
     /// After a piece was laid only refreshes the editor; after a removal the previews' overlap
-    /// lists are pruned first.
+    /// lists are pruned first, because a destroyed piece leaves nothing behind to say it went.
     /// </summary>
     public void cleanColliders(bool atAdd)
     {
+        if (!atAdd)
+        {
+            for (int i = 0; i < maxTiposTramos; i++)
+                if (disparador(i) is { } d)
+                    refreshColliders(i, d.currentCollisions);
+        }
         actualizar_estado_botones_circuito(true);
     }
 
     /// <summary>The fit flags from the previews' overlap lists: free while nothing overlaps.</summary>
     public void reactivarPosibles()
     {
-        // Every preview is free until the previews report overlaps of their own.
+        for (int i = 0; i < maxTiposTramos; i++)
+            usables[i] = disparador(i) is not { } d || d.currentCollisions.Count == 0;
+    }
+
+    readonly List<BoxCollider> volumenesPosible = new();
+
+    /// <summary>
+    /// Prunes one preview's overlap list: colliders that are gone, and those whose bounds no longer
+    /// meet the bounds of any of the preview's volumes.
+    /// </summary>
+    public void refreshColliders(int posibleId, List<BoxCollider> currentCollisions)
+    {
+        for (int i = currentCollisions.Count - 1; i >= 0; i--)
+            if (!currentCollisions[i].Alive())
+                currentCollisions.RemoveAt(i);
+        if (currentCollisions.Count == 0)
+            return;
+        var posible = Posibles_Tramos[posibleId];
+        for (int i = currentCollisions.Count - 1; i >= 0; i--)
+        {
+            var caja = currentCollisions[i].bounds;
+            volumenesPosible.Clear();
+            posible?.CollectComponents(volumenesPosible, includeInactive: true);
+            bool toca = false;
+            foreach (var v in volumenesPosible)
+                toca |= v.bounds.Intersects(caja);
+            if (!toca)
+                currentCollisions.RemoveAt(i);
+        }
     }
 
     /// <summary>
@@ -42,19 +79,19 @@ public partial class Main
     /// </summary>
     public void SwitchColliders(bool jugando)
     {
-        var escena = gameObject.Scene;
-        if (escena is null)
-            return;
-        foreach (var raiz in escena.RootObjects)
-            foreach (var c in raiz.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        var colisores = World.Physics.Colliders;
+        for (int i = 0; i < colisores.Count; i++)
+        {
+            var c = colisores[i];
+            if (c.IsDestroyed || c.gameObject.Scene is null)
+                continue;
+            switch (c.gameObject.tag)
             {
-                switch (c.gameObject.tag)
-                {
-                    case "Tren": c.enabled = jugando; break;
-                    case "Especial": c.enabled = true; break;
-                    case "Posible" or "Terreno": break;
-                    default: c.enabled = !jugando; break;
-                }
+                case "Tren": c.enabled = jugando; break;
+                case "Especial": c.enabled = true; break;
+                case "Posible" or "Terreno": break;
+                default: c.enabled = !jugando; break;
             }
+        }
     }
 }

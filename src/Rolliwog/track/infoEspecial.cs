@@ -21,5 +21,7 @@ public sealed class infoEspecial
     public Vector3 salidapos;
     public Quaternion opcionesRot;
     public bool activado = true;
+    /// <summary>The building's animated parts (which ones depends on the kind); absent ones stay none.</summary>
+    public AnimationController? an, an2, an3;
     public string name = "";
 }

@@ -19,18 +19,24 @@ public class BoardTests
     }
 
     [Fact]
-    public void TheGroundIsOneStaticGrassySlabWhoseColliderTopIsAtTheBoardTop()
+    public void TheGroundIsOneStaticGrassySlabWithSolidGroundUnderItAndWallsRoundIt()
     {
         using var game = HeadlessGame.Start();
         var board = TheBoard(game);
         Assert.True(board.isStatic);
         var ground = board.FindChild("Suelo")!;
         Assert.Equal("Terreno", ground.tag);
-        var c = ground.GetComponent<BoxCollider>()!;
-        var top = ground.TransformPoint(c.center + c.size / 2);
-        var bottom = ground.TransformPoint(c.center - c.size / 2);
-        Assert.Equal(1.7f, top.Y, 1e-4f);
-        Assert.True(bottom.X <= 0 && bottom.Z <= 0 && top.X >= 520 && top.Z >= 540);
+        // The top of the solid ground under a point: at the grass on the flat, at most half a unit
+        // under it on the valley's banks, and high walls past the edge.
+        float SolidTop(float x, float z) => ground.GetComponents<BoxCollider>()
+            .Select(c => c.bounds).Where(b => b.min.X <= x && x <= b.max.X && b.min.Z <= z && z <= b.max.Z)
+            .Select(b => b.max.Y).DefaultIfEmpty(float.NegativeInfinity).Max();
+        foreach (var (x, z) in new[] { (10f, 10f), (178f, 165f), (510f, 530f), (286f, 370f) })
+            Assert.Equal(Board.GroundHeight(x, z), SolidTop(x, z), 1e-4f);
+        foreach (var (x, z) in new[] { (265.5f, 370f), (286f, 356f), (307f, 383f) })
+            Assert.InRange(SolidTop(x, z), Board.GroundHeight(x, z) - 0.6f, Board.GroundHeight(x, z) + 1e-4f);
+        foreach (var (x, z) in new[] { (-1f, 100f), (521f, 100f), (100f, -1f), (100f, 541f) })
+            Assert.True(SolidTop(x, z) > 100, $"no wall past the edge at ({x}, {z})");
         Assert.True(Vertices(board) < 60000, $"the board has {Vertices(board)} vertices");
 
         // The grass is where the ground height says: the board top, and lower in the valley.

@@ -1,0 +1,68 @@
+using Rolliwog.Engine;
+
+namespace Rolliwog;
+
+/// <summary>
+/// Sits on a next-piece preview and keeps the colliders that overlap its volumes. The piece fits
+/// while the list is empty; the first collider in makes its fit flag false and the last one out
+/// makes it true again, each time refreshing the editor.
+/// </summary>
+public abstract class PosibleTrigger : Component, ITriggerReceiver
+{
+    /// <summary>The preview's index in <c>Posibles_Tramos</c> and in the fit flags.</summary>
+    public readonly int posibleId;
+
+    /// <summary>The game whose fit flag this is; the game sets it when it binds the preview.</summary>
+    public Main? juego;
+
+    /// <summary>The colliders inside the volumes now: one entry per time one came in (a collider can be in twice).</summary>
+    public readonly List<BoxCollider> currentCollisions = new();
+
+    protected PosibleTrigger(int posibleId) => this.posibleId = posibleId;
+
+    public void cambiarElQueToca(bool val)
+    {
+        if (juego is not null)
+            juego.usables[posibleId] = val;
+    }
+
+    public bool consultarElQueToca() => juego is null || juego.usables[posibleId];
+
+    public void OnTriggerEnter(BoxCollider other)
+    {
+        currentCollisions.Add(other);
+        if (currentCollisions.Count == 1 && consultarElQueToca())
+        {
+            cambiarElQueToca(false);
+            juego?.actualizar_estado_botones_circuito(false);
+        }
+    }
+
+    public void OnTriggerExit(BoxCollider other)
+    {
+        if (!currentCollisions.Remove(other))
+            return;
+        if (currentCollisions.Count == 0 && !consultarElQueToca())
+        {
+            cambiarElQueToca(true);
+            juego?.actualizar_estado_botones_circuito(false);
+        }
+    }
+}
+
+// One trigger class per preview, each with its own fit flag.
+public sealed class Recta() : PosibleTrigger(0);
+public sealed class Iz1() : PosibleTrigger(1);
+public sealed class De1() : PosibleTrigger(2);
+public sealed class Arriba() : PosibleTrigger(3);
+public sealed class Abajo() : PosibleTrigger(4);
+public sealed class Izquierda2() : PosibleTrigger(5);
+public sealed class Derecha2() : PosibleTrigger(6);
+public sealed class MinaCarbon() : PosibleTrigger(7);
+public sealed class Fabrica() : PosibleTrigger(8);
+public sealed class Estacion() : PosibleTrigger(9);
+public sealed class Granja() : PosibleTrigger(10);
+public sealed class Tienda() : PosibleTrigger(11);
+public sealed class Tunel() : PosibleTrigger(12);
+public sealed class Tunel2() : PosibleTrigger(13);
+public sealed class Tren_Isla() : PosibleTrigger(14);
