@@ -84,6 +84,17 @@ public class StartupTests
     }
 
     [Fact]
+    public void ThePreviewsShareOneLayerThatIgnoresItself()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        int layer = m.Posibles_Tramos[0]!.layer;
+        Assert.All(m.Posibles_Tramos, p => Assert.Equal((layer, "Posible"), (p!.layer, p.tag)));
+        Assert.True(game.World.Physics.GetIgnoreLayerCollision(layer, layer));
+        Assert.False(game.World.Physics.GetIgnoreLayerCollision(layer, game.World.Layer("Default")));
+    }
+
+    [Fact]
     public void StoredFlagsUseTheInvertedSense()
     {
         var folder = Directory.CreateTempSubdirectory("rolliwog-test-").FullName;

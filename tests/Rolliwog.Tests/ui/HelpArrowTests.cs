@@ -67,4 +67,32 @@ public class HelpArrowTests
         m.ActualizarFlecha();
         Assert.False(m.FlechaAyuda.ActiveSelf);
     }
+
+    [Fact]
+    public void InPlayTheArrowFloatsOverARealBuildingAndATapOnItHitsItsName()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        m.elegirEjemplo(6); // the farm and the shop
+        m.cargarTren_Raw("1:1:8:10;2:30:8:0"); // a locomotive and an empty cargo wagon
+        m.cerrarTodasLosMenus();
+        var farm = m.listaEspeciales.Single(e => e.tipo == 11);
+        m.distancia_recorrida = farm.posicion - 10;
+        m.velocidad_actual = 0;
+        game.Step();
+
+        Assert.True(farm.activado, "a train with an empty cargo unit can use the farm");
+        Assert.True(m.FlechaAyuda!.ActiveSelf);
+        Assert.Equal(farm.name, m.FlechaAyudaAux!.name);
+        Approx.Equal(farm.tposition, m.FlechaAyuda.position);
+
+        // The arrow's part answers taps in play, like the buildings themselves.
+        var arrow = m.FlechaAyudaAux.GetComponent<Engine.BoxCollider>()!;
+        Assert.True(arrow.enabled);
+        var camera = m.miCamara!;
+        var screen = camera.WorldToScreenPoint(arrow.bounds.center);
+        Assert.True(game.World.Physics.Raycast(camera, new Vector2(screen.X, screen.Y), 1000,
+            game.World.LayerMask("Default", "LayerTren"), out var hit));
+        Assert.Equal(farm.name, hit.gameObject.name);
+    }
 }
