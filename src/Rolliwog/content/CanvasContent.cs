@@ -157,15 +157,23 @@ public static class CanvasContent
         Boton(s, p, "cmdTerminar", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_done", Green,
             () => main().cerrarTodasLosMenus(), main, "All set", Look.Wide);
 
-        Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.235f)), Tray, taps: true);
+        // The train stands left of the middle of the picture, on whatever circuit: its camera looks
+        // at the track ahead of the locomotive, and the units come after it. So the units' buttons
+        // stand in two columns to the right, where a tray along the bottom would hide the train.
+        Paint(Node(s, p, "Bandeja", new At(0.6f, 0.01f, 0.83f, 0.835f)), Tray, taps: true);
         for (int i = 0; i < UnitButtons.Length; i++)
         {
             var (name, icon, add) = UnitButtons[i];
-            float left = 0.01f + i * 0.1015f;
-            Boton(s, p, name, new At(left, 0.025f, left + 0.092f, 0.22f), icon, Green, () => add(main()), main);
+            Boton(s, p, name, UnitCell(i), icon, Green, () => add(main()), main);
         }
-        Boton(s, p, "cmdBorrarMaquina", new At(0.01f + 7 * 0.1015f, 0.025f, 0.01f + 7 * 0.1015f + 0.092f, 0.22f),
-            "icon_delete", Red, () => main().Quitar_Maquina_P(), main);
+        Boton(s, p, "cmdBorrarMaquina", UnitCell(UnitButtons.Length), "icon_delete", Red, () => main().Quitar_Maquina_P(), main);
+    }
+
+    // The units' buttons read across and down, two to a row, the delete button last.
+    static At UnitCell(int i)
+    {
+        float left = 0.61f + (i % 2) * 0.11f, top = 0.825f - (i / 2) * 0.2025f;
+        return new At(left, top - 0.19f, left + 0.1f, top);
     }
 
     const int Colours = 42, ColourColumns = 14;
