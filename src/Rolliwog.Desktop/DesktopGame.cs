@@ -4,6 +4,7 @@ using System.Reflection;
 using Raylib_cs;
 using Rolliwog.Content;
 using Rolliwog.Engine;
+using Rolliwog.Testing;
 
 namespace Rolliwog.Desktop;
 
@@ -105,6 +106,7 @@ internal sealed class DesktopGame : IDisposable
             {
                 opened = true;
                 world.Log.Write($"Opening view {Environment.TickCount64 - options.StartTicks} ms after start");
+                Scenarios.Apply(Game()!, options.Scenario);
             }
             if (Game() is not null)
                 frames++;
@@ -196,7 +198,11 @@ internal sealed class DesktopGame : IDisposable
             if (!Raylib.ExportImage(image, full))
                 world.Log.Write($"Could not save the screenshot to {full}");
             else
+            {
                 Console.WriteLine($"screenshot {full}" + TrainOnScreen());
+                if (Game() is { } main)
+                    Console.Write(Scenarios.Describe(main, options.Scenario));
+            }
         }
         finally
         {

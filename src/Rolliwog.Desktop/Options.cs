@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rolliwog.Testing;
 
 namespace Rolliwog.Desktop;
 
@@ -13,6 +14,7 @@ internal sealed class Options
     public string? ScreenshotFile;
     public int Frames;
     public int BenchFrames;
+    public string Scenario = Scenarios.Opening;
     public bool Help;
     /// <summary>When the program started (Environment.TickCount64), for the start-up figures.</summary>
     public long StartTicks;
@@ -29,6 +31,8 @@ internal sealed class Options
           --seed N             seed for the game's random choices
           --screenshot FILE    save a PNG picture after --frames N frames, then quit
           --frames N           how many frames of 1/60 s to run before the screenshot (default 120)
+          --scenario NAME      where the game starts: opening (default), editor (the circuit editor
+                               after a ramp up, some piece buttons asleep) or train (the train editor)
           --bench-frames N     measure N frames of the game, then N of an empty window, and print the figures
           --help               show this text
         """;
@@ -72,6 +76,12 @@ internal sealed class Options
                     break;
                 case "--frames":
                     if (!Number(out o.Frames, 1)) return (null, "--frames needs a number of frames, 1 or more");
+                    break;
+                case "--scenario":
+                    var scenario = Next();
+                    if (scenario is null || !Scenarios.Names.Contains(scenario))
+                        return (null, "--scenario takes " + string.Join(", ", Scenarios.Names));
+                    o.Scenario = scenario;
                     break;
                 case "--bench-frames":
                     if (!Number(out o.BenchFrames, 1)) return (null, "--bench-frames needs a number of frames, 1 or more");

@@ -49,22 +49,24 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (world.ActiveScene is { } scene)
             for (int i = 0; i < scene.RootObjects.Count; i++)
                 if (scene.RootObjects[i] is { ActiveSelf: true } root && root.GetComponent<Canvas>() is not null)
-                    DrawTree(root, Canvas.ScaleOf(root));
+                    DrawTree(root, Canvas.ScaleOf(root), asleep: false);
         foreach (var (rect, text) in world.Ui.labels)
             DrawLabel(text, new Rectangle(rect.x, rect.y, rect.width, rect.height), 22, new Color(20, 20, 20, 255), TextAlignment.Left, 1);
     }
 
-    void DrawTree(GameObject o, float scale)
+    // A control that is not interactable is asleep, and so is everything drawn on it: its
+    // pictures go grey and pale, so that a child sees at a glance which ones wait for later.
+    void DrawTree(GameObject o, float scale, bool asleep)
     {
         if (!o.ActiveSelf)
             return;
+        asleep |= o.GetComponent<Selectable>() is { interactable: false };
         if (o.GetComponent<RectTransform>() is { } rt)
         {
             var r = rt.screenRect;
             var area = new Rectangle(r.x, r.y, r.width, r.height);
-            var dim = o.GetComponent<Selectable>() is { interactable: false };
             if (o.GetComponent<EngineImage>() is { enabled: true } image)
-                DrawImage(image, area, dim);
+                DrawImage(image, area, asleep);
             if (o.GetComponent<Slider>() is { } slider)
                 DrawSlider(slider, area, scale);
             if (o.GetComponent<Toggle>() is { } toggle)
@@ -75,12 +77,19 @@ internal sealed unsafe class UiRenderer : IDisposable
                 DrawCaret(field, area, scale);
         }
         for (int i = 0; i < o.ChildCount; i++)
-            DrawTree(o.GetChild(i), scale);
+            DrawTree(o.GetChild(i), scale, asleep);
     }
 
-    void DrawImage(EngineImage image, Rectangle area, bool dim)
+    // A sleeping picture is also a little see-through, so the tile under it shows it softer still;
+    // the tile itself dims a shade, so that the awake ones are the brightest things in the tray.
+    static readonly Color AsleepTint = new(255, 255, 255, 215);
+    const float AsleepTile = 0.92f;
+
+    void DrawImage(EngineImage image, Rectangle area, bool asleep)
     {
         var c = ToColor(image.color);
+        if (asleep && image.sprite is not null)
+            c = new Color((byte)(c.R * AsleepTile), (byte)(c.G * AsleepTile), (byte)(c.B * AsleepTile), c.A);
         if (c.A > 0)
         {
             if (image.roundness > 0)
@@ -89,7 +98,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 Raylib.DrawRectangleRec(area, c);
         }
         if (image.sprite is { } sprite)
-            pictures.DrawIcon(sprite.name, area, dim ? new Color(255, 255, 255, 150) : Color.White);
+            pictures.DrawIcon(sprite.name, area, asleep ? AsleepTint : Color.White, asleep);
     }
 
     static void DrawSlider(Slider slider, Rectangle area, float scale)

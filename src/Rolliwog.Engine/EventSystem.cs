@@ -4,12 +4,14 @@ namespace Rolliwog.Engine;
 
 /// <summary>
 /// Finds what of the user interface lies under the pointer, and gives presses, drags and releases
-/// to the top-most interactable element there (the one drawn last).
+/// to the top-most interactable element there (the one drawn last). A press and release on a
+/// top-most element that is not interactable reach it as a refused click.
 /// </summary>
 public sealed class EventSystem
 {
     readonly World world;
     Selectable? pressed;
+    Selectable? refused;
     readonly List<(GameObject node, bool interactable)> scratch = new();
 
     /// <summary>The input field that gets the keyboard, if any.</summary>
@@ -80,6 +82,7 @@ public sealed class EventSystem
             if (focused is not null && target != focused)
                 focused = null;
             pressed = target is { interactable: true } ? target : null;
+            refused = target is { interactable: false } ? target : null;
             pressed?.OnPress(point);
         }
         else if (pressed is not null && input.mouseButton)
@@ -90,20 +93,35 @@ public sealed class EventSystem
         {
             var p = pressed;
             pressed = null;
-            bool inside = !p.IsDestroyed && p.gameObject.GetComponent<RectTransform>() is { } rt && rt.screenRect.Contains(point);
-            p.OnRelease(point, inside && p.gameObject.ActiveInHierarchy);
+            p.OnRelease(point, Inside(p, point));
+        }
+        else if (refused is not null && !input.mouseButton)
+        {
+            var r = refused;
+            refused = null;
+            if (Inside(r, point))
+                r.OnRefusedClick(point);
         }
     }
 
+    static bool Inside(Selectable s, Vector2 point) =>
+        !s.IsDestroyed && s.gameObject.ActiveInHierarchy
+        && s.gameObject.GetComponent<RectTransform>() is { } rt && rt.screenRect.Contains(point);
+
     /// <summary>
     /// Clicks at a point at once, as a press and release there: the top-most interactable element
-    /// takes it. Gives the element that took it, or none.
+    /// takes it (one that is not interactable gets a refused click). Gives the element that took it, or none.
     /// </summary>
     public Selectable? ClickAt(Vector2 point)
     {
         var target = TopSelectableAt(point);
-        if (target is null || !target.interactable)
+        if (target is null)
             return null;
+        if (!target.interactable)
+        {
+            target.OnRefusedClick(point);
+            return null;
+        }
         target.OnPress(point);
         target.OnRelease(point, true);
         return target;

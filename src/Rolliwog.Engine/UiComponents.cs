@@ -41,18 +41,32 @@ public abstract class Selectable : Component
     internal virtual void OnPress(Vector2 point) { }
     internal virtual void OnDrag(Vector2 point) { }
     internal virtual void OnRelease(Vector2 point, bool inside) { }
+    /// <summary>A press and release on it while it was not interactable.</summary>
+    internal virtual void OnRefusedClick(Vector2 point) { }
 }
 
-/// <summary>A button: a press and release on it runs its click actions.</summary>
+/// <summary>
+/// A button: a press and release on it runs its click actions, or, while it is not interactable,
+/// its refused-click actions, so that a tap on it is never met with silence.
+/// </summary>
 public sealed class Button : Selectable
 {
     public readonly List<Action> onClick = new();
+    public readonly List<Action> onRefusedClick = new();
 
     internal override void OnRelease(Vector2 point, bool inside)
     {
         if (!inside || !interactable)
             return;
         foreach (var a in onClick.ToArray())
+            a();
+    }
+
+    internal override void OnRefusedClick(Vector2 point)
+    {
+        if (interactable)
+            return;
+        foreach (var a in onRefusedClick.ToArray())
             a();
     }
 }

@@ -30,9 +30,9 @@ static class Approx
 static class Games
 {
     /// <summary>A started game with the opening example taken away: no circuit, no train, standing still.</summary>
-    public static Testing.HeadlessGame Empty()
+    public static Rolliwog.Testing.HeadlessGame Empty()
     {
-        var game = Testing.HeadlessGame.Start();
+        var game = Rolliwog.Testing.HeadlessGame.Start();
         var m = game.Main;
         m.borrarTodosLosTrenes();
         m.cargarCircuito_Raw("");

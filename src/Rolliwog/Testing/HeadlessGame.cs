@@ -104,6 +104,25 @@ public sealed class HeadlessGame : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Taps the visible control of this scene name at its centre through the event system, as a
+    /// pointer pressed and let go there, whether the control is awake or asleep, and runs the two
+    /// frames it takes. Says whether that control was the one under the pointer.
+    /// </summary>
+    public bool TapControl(string name)
+    {
+        var target = World.ActiveScene?.Find(name);
+        if (target is null || !target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rt)
+            return false;
+        var centre = rt.screenRect.center;
+        if (World.Ui.TopSelectableAt(centre)?.gameObject != target)
+            return false;
+        backend.PressMouse(centre);
+        backend.Step();
+        backend.Step();
+        return true;
+    }
+
     /// <summary>The scripted input of the headless backend, for touches and a held mouse.</summary>
     public HeadlessBackend Backend => backend;
 

@@ -89,7 +89,7 @@ public static class CanvasContent
             int ejemplo = i;
             float left = 0.05f + i * 0.1286f;
             var b = Boton(s, p, "cmdEjemplo" + N(i), new At(left, 0.41f, left + 0.115f, 0.63f), "icon_circuit",
-                ExampleColours[i], () => main().elegirEjemplo(ejemplo));
+                ExampleColours[i], () => main().elegirEjemplo(ejemplo), main);
             var number = b.GetChild(0).GetChild(0).AddComponent<Text>();
             number.text = N(i + 1);
             number.fontSize = 44;
@@ -97,13 +97,13 @@ public static class CanvasContent
         }
 
         Boton(s, p, "cmdSettings", new At(0.03f, 0.08f, 0.2f, 0.24f), "icon_settings", Sky,
-            () => main().setAjustes_P(true), "settings", Look.Wide);
+            () => main().setAjustes_P(true), main, "settings", Look.Wide);
         Boton(s, p, "cmdLegal", new At(0.22f, 0.08f, 0.37f, 0.24f), "icon_legal", Berry,
-            () => main().setLegal_P(true), "legal", Look.Wide);
+            () => main().setLegal_P(true), main, "legal", Look.Wide);
         Boton(s, p, "cmdEditor", new At(0.4f, 0.05f, 0.64f, 0.29f), "icon_editor", Green,
-            () => main().introEditor(), "editor", Look.Wide);
+            () => main().introEditor(), main, "editor", Look.Wide);
         Boton(s, p, "cmdExitApp", new At(0.8f, 0.08f, 0.97f, 0.24f), "icon_exit", Red,
-            () => main().cerrarApp(), "exit", Look.Wide);
+            () => main().cerrarApp(), main, "exit", Look.Wide);
     }
 
     static void BuildCircuitEditor(Scene s, GameObject p, Func<Main> main)
@@ -113,10 +113,10 @@ public static class CanvasContent
         var counter = Words(s, p, "txtContadorCircuito", new At(0.42f, 0.82f, 0.56f, 0.885f), "0/100", 30, White);
         Paint(counter.gameObject, Ribbon, roundness: 0.5f);
 
-        Boton(s, p, "cmdSaveEnCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_save", Green, () => main().save_map());
-        Boton(s, p, "cmdLoadEnCircuito", new At(0.095f, 0.86f, 0.17f, 0.985f), "icon_load", Green, () => main().load_map());
+        Boton(s, p, "cmdSaveEnCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_save", Green, () => main().save_map(), main);
+        Boton(s, p, "cmdLoadEnCircuito", new At(0.095f, 0.86f, 0.17f, 0.985f), "icon_load", Green, () => main().load_map(), main);
         Boton(s, p, "cmdSiguienteEnCircuito", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_next", Green,
-            () => main().mostrarEditorTren_P(), "Next", Look.Wide);
+            () => main().mostrarEditorTren_P(), main, "Next", Look.Wide);
 
         Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.275f)), Tray, taps: true);
         // The piece buttons in two rows of seven, each in its kind's slot.
@@ -125,11 +125,11 @@ public static class CanvasContent
             int i = pieza.Slot;
             float left = 0.01f + (i % 7) * 0.09f;
             float bottom = i < 7 ? 0.145f : 0.02f;
-            Boton(s, p, pieza.Button!, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Icon!, Green, () => pieza.Press(main()));
+            Boton(s, p, pieza.Button!, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Icon!, Green, () => pieza.Press(main()), main);
         }
         // Apart from the pieces, so that a child reaching for one does not take a piece away.
         Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
-            () => main().BorrarUltimoTramo_P(), "Delete piece", Look.Tall);
+            () => main().BorrarUltimoTramo_P(), main, "Delete piece", Look.Tall);
     }
 
     // The unit buttons of the train editor, in one row: name, picture, operation.
@@ -153,19 +153,27 @@ public static class CanvasContent
         Words(s, p, "txtTituloTren", new At(0.22f, 0.9f, 0.76f, 0.985f), "Customize your train - Choose the wagons", 34, White);
 
         Boton(s, p, "cmdVolverCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_back", Sky,
-            () => main().mostrarEditorCircuito_P());
+            () => main().mostrarEditorCircuito_P(), main);
         Boton(s, p, "cmdTerminar", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_done", Green,
-            () => main().cerrarTodasLosMenus(), "All set", Look.Wide);
+            () => main().cerrarTodasLosMenus(), main, "All set", Look.Wide);
 
-        Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.235f)), Tray, taps: true);
+        // The train stands left of the middle of the picture, on whatever circuit: its camera looks
+        // at the track ahead of the locomotive, and the units come after it. So the units' buttons
+        // stand in two columns to the right, where a tray along the bottom would hide the train.
+        Paint(Node(s, p, "Bandeja", new At(0.6f, 0.01f, 0.83f, 0.835f)), Tray, taps: true);
         for (int i = 0; i < UnitButtons.Length; i++)
         {
             var (name, icon, add) = UnitButtons[i];
-            float left = 0.01f + i * 0.1015f;
-            Boton(s, p, name, new At(left, 0.025f, left + 0.092f, 0.22f), icon, Green, () => add(main()));
+            Boton(s, p, name, UnitCell(i), icon, Green, () => add(main()), main);
         }
-        Boton(s, p, "cmdBorrarMaquina", new At(0.01f + 7 * 0.1015f, 0.025f, 0.01f + 7 * 0.1015f + 0.092f, 0.22f),
-            "icon_delete", Red, () => main().Quitar_Maquina_P());
+        Boton(s, p, "cmdBorrarMaquina", UnitCell(UnitButtons.Length), "icon_delete", Red, () => main().Quitar_Maquina_P(), main);
+    }
+
+    // The units' buttons read across and down, two to a row, the delete button last.
+    static At UnitCell(int i)
+    {
+        float left = 0.61f + (i % 2) * 0.11f, top = 0.825f - (i / 2) * 0.2025f;
+        return new At(left, top - 0.19f, left + 0.1f, top);
     }
 
     const int Colours = 42, ColourColumns = 14;
@@ -202,9 +210,9 @@ public static class CanvasContent
         var marker = Node(s, p, "iSelecColor", new At(0.015f, 0.8f, 0.075f, 0.9f));
         Paint(marker, Rgba.Clear).sprite = new Sprite("select_frame");
 
-        Boton(s, p, "cmdColorCerrar", new At(0.01f, 0.03f, 0.09f, 0.17f), "icon_close", Red, () => main().ocultarPanelColores());
-        Boton(s, p, "cmdButtonColorBack", new At(0.11f, 0.03f, 0.19f, 0.17f), "icon_back", Sky, () => main().mostrarPanelColores_P(1));
-        Boton(s, p, "cmdColorSiguiente", new At(0.6f, 0.03f, 0.8f, 0.2f), "icon_next", Green, () => main().colorSiguiente_P());
+        Boton(s, p, "cmdColorCerrar", new At(0.01f, 0.03f, 0.09f, 0.17f), "icon_close", Red, () => main().ocultarPanelColores(), main);
+        Boton(s, p, "cmdButtonColorBack", new At(0.11f, 0.03f, 0.19f, 0.17f), "icon_back", Sky, () => main().mostrarPanelColores_P(1), main);
+        Boton(s, p, "cmdColorSiguiente", new At(0.6f, 0.03f, 0.8f, 0.2f), "icon_next", Green, () => main().colorSiguiente_P(), main);
     }
 
     const int Slots = 10;
@@ -246,20 +254,20 @@ public static class CanvasContent
         input.textComponent = typed;
         input.characterLimit = 20;
 
-        Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames());
-        Boton(s, p, "cmdAceptarSaveGame", new At(0.75f, 0.06f, 0.94f, 0.23f), "icon_yes", Green, () => main().aceptarMenuSaveGames());
+        Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main);
+        Boton(s, p, "cmdAceptarSaveGame", new At(0.75f, 0.06f, 0.94f, 0.23f), "icon_yes", Green, () => main().aceptarMenuSaveGames(), main);
     }
 
     static void BuildGameControls(Scene s, GameObject p, Func<Main> main)
     {
         Boton(s, p, "cmdMainMenu", new At(0.01f, 0.87f, 0.15f, 0.985f), "icon_exit", Red,
-            () => main().switchExitConfirm(true), "Exit", Look.Wide);
+            () => main().switchExitConfirm(true), main, "Exit", Look.Wide);
         Boton(s, p, "cmdAbrirEditorCircuito", new At(0.16f, 0.87f, 0.31f, 0.985f), "icon_editor", Sky,
-            () => main().mostrarEditorCircuito_P(), "Editor", Look.Wide);
+            () => main().mostrarEditorCircuito_P(), main, "Editor", Look.Wide);
         Boton(s, p, "cmdModoCamara", new At(0.84f, 0.87f, 0.99f, 0.985f), "icon_camera", Berry,
-            () => main().cambiarModoVista(), "Change", Look.Wide);
+            () => main().cambiarModoVista(), main, "Change", Look.Wide);
         Boton(s, p, "cmdChuChu", new At(0.01f, 0.03f, 0.16f, 0.3f), "icon_whistle", Orange,
-            () => main().chuchu(), "Choo choo!", Look.Tall);
+            () => main().chuchu(), main, "Choo choo!", Look.Tall);
     }
 
     // The speed buttons: name, picture, word, speed, and the colour the game gives the lamp when not chosen.
@@ -301,9 +309,9 @@ public static class CanvasContent
         Paint(Node(s, p, "Tarjeta", new At(0.25f, 0.2f, 0.75f, 0.88f)), Card, roundness: 0.12f, taps: true);
         Words(s, p, "AreYouSure", new At(0.27f, 0.58f, 0.73f, 0.86f), "Are you\nsure?", 56, Ink);
         Boton(s, p, "cmdNo", new At(0.28f, 0.24f, 0.49f, 0.54f), "icon_back", Green,
-            () => main().switchExitConfirm(false), "No, go back", Look.Tall);
+            () => main().switchExitConfirm(false), main, "No, go back", Look.Tall);
         Boton(s, p, "cmdYes", new At(0.51f, 0.24f, 0.72f, 0.54f), "icon_exit", Red,
-            () => main().mostrarIntroInicial(false), "Yes, exit", Look.Tall);
+            () => main().mostrarIntroInicial(false), main, "Yes, exit", Look.Tall);
     }
 
     static void BuildLegal(Scene s, GameObject p, Func<Main> main)
@@ -314,7 +322,7 @@ public static class CanvasContent
         Words(s, p, "Text1", new At(0.18f, 0.45f, 0.82f, 0.69f), "Privacy policy:\nThis app collects absolutely nothing about you.", 34, Ink);
         Words(s, p, "Text2", new At(0.18f, 0.34f, 0.82f, 0.45f), "This is a safe app", 36, Rgba.FromBytes(15, 130, 0));
         Boton(s, p, "cmdResumeGame", new At(0.39f, 0.13f, 0.61f, 0.3f), "icon_yes", Green,
-            () => main().setLegal_P(false), "OK", Look.WordSecond);
+            () => main().setLegal_P(false), main, "OK", Look.WordSecond);
     }
 
     // A setting's row in reference pixels at 720 high: 0.095 of the height.
@@ -350,7 +358,7 @@ public static class CanvasContent
         }
 
         Boton(s, p, "cmdResumeGame", new At(0.39f, 0.05f, 0.61f, 0.19f), "icon_yes", Green,
-            () => main().setAjustes_P(false), "OK", Look.WordSecond);
+            () => main().setAjustes_P(false), main, "OK", Look.WordSecond);
     }
 
     static void BuildJoystick(Scene s, GameObject canvas)
@@ -426,14 +434,17 @@ public static class CanvasContent
 
     /// <summary>
     /// A button: a white face taking the taps, child 0 an image in the state colour the game
-    /// repaints (carrying the word, unless the word is child 1), and the picture.
+    /// repaints (carrying the word, unless the word is child 1), and the picture. A tap on it
+    /// while it is asleep goes to the game too.
     /// </summary>
     static GameObject Boton(Scene s, GameObject parent, string name, At at, string icon, Rgba state, Action click,
-        string? word = null, Look look = Look.Tile)
+        Func<Main> main, string? word = null, Look look = Look.Tile)
     {
         var b = Node(s, parent, name, at);
         Paint(b, White, roundness: 0.3f, taps: true);
-        b.AddComponent<Button>().onClick.Add(click);
+        var button = b.AddComponent<Button>();
+        button.onClick.Add(click);
+        button.onRefusedClick.Add(() => main().tocarBotonDormido(b));
         switch (look)
         {
             case Look.Tile:

@@ -30,7 +30,7 @@ public static class GameScene
         {
             SoundClips.CoalRumble(), SoundClips.BarnyardJingle(), SoundClips.Whistle(),
             SoundClips.ChuffAndBell(), SoundClips.CheerfulJump(), SoundClips.FactoryClank(),
-            SoundClips.MusicTheme(),
+            SoundClips.MusicTheme(), SoundClips.NotHere(),
         };
         progress?.Report(1f);
         return new Prepared(sounds);
@@ -75,6 +75,7 @@ public static class GameScene
         for (int i = 0; i < 6; i++)
             AddSound(scene, "sonido" + (i + 1), prepared.sounds[i], loop: false);
         AddSound(scene, "musica1", prepared.sounds[6], loop: true);
+        AddSound(scene, "sonidoNoAqui", prepared.sounds[7], loop: false);
 
         AddHelpArrow(scene);
         AddPreviews(world);

@@ -163,6 +163,23 @@ public static class SoundClips
     }
 
     /// <summary>
+    /// A tap on a piece that cannot go here: a soft, low "uh-uh" of two round wooden notes
+    /// stepping down, 0.3 s. A falling step says "no" kindly, where a buzz would scold.
+    /// </summary>
+    public static AudioClip NotHere()
+    {
+        const float level = 0.3f;
+        var samples = Buffer(0.3f);
+        // E4 down to C♯4: a minor third, low enough to stay mellow, with hardly any overtones.
+        ReadOnlySpan<float> times = [0.005f, 0.13f];
+        ReadOnlySpan<int> notes = [64, 61];
+        for (int i = 0; i < times.Length; i++)
+            AddNote(samples, times[i], 0.3f - times[i], Midi(notes[i]), level,
+                new(1f, 1f, 0.07f), new(2f, 0.12f, 0.03f), new(3f, 0.04f, 0.015f), attack: 0.012f);
+        return Effect("NotHere", samples);
+    }
+
+    /// <summary>
     /// The intro and menu music: four bars in C major at 120 beats a minute, a marimba tune over an
     /// oom-pah bass, exactly 8 s. Notes that ring past the end wrap to the start, so it loops seamlessly.
     /// </summary>

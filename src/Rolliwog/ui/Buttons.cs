@@ -4,6 +4,12 @@ namespace Rolliwog;
 
 public partial class Main
 {
+    /// <summary>The soft "not here" a tap on a sleeping button answers with; the scene object "sonidoNoAqui".</summary>
+    public AudioSource? sonidoNoAqui;
+
+    // A little softer than the effects of the game itself: it is only a hint.
+    const float volumenNoAqui = 0.7f;
+
     /// <summary>
     /// Enables or disables a button and colours its first child image: grey when disabled,
     /// otherwise green (colour 0 or 2) or red (colour 1); any other colour leaves it as it is.
@@ -23,5 +29,18 @@ public partial class Main
             imagen.color = colorBotonActivado;
         else if (opcColor == 1)
             imagen.color = colorBotonActivadoRojo;
+    }
+
+    /// <summary>
+    /// A tap on a button that is asleep: a soft "not here" (when sound effects are on, and never
+    /// over itself) and a little shake of that button, so that a tap is never met with silence.
+    /// </summary>
+    public void tocarBotonDormido(GameObject? boton)
+    {
+        if (ajuste_sonido && sonidoNoAqui is { IsDestroyed: false, isPlaying: false, clip: { } clip })
+            sonidoNoAqui.PlayOneShot(clip, volumenNoAqui);
+        if (boton is null || boton.IsDestroyed)
+            return;
+        (boton.GetComponent<ButtonShake>() ?? boton.AddComponent<ButtonShake>()).Shake();
     }
 }

@@ -54,7 +54,7 @@ static class ModelGeometry
         return (min, max);
     }
 
-    public static GameObject Make(Testing.HeadlessGame game, string template) =>
+    public static GameObject Make(Rolliwog.Testing.HeadlessGame game, string template) =>
         game.World.Resources.Instantiate(game.World.Resources.Load<ObjectTemplate>(template)!, Vector3.Zero, Quaternion.Identity);
 
     public static int Vertices(GameObject o) => o.GetComponentsInChildren<MeshRenderer>(true).Sum(r => r.mesh!.positions.Length);

@@ -14,6 +14,7 @@ public class SoundClipsTests
         nameof(SoundClips.CheerfulJump) => SoundClips.CheerfulJump(),
         nameof(SoundClips.FactoryClank) => SoundClips.FactoryClank(),
         nameof(SoundClips.MusicTheme) => SoundClips.MusicTheme(),
+        nameof(SoundClips.NotHere) => SoundClips.NotHere(),
         _ => throw new ArgumentException(name),
     };
 
@@ -26,6 +27,7 @@ public class SoundClipsTests
         { nameof(SoundClips.ChuffAndBell), 1.6f },
         { nameof(SoundClips.CheerfulJump), 0.35f },
         { nameof(SoundClips.FactoryClank), 1.2f },
+        { nameof(SoundClips.NotHere), 0.3f },
     };
 
     public static TheoryData<string> AllClips
@@ -80,6 +82,35 @@ public class SoundClipsTests
         }
         double limit = 2 * Math.Sin(Math.PI * 2500 / 22050);
         Assert.InRange(slope / power, 0, limit * limit);
+    }
+
+    [Fact]
+    public void TheNotHereIsLowAndStepsDown()
+    {
+        var samples = SoundClips.NotHere().samples;
+        // No buzz: its energy lies under 1 kHz (see NoClipIsShrill for the measure).
+        double power = 0, slope = 0;
+        for (int i = 1; i < samples.Length; i++)
+        {
+            power += samples[i] * samples[i];
+            double step = samples[i] - samples[i - 1];
+            slope += step * step;
+        }
+        double limit = 2 * Math.Sin(Math.PI * 1000 / 22050);
+        Assert.InRange(slope / power, 0, limit * limit);
+        // The pitch, counted in upward zero crossings, is lower in its second half than in its first.
+        int half = samples.Length / 2;
+        Assert.True(Crossings(samples, half, samples.Length) < Crossings(samples, 0, half) * 0.95,
+            "the second note is not lower than the first");
+    }
+
+    static int Crossings(float[] samples, int from, int to)
+    {
+        int n = 0;
+        for (int i = from + 1; i < to; i++)
+            if (samples[i - 1] < 0 && samples[i] >= 0)
+                n++;
+        return n;
     }
 
     [Theory]

@@ -20,18 +20,18 @@ public class DesktopSmokeTests
         return program;
     }
 
-    [Fact]
-    public async Task TheDesktopProgramDrawsTheSkyTheBoardAndTheTrainWhereTheCameraSaysItIs()
+    // Runs the desktop program in a virtual X server at 1280×720 until it has saved its screenshot;
+    // gives the picture and what the program printed.
+    static async Task<(Png png, string output)> Screenshot(string name, params string[] options)
     {
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("rolliwog-shot-").FullName, "opening.png");
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("rolliwog-shot-").FullName, name + ".png");
         var config = Directory.CreateTempSubdirectory("rolliwog-config-").FullName;
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProgram(),
-                                  "--screenshot", shot, "--frames", "240", "--seed", "3", "--lang", "en" })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProgram(), "--screenshot", shot }.Concat(options))
             start.ArgumentList.Add(a);
         start.Environment["XDG_CONFIG_HOME"] = config; // never the player's own settings
         using var process = Process.Start(start)!;
@@ -45,6 +45,13 @@ public class DesktopSmokeTests
 
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
+        return (png, output);
+    }
+
+    [Fact]
+    public async Task TheDesktopProgramDrawsTheSkyTheBoardAndTheTrainWhereTheCameraSaysItIs()
+    {
+        var (png, output) = await Screenshot("opening", "--frames", "240", "--seed", "3", "--lang", "en");
 
         var colours = new HashSet<int>();
         for (int y = 0; y < png.Height; y += 3)
@@ -86,5 +93,46 @@ public class DesktopSmokeTests
                     train++;
             }
         Assert.True(train >= 13, $"the train is not at ({ux}, {uy}) in the picture");
+    }
+
+    [Fact]
+    public async Task InTheCircuitEditorASleepingPieceButtonsPictureIsGreyWhereAnAwakeOnesIsColourful()
+    {
+        var (png, output) = await Screenshot("editor", "--scenario", "editor", "--frames", "30", "--seed", "3", "--lang", "en");
+
+        // The program says where each piece button's picture is and whether the button is asleep.
+        var awake = new List<(string name, double saturation)>();
+        var asleep = new List<(string name, double saturation)>();
+        foreach (Match m in Regex.Matches(output, @"button (\w+) (awake|asleep) (\d+) (\d+) (\d+) (\d+)"))
+        {
+            int Number(int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+            double saturation = MeanSaturation(png, Number(3), Number(4), Number(5), Number(6));
+            (m.Groups[2].Value == "awake" ? awake : asleep).Add((m.Groups[1].Value, saturation));
+        }
+        // Up a ramp the buildings, tunnels and island sleep, whatever fits; the straight fits on ahead.
+        Assert.Equal(14, awake.Count + asleep.Count);
+        Assert.Subset(asleep.Select(a => a.name).ToHashSet(), new HashSet<string>
+            { "cmdCarga1", "cmdDescarga1", "cmdEstacion", "cmdCarga2", "cmdDescarga2", "cmdTunel", "cmdTunel2", "cmdIsla" });
+        Assert.Contains(awake, a => a.name == "cmdRecta");
+        double dullestAwake = awake.Min(a => a.saturation), brightestAsleep = asleep.Max(a => a.saturation);
+        string seen = $"awake {string.Join(", ", awake)}; asleep {string.Join(", ", asleep)}";
+        Assert.True(brightestAsleep < 0.05, "a sleeping picture keeps its colours: " + seen);
+        Assert.True(dullestAwake > brightestAsleep + 0.06, "an awake picture is as grey as a sleeping one: " + seen);
+    }
+
+    // The mean HSV saturation of the pixels in a rectangle.
+    static double MeanSaturation(Png png, int x, int y, int width, int height)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int j = y; j < y + height; j++)
+            for (int i = x; i < x + width; i++)
+            {
+                var (r, g, b) = png[i, j];
+                int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+                sum += max == 0 ? 0 : (max - min) / (double)max;
+                n++;
+            }
+        return sum / n;
     }
 }

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text;
+using Rolliwog.Engine;
+
+namespace Rolliwog.Testing;
+
+/// <summary>
+/// Named starting points for the desktop program's pictures, each reached through the game's own
+/// operations, as a child's taps would reach it, once the game scene is up.
+/// </summary>
+public static class Scenarios
+{
+    /// <summary>The opening view, as the program starts.</summary>
+    public const string Opening = "opening";
+    /// <summary>The circuit editor after one ramp up: the buildings, tunnels and island are asleep up there.</summary>
+    public const string Editor = "editor";
+    /// <summary>The train editor with the first example circuit and train.</summary>
+    public const string TrainEditor = "train";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor };
+
+    /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
+    public static void Apply(Main m, string name)
+    {
+        // A scene that has just come up starts its behaviours in the next frame; the game's start
+        // must come first, or it would show the opening view over the scenario.
+        m.World.StartNewBehaviours();
+        switch (name)
+        {
+            case Editor:
+                // For this run only: the store keeps the player's own choice.
+                m.ajuste_editor_avanzado = false;
+                m.introEditor();
+                m.Add_Arriba_P();
+                break;
+            case TrainEditor:
+                m.elegirEjemplo(0);
+                m.cargarTren_Raw(m.trenEjemplo[0] ?? "");
+                m.mostrarEditorTren();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// What the picture of a scenario should show, for checking it: for the circuit editor, one
+    /// line per piece button with its name, "awake" or "asleep", and the rectangle of its picture
+    /// on the screen (x, y, width, height in pixels).
+    /// </summary>
+    public static string Describe(Main m, string name)
+    {
+        if (name != Editor)
+            return "";
+        var lines = new StringBuilder();
+        foreach (var pieza in PieceCatalogue.Buttons)
+        {
+            if (m.botonesTramo[pieza.Id] is not { IsDestroyed: false } boton)
+                continue;
+            var picture = boton.gameObject.GetComponentsInChildren<Image>(includeInactive: true)
+                .FirstOrDefault(i => i.sprite is not null)?.gameObject.GetComponent<RectTransform>();
+            if (picture is null)
+                continue;
+            var r = picture.screenRect;
+            lines.Append(CultureInfo.InvariantCulture,
+                $"button {pieza.Button} {(boton.interactable ? "awake" : "asleep")} {r.x:F0} {r.y:F0} {r.width:F0} {r.height:F0}\n");
+        }
+        return lines.ToString();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Rolliwog.Engine;
+using Rolliwog.Testing;
+
+namespace Rolliwog.Tests.Testing;
+
+public class ScenariosTests
+{
+    [Fact]
+    public void TheEditorScenarioLaysARampUpWithTheBuildingsAsleepAndSaysWhereEachPieceButtonIs()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        m.ajuste_editor_avanzado = true; // the player's own choice is set aside for the picture
+        Scenarios.Apply(m, Scenarios.Editor);
+        game.Step();
+        Assert.True(m.editandoCircuito);
+        Assert.Equal("4", m.codigoCircuito());
+
+        var lines = Scenarios.Describe(m, Scenarios.Editor).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(14, lines.Length);
+        Assert.Contains(lines, l => l.StartsWith("button cmdRecta awake ", StringComparison.Ordinal));
+        // The mine's line: asleep, and its picture's rectangle inside the button.
+        var mine = lines.Single(l => l.StartsWith("button cmdCarga1 ", StringComparison.Ordinal)).Split(' ');
+        Assert.Equal("asleep", mine[2]);
+        var r = m.cmdCarga1!.GetComponent<RectTransform>()!.screenRect;
+        var (x, y, w, h) = (Number(mine[3]), Number(mine[4]), Number(mine[5]), Number(mine[6]));
+        Assert.True(w > 0.5f * r.width && h > 0.5f * r.height, "the picture is a speck");
+        Assert.True(r.Contains(new(x, y)) && r.Contains(new(x + w, y + h)), $"the picture {(x, y, w, h)} is outside the button {r}");
+        Assert.Equal("", Scenarios.Describe(m, Scenarios.Opening));
+    }
+
+    static float Number(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData(Scenarios.Opening, true, false, false)]
+    [InlineData(Scenarios.TrainEditor, false, false, true)]
+    public void EachScenarioOpensItsScreen(string name, bool intro, bool circuitEditor, bool trainEditor)
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        Scenarios.Apply(m, name);
+        game.Step();
+        Assert.Equal((intro, circuitEditor, trainEditor), (m.mostrandoIntro, m.editandoCircuito, m.editandoTren));
+        if (trainEditor)
+            Assert.Equal(5, m.numVagones);
+    }
+}
