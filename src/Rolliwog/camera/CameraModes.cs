@@ -69,6 +69,9 @@ public partial class Main
             forzarUpdateCamara = true;
     }
 
+    // How far behind the open end the circuit editor's camera takes its frame.
+    const float retrocesoEditor = 8f;
+
     bool miradaLibre => currentModX * currentModX + currentModY * currentModY < 0.00001f;
 
     /// <summary>Places the camera for this frame according to the mode, with the joystick's look-around on top.</summary>
@@ -134,8 +137,12 @@ public partial class Main
         }
         else
         {
-            marco.position = obtenerPosFinalTramo();
             marco.rotation = Rotations.Heading(rotacionAhora);
+            marco.position = obtenerPosFinalTramo();
+            // The editor frames a little behind the open end, so that the piece just laid stands
+            // above the button tray, and the place for the next one in the middle of the view.
+            if (modo == 2 && editandoCircuito)
+                marco.position -= Vector3.Transform(new Vector3(retrocesoEditor, 0, 0), marco.rotation);
             pasos = desdeVia;
         }
         foreach (var p in pasos)

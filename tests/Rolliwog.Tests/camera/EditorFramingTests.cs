@@ -85,6 +85,16 @@ public class EditorFramingTests
         // Above the tray, with room to see the piece that goes there.
         var tray = m.pEditorCircuito!.FindChild("Bandeja")!.GetComponent<RectTransform>()!.screenRect;
         Assert.True(m.miCamara!.WorldToScreenPoint(end).Y < tray.y - 0.05f * height, "the open end sits on the tray's edge");
+        // The piece just laid shows whole: its start and its middle are in sight too.
+        if (m.numTramos > 0)
+        {
+            int s = m.numTramos - 1;
+            var start = s == 0 ? m.posXYZinicial : m.circuito_finalTramo[s - 1];
+            AssertInSight(game, m.pEditorCircuito!, start, "the start of the piece just laid");
+            float largo = m.circuito_long[s] - (s == 0 ? 0 : m.circuito_long[s - 1]);
+            m.calcularPosEnCircuito(m.circuito_long[s] - largo / 2, out var middle);
+            AssertInSight(game, m.pEditorCircuito!, middle, "the middle of the piece just laid");
+        }
     }
 
     [Theory]
