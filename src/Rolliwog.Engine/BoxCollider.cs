@@ -80,8 +80,6 @@ public sealed class BoxCollider : Component
     internal int seenStamp = -1;
     internal OrientedBox box;
     internal Bounds aabb;
-    /// <summary>The colliders it overlaps now, as the last step found (a trigger meets any collider, a solid one only triggers).</summary>
-    internal readonly List<BoxCollider> partners = new();
     internal int queryMark;
     internal GridCells cells;
     internal bool inGrid;

@@ -41,8 +41,15 @@ public sealed class Physics
     readonly List<BoxCollider> dirty = new();
     readonly List<BoxCollider> big = new();
     readonly Dictionary<long, List<BoxCollider>> grid = new();
-    readonly List<BoxCollider> found = new();
-    readonly List<(BoxCollider trigger, BoxCollider other, bool enter)> events = new();
+    // Lists for cells not yet taken, made once, so that a collider moving onto new ground in play
+    // allocates nothing; a cell left empty gives its list back.
+    readonly Stack<List<BoxCollider>> spareCells = new();
+    const int SpareCells = 256, CellRoom = 16, Headroom = 8;
+    readonly List<BoxCollider> found = new(32);
+    // The pairs that overlap now, as the last step found them (a trigger meets any collider, a
+    // solid one only triggers). Made with room to spare, so that play allocates nothing.
+    readonly List<(BoxCollider a, BoxCollider b)> pairs = new(1024);
+    readonly List<(BoxCollider trigger, BoxCollider other, bool enter)> events = new(64);
     readonly uint[] ignored = new uint[32];
     int seenStructure = -1, seenStatic = -1, queryMark;
     bool recheckAll, newcomers;
@@ -77,6 +84,12 @@ public sealed class Physics
 
     internal void Register(BoxCollider c)
     {
+        if (all.Count == 0)
+        {
+            // The first collider of a world: make room for the grid while nothing is playing yet.
+            grid.EnsureCapacity(2048);
+            spareCells.EnsureCapacity(1024);
+        }
         all.Add(c);
         newcomers = true;
         MarkDirty(c);
@@ -97,6 +110,7 @@ public sealed class Physics
     /// <summary>Finds the pairs that began and ended since the last step and tells the triggers' receivers.</summary>
     internal void Step()
     {
+        bool made = newcomers;
         bool structure = world.structureVersion != seenStructure;
         bool statics = world.staticVersion != seenStatic;
         seenStructure = world.structureVersion;
@@ -147,6 +161,16 @@ public sealed class Physics
         dirty.Clear();
         if (all.RemoveAll(static c => c.IsDestroyed) > 0)
             moving.RemoveAll(static c => c.IsDestroyed);
+        // New colliders came with a piece or a scene: a moment to make cell lists for later, and to
+        // leave room in every cell for the few things that move in play.
+        if (made)
+        {
+            while (spareCells.Count < SpareCells)
+                spareCells.Push(new List<BoxCollider>(CellRoom));
+            foreach (var list in grid.Values)
+                if (list.Capacity < list.Count + Headroom)
+                    list.Capacity = list.Count + Headroom;
+        }
 
         // Told from a snapshot: a receiver that makes or destroys colliders changes the next step.
         for (int i = 0; i < events.Count; i++)
@@ -165,24 +189,23 @@ public sealed class Physics
         found.Clear();
         if (c.live)
             Candidates(c);
-        for (int i = c.partners.Count - 1; i >= 0; i--)
+        for (int i = pairs.Count - 1; i >= 0; i--)
         {
-            var other = c.partners[i];
-            if (!found.Contains(other))
-            {
-                c.partners.RemoveAt(i);
-                other.partners.Remove(c);
-                Record(c, other, enter: false);
-            }
+            var (a, b) = pairs[i];
+            var other = a == c ? b : b == c ? a : null;
+            if (other is null)
+                continue;
+            if (RemoveFrom(found, other))
+                continue; // still overlapping
+            pairs[i] = pairs[^1];
+            pairs.RemoveAt(pairs.Count - 1);
+            Record(c, other, enter: false);
         }
+        // What is left of the found ones had no pair before.
         foreach (var other in found)
         {
-            if (!c.partners.Contains(other))
-            {
-                c.partners.Add(other);
-                other.partners.Add(c);
-                Record(c, other, enter: true);
-            }
+            pairs.Add((c, other));
+            Record(c, other, enter: true);
         }
     }
 
@@ -276,7 +299,7 @@ public sealed class Physics
             {
                 long key = Key(x, z);
                 if (!grid.TryGetValue(key, out var list))
-                    grid[key] = list = new List<BoxCollider>();
+                    grid[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<BoxCollider>(CellRoom);
                 list.Add(c);
             }
     }
@@ -289,13 +312,33 @@ public sealed class Physics
         var cells = c.cells;
         if (cells.Count > MostCells)
         {
-            big.Remove(c);
+            RemoveFrom(big, c);
             return;
         }
         for (int x = cells.x0; x <= cells.x1; x++)
             for (int z = cells.z0; z <= cells.z1; z++)
-                if (grid.TryGetValue(Key(x, z), out var list))
-                    list.Remove(c);
+            {
+                long key = Key(x, z);
+                if (grid.TryGetValue(key, out var list) && RemoveFrom(list, c) && list.Count == 0)
+                {
+                    grid.Remove(key);
+                    spareCells.Push(list);
+                }
+            }
+    }
+
+    // By reference and by hand: the list's own search would make an equality comparer on first use, in play.
+    static bool RemoveFrom(List<BoxCollider> list, BoxCollider c)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == c)
+            {
+                list.RemoveAt(i);
+                return true;
+            }
+        }
+        return false;
     }
 
     // ---- Ray casts ---------------------------------------------------------------------------

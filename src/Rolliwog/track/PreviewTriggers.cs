@@ -16,7 +16,7 @@ public abstract class PosibleTrigger : Component, ITriggerReceiver
     public Main? juego;
 
     /// <summary>The colliders inside the volumes now: one entry per time one came in (a collider can be in twice).</summary>
-    public readonly List<BoxCollider> currentCollisions = new();
+    public readonly List<BoxCollider> currentCollisions = new(32);
 
     protected PosibleTrigger(int posibleId) => this.posibleId = posibleId;
 
@@ -40,8 +40,13 @@ public abstract class PosibleTrigger : Component, ITriggerReceiver
 
     public void OnTriggerExit(BoxCollider other)
     {
-        if (!currentCollisions.Remove(other))
+        // Looked up by reference: the list's own search would make an equality comparer on first use, in play.
+        int i = currentCollisions.Count - 1;
+        while (i >= 0 && currentCollisions[i] != other)
+            i--;
+        if (i < 0)
             return;
+        currentCollisions.RemoveAt(i);
         if (currentCollisions.Count == 0 && !consultarElQueToca())
         {
             cambiarElQueToca(true);
