@@ -7,8 +7,11 @@ namespace Rolliwog.Content;
 /// The sixteen piece templates, painted-wood toys: a grooved wooden track bed that follows each
 /// piece's running line, on slim posts that reach down below the board so raised track never
 /// floats, and around it the piece's own scenery (tunnel hills, a bridge, an island, the five
-/// buildings). The root draws the wood; every part of another colour is one child, and the
-/// parts the buildings will animate, and their markers, are children of their own.
+/// buildings). A plain piece is static whole: its root draws the wood and every part of another
+/// colour is one child. A building's root is not static, because parts of it move: its static
+/// child <see cref="Fixed"/> draws the wood and carries the grooves, the posts and every part
+/// that stays still, while the moving parts, the shopkeepers and the spots where the game puts
+/// figures and loads hang from the root outside it.
 /// </summary>
 public static class PieceTemplates
 {
@@ -20,6 +23,8 @@ public static class PieceTemplates
     public const float PostDrop = 45f;
     /// <summary>The board's grass lies this far below the track of a piece at ground level.</summary>
     const float Ground = -0.3f;
+    /// <summary>The static child of a building that carries everything of it that never moves.</summary>
+    public const string Fixed = "Fijo";
 
     /// <summary>A piece's model while it is put together: a mesh per coloured part, and marker points.</summary>
     public sealed class Model
@@ -30,18 +35,38 @@ public static class PieceTemplates
         internal readonly Paints p;
         public readonly MeshBuilder wood = new();
         public readonly MeshBuilder grooves = new();
-        internal readonly List<(string name, string? parent, MeshBuilder mesh, Material material, Vector3 at)> parts = new();
+        /// <summary>The parts in the order they are made; an empty object has no mesh.</summary>
+        internal readonly List<(string name, string? parent, MeshBuilder? mesh, Material? material, Vector3 at, Vector3 scale, bool moves)> parts = new();
         internal readonly List<(string name, Vector3 at)> markers = new();
         internal readonly List<(string name, Vector3 at, FigureTemplates.Materials look, FigureTemplates.Hat hat)> keepers = new();
         /// <summary>The posts and pillars, each a unit long down from its top, in the wood or a paint of its own.</summary>
         internal readonly List<(Vector3 top, Mesh mesh, Material? material)> posts = new();
+        /// <summary>The states of the animation controllers, each on the object it plays from (an empty name: the root).</summary>
+        internal readonly List<(string on, string state, AnimationClip clip)> states = new();
 
-        internal MeshBuilder Part(string name, Material material, Vector3 at = default, string? parent = null)
+        /// <summary>A part that stays still, under the piece's static object unless it hangs from a named part.</summary>
+        internal MeshBuilder Part(string name, Material material, Vector3 at = default, string? parent = null) =>
+            Add(name, material, at, parent, Vector3.One, moves: false);
+
+        /// <summary>
+        /// A part that moves, or hangs from a part that moves: never under the static child. A part
+        /// that shows only while it moves rests at scale 0.
+        /// </summary>
+        internal MeshBuilder Moving(string name, Material material, Vector3 at = default, string? parent = null, bool hidden = false) =>
+            Add(name, material, at, parent, hidden ? Vector3.Zero : Vector3.One, moves: true);
+
+        /// <summary>An empty object of the moving side, that moving parts hang from.</summary>
+        internal void Pivot(string name, Vector3 at, string? parent = null) => parts.Add((name, parent, null, null, at, Vector3.One, true));
+
+        MeshBuilder Add(string name, Material material, Vector3 at, string? parent, Vector3 scale, bool moves)
         {
             var b = new MeshBuilder();
-            parts.Add((name, parent, b, material, at));
+            parts.Add((name, parent, b, material, at, scale, moves));
             return b;
         }
+
+        /// <summary>Something of the piece moves, or the game puts figures and loads on its spots.</summary>
+        internal bool Lively => markers.Count > 0 || keepers.Count > 0 || parts.Exists(x => x.moves);
     }
 
     /// <summary>The materials of the scenery, made once for all pieces.</summary>
@@ -77,18 +102,26 @@ public static class PieceTemplates
     {
         var wood = m.wood.Build();
         var grooves = m.grooves.Build();
-        var parts = m.parts.Select(x => (x.name, x.parent, mesh: x.mesh.Build(), x.material, x.at)).ToArray();
+        var parts = m.parts.Select(x => (x.name, x.parent, mesh: x.mesh?.Build(), x.material, x.at, x.scale, x.moves)).ToArray();
         var markers = m.markers.ToArray();
         var keepers = m.keepers.ToArray();
         var posts = m.posts.ToArray();
+        var states = m.states.ToArray();
+        bool lively = m.Lively;
         world.Resources.Register(path, new ObjectTemplate(path, scene =>
         {
             var root = scene.CreateObject(path["Prefabs/".Length..]);
-            root.isStatic = true;
-            Models.Renderer(root, wood, p.wood);
-            Models.Part(scene, root, "Surcos", grooves, p.groove);
-            foreach (var (name, parent, mesh, material, at) in parts)
-                Models.Part(scene, parent is null ? root : root.FindChild(parent)!, name, mesh, material, at);
+            // The renderer merges static trees into fixed meshes, and draws nothing under them as moving.
+            var bed = lively ? scene.CreateObject(Fixed, root) : root;
+            bed.isStatic = true;
+            Models.Renderer(bed, wood, p.wood);
+            Models.Part(scene, bed, "Surcos", grooves, p.groove);
+            foreach (var (name, parent, mesh, material, at, scale, moves) in parts)
+            {
+                var holder = parent is null ? moves ? root : bed : root.FindDescendant(parent)!;
+                var part = mesh is null ? Models.Marker(scene, holder, name, at) : Models.Part(scene, holder, name, mesh, material!, at);
+                part.localScale = scale;
+            }
             foreach (var (name, at) in markers)
                 Models.Marker(scene, root, name, at);
             foreach (var (name, at, look, hat) in keepers)
@@ -100,7 +133,12 @@ public static class PieceTemplates
             }
             // Until the piece is placed its posts reach as far down as the highest circuit needs.
             foreach (var (top, mesh, material) in posts)
-                Models.Part(scene, root, "Poste", mesh, material ?? p.wood, top).localScale = new Vector3(1, PostDrop - BedDepth, 1);
+                Models.Part(scene, bed, "Poste", mesh, material ?? p.wood, top).localScale = new Vector3(1, PostDrop - BedDepth, 1);
+            foreach (var (on, state, clip) in states)
+            {
+                var o = on.Length == 0 ? root : root.FindDescendant(on)!;
+                (o.GetComponent<AnimationController>() ?? o.AddComponent<AnimationController>()).AddState(state, clip);
+            }
             return root;
         }, FitPosts));
     }
@@ -177,9 +215,10 @@ public static class PieceTemplates
     /// </summary>
     static void FitPosts(GameObject piece)
     {
-        for (int i = 0; i < piece.ChildCount; i++)
+        var bed = piece.FindChild(Fixed) ?? piece;
+        for (int i = 0; i < bed.ChildCount; i++)
         {
-            var post = piece.GetChild(i);
+            var post = bed.GetChild(i);
             if (post.name != "Poste")
                 continue;
             var top = post.position;
@@ -319,7 +358,7 @@ public static class PieceTemplates
             m.wood.Box(new Vector3(4, Ground + 0.01f, z), new Vector3(1.2f, 0.06f, 0.3f));
 
         var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
-        var cart = m.Part("RocasVagon", p.red, new Vector3(4, Ground + 0.1f, -4.2f))
+        var cart = m.Moving("RocasVagon", p.red, new Vector3(4, Ground + 0.1f, -4.2f))
             .Box(new Vector3(0, 0.55f, 0), new Vector3(0.95f, 0.6f, 1.35f))
             .Box(new Vector3(0, 0.87f, 0), new Vector3(1.05f, 0.08f, 1.45f));
         foreach (var (x, z) in new[] { (-0.5f, -0.45f), (0.5f, -0.45f), (-0.5f, 0.45f), (0.5f, 0.45f) })
@@ -352,7 +391,7 @@ public static class PieceTemplates
         slate.Cylinder(gear, 0.55f, 0.1f, 12, facing);
         for (int k = 0; k < 8; k++)
             slate.Box(gear - new Vector3(0, 0, 0.05f), new Vector3(0.25f, 1.45f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k * MathF.PI / 8));
-        m.Part("BaseFuego", p.glow, new Vector3(14.2f, 0.1f, 5.25f))
+        m.Moving("BaseFuego", p.glow, new Vector3(14.2f, 0.1f, 5.25f))
             .Box(new Vector3(0, 0.5f, 0), new Vector3(1.2f, 1.0f, 0.1f))
             .Cone(new Vector3(-0.25f, 0.05f, -0.05f), 0.25f, 0.7f, 6)
             .Cone(new Vector3(0.2f, 0.05f, -0.05f), 0.3f, 0.9f, 6);
