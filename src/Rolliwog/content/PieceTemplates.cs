@@ -336,7 +336,14 @@ public static class PieceTemplates
 
     // ---- The buildings --------------------------------------------------------------------
 
-    // A rocky hill on the −z side with a timbered mine entrance, rails out to a cart of rocks and a heap of coal.
+    // Where the mine's cart stands along its rails, from the mine's mouth: at rest with its nose out
+    // of the mouth, and out beside the track, where the coal is thrown from it (4.5 behind the piece).
+    const float CartRest = -0.1f, CartOut = 2.5f, CartWheel = 0.24f;
+
+    // A rocky hill on the −z side with a timbered mine entrance, rails out toward the track, a heap
+    // of coal, and a cart of rocks that rolls out of the mine and back in. The cart's controller is
+    // the mine's only one, because the play takes the mine's last; it sits on "Carril", two levels
+    // below the root, where what passes on the cart's events looks two levels up for the mine.
     public static void CoalMine(Model m)
     {
         var p = m.p;
@@ -347,26 +354,38 @@ public static class PieceTemplates
         m.wood.Box(new Vector3(2.8f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f))
             .Box(new Vector3(5.2f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f))
             .Box(new Vector3(4, 2.65f, -6.9f), new Vector3(3.2f, 0.45f, 0.5f));
+        // The rails run out of the mouth to a buffer where the cart stops.
         var coal = m.Part("Carbon", p.coal)
             .Box(new Vector3(4, 1.0f, -7.5f), new Vector3(2.0f, 2.8f, 1.1f))
-            .Box(new Vector3(3.6f, Ground + 0.05f, -4.6f), new Vector3(0.1f, 0.1f, 4.8f))
-            .Box(new Vector3(4.4f, Ground + 0.05f, -4.6f), new Vector3(0.1f, 0.1f, 4.8f))
+            .Box(new Vector3(3.4f, Ground + 0.05f, -5.25f), new Vector3(0.1f, 0.1f, 3.5f))
+            .Box(new Vector3(4.6f, Ground + 0.05f, -5.25f), new Vector3(0.1f, 0.1f, 3.5f))
             .Cone(new Vector3(1.2f, Ground, -4.6f), 1.3f, 1.2f, 8);
         foreach (var (x, z, r) in new[] { (0.4f, -4.0f, 0.4f), (1.9f, -4.0f, 0.35f), (1.4f, -5.5f, 0.45f), (0.6f, -5.2f, 0.3f) })
             coal.Sphere(new Vector3(x, Ground + r * 0.6f, z), r, 6);
-        for (float z = -6.5f; z < -2.4f; z += 0.8f)
-            m.wood.Box(new Vector3(4, Ground + 0.01f, z), new Vector3(1.2f, 0.06f, 0.3f));
+        for (float z = -6.5f; z < -3.6f; z += 0.7f)
+            m.wood.Box(new Vector3(4, Ground + 0.01f, z), new Vector3(1.5f, 0.06f, 0.3f));
+        m.wood.Box(new Vector3(4, Ground + 0.3f, -3.4f), new Vector3(1.6f, 0.5f, 0.3f));
 
+        m.Pivot("BocaMina", new Vector3(4, Ground + 0.1f, -7));
+        m.Pivot("Carril", Vector3.Zero, parent: "BocaMina");
+        m.Moving("Vagoneta", p.red, new Vector3(0, 0, CartRest), parent: "Carril")
+            .Box(new Vector3(0, 0.7f, 0), new Vector3(1.25f, 0.8f, 1.75f))
+            .Box(new Vector3(0, 1.12f, 0), new Vector3(1.37f, 0.1f, 1.88f));
+        // Bright wheels on two axles, each with a spoke so that a child sees them turn.
         var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
-        var cart = m.Moving("RocasVagon", p.red, new Vector3(4, Ground + 0.1f, -4.2f))
-            .Box(new Vector3(0, 0.55f, 0), new Vector3(0.95f, 0.6f, 1.35f))
-            .Box(new Vector3(0, 0.87f, 0), new Vector3(1.05f, 0.08f, 1.45f));
-        foreach (var (x, z) in new[] { (-0.5f, -0.45f), (0.5f, -0.45f), (-0.5f, 0.45f), (0.5f, 0.45f) })
-            cart.Cylinder(new Vector3(x - 0.05f, 0.18f, z), 0.18f, 0.1f, 8, sideways);
-        m.Part("Rocas", p.stone, new Vector3(0, 0.9f, 0), parent: "RocasVagon")
-            .Sphere(new Vector3(-0.15f, 0, -0.3f), 0.3f, 6)
-            .Sphere(new Vector3(0.15f, 0.05f, 0.25f), 0.32f, 6)
-            .Sphere(new Vector3(0, 0.2f, 0), 0.25f, 6);
+        foreach (var (axle, z) in new[] { ("RuedasAtras", -0.6f), ("RuedasDelante", 0.6f) })
+        {
+            var wheels = m.Moving(axle, p.yellow, new Vector3(0, CartWheel, z), parent: "Vagoneta");
+            foreach (var x in new[] { -0.6f, 0.6f })
+                wheels.Cylinder(new Vector3(x - 0.06f, 0, 0), CartWheel, 0.12f, 8, sideways)
+                    .Box(new Vector3(x + 0.075f * MathF.Sign(x), 0, 0), new Vector3(0.04f, 0.44f, 0.1f));
+        }
+        m.Moving("Rocas", p.stone, BuildingClips.CartLoad, parent: "Vagoneta")
+            .Sphere(new Vector3(-0.2f, 0, -0.4f), 0.4f, 6)
+            .Sphere(new Vector3(0.2f, 0.06f, 0.32f), 0.42f, 6)
+            .Sphere(new Vector3(0, 0.26f, 0), 0.33f, 6);
+        m.states.Add(("Carril", BuildingClips.VagonSale, BuildingClips.CartOut(CartRest, CartOut, CartWheel)));
+        m.states.Add(("Carril", BuildingClips.VagonEntra, BuildingClips.CartIn(CartRest, CartOut, CartWheel)));
     }
 
     // A brick works on the +z side with a roof, windows, a gear sign, a tall chimney and a glowing furnace.

@@ -112,7 +112,7 @@ public class PieceModelTests
     // A building's landmark part and where its middle lies across the track (z in the piece's frame).
     [Theory]
     [InlineData("Prefabs/MinaCarbon", "Colina", -12, -8)]
-    [InlineData("Prefabs/MinaCarbon", "RocasVagon", -7, -2)]
+    [InlineData("Prefabs/MinaCarbon", "Vagoneta", -8, -2)]
     [InlineData("Prefabs/Fabrica", "Nave", 5, 9)]
     [InlineData("Prefabs/Fabrica", "BaseFuego", 4, 9)]
     [InlineData("Prefabs/Estacion_Pasajeros", "Anden", 2, 5)]
