@@ -12,6 +12,7 @@ namespace Rolliwog.Content;
 public static class BuildingClips
 {
     public const string VagonSale = "VagonSale", VagonEntra = "VagonEntra";
+    public const string RocasFabrica = "RocasFabrica", Chimenea = "Chimenea";
 
     static AnimationTrack Keys(string target, TrackProperty property, params (float t, Vector3 v)[] keys) =>
         new(target, property, keys.Select(k => k.t).ToArray(), keys.Select(k => k.v).ToArray());
@@ -66,4 +67,68 @@ public static class BuildingClips
 
     /// <summary>Where the rocks sit in the cart.</summary>
     public static readonly Vector3 CartLoad = new(0, 1.15f, 0);
+
+    // ---- Factory --------------------------------------------------------------------------
+
+    /// <summary>The rocks that ride the conveyor, one after another.</summary>
+    public static readonly string[] BeltRocks = { "Roca1", "Roca2", "Roca3" };
+
+    /// <summary>
+    /// The rocks come up out of the hopper one after another, ride the belt (<paramref name="belt"/>
+    /// from its start to its end, where it goes in at the factory's door) and vanish inside, while
+    /// the gear over the door turns. At rest the rocks wait unseen in the hopper.
+    /// </summary>
+    public static AnimationClip BeltRide(Vector3 belt, float rockLift)
+    {
+        const float gap = 0.45f, rise = 0.3f, ride = 2f, sink = 0.3f;
+        var up = new Vector3(0, rockLift, 0);
+        var inside = belt * (1 + 0.6f / belt.Length());
+        var tracks = new List<AnimationTrack>();
+        for (int i = 0; i < BeltRocks.Length; i++)
+        {
+            float t = i * gap;
+            tracks.Add(Keys(BeltRocks[i], TrackProperty.Position,
+                (t, new Vector3(0, -0.1f, 0)), (t + rise, belt * 0.05f + up), (t + rise + ride, belt + up), (t + rise + ride + sink, inside + up)));
+            tracks.Add(Keys(BeltRocks[i], TrackProperty.Scale,
+                (t, Vector3.Zero), (t + rise, Vector3.One), (t + rise + ride, Vector3.One), (t + rise + ride + sink, Vector3.Zero)));
+        }
+        float duration = (BeltRocks.Length - 1) * gap + rise + ride + sink;
+        tracks.Add(Keys("Engranaje", TrackProperty.Rotation,
+            (0, Vector3.Zero), (0.4f, new Vector3(0, 0, -30)), (duration - 0.4f, new Vector3(0, 0, -690)), (duration, new Vector3(0, 0, -720))));
+        return Clip(RocasFabrica, duration, tracks.ToArray());
+    }
+
+    /// <summary>The smoke puffs of the chimney; the first puffs twice.</summary>
+    public static readonly string[] Puffs = { "Humo1", "Humo2" };
+
+    /// <summary>
+    /// The furnace glows brighter in beats while three puffs of smoke rise from the chimney's top
+    /// (<paramref name="top"/>), each growing and then shrinking away as it drifts up. Before and
+    /// after, no smoke shows, so a repeat can start again from any moment without a jump.
+    /// </summary>
+    public static AnimationClip Smoke(Vector3 top)
+    {
+        const float beat = 0.3f, duration = 3f;
+        var glow = new List<(float, Vector3)>();
+        for (int k = 0; k * beat <= duration + 1e-3f; k++)
+            glow.Add((k * beat, k % 2 == 0 ? Vector3.One : new Vector3(1.15f, 1.45f, 1.15f)));
+        return Clip(Chimenea, duration,
+            Keys("Fuego", TrackProperty.Scale, glow.ToArray()),
+            Puff(Puffs[0], TrackProperty.Position, top, 0.1f, 1.55f), Puff(Puffs[0], TrackProperty.Scale, top, 0.1f, 1.55f),
+            Puff(Puffs[1], TrackProperty.Position, top, 0.8f), Puff(Puffs[1], TrackProperty.Scale, top, 0.8f));
+    }
+
+    // One puff object's rise (position) or swell (scale), once for each start time.
+    static AnimationTrack Puff(string target, TrackProperty property, Vector3 top, params float[] starts)
+    {
+        var shape = new (float t, Vector3 rise, float size)[]
+        {
+            (0, Vector3.Zero, 0), (0.3f, new Vector3(0.1f, 0.6f, 0), 0.6f), (0.9f, new Vector3(0.5f, 2.2f, 0.1f), 1.1f), (1.4f, new Vector3(0.9f, 3.6f, 0.2f), 0),
+        };
+        var keys = new List<(float, Vector3)>();
+        foreach (var start in starts)
+            foreach (var (t, rise, size) in shape)
+                keys.Add((start + t, property == TrackProperty.Position ? top + rise : new Vector3(size)));
+        return Keys(target, property, keys.ToArray());
+    }
 }

@@ -388,7 +388,15 @@ public static class PieceTemplates
         m.states.Add(("Carril", BuildingClips.VagonEntra, BuildingClips.CartIn(CartRest, CartOut, CartWheel)));
     }
 
-    // A brick works on the +z side with a roof, windows, a gear sign, a tall chimney and a glowing furnace.
+    // The factory's conveyor: from the hopper where the coal lands (the intake, 3.5 along and 3.15
+    // out) to the door in the works' wall, at this height.
+    static readonly Vector3 BeltStart = new(3.5f, 0.7f, 3.15f), BeltEnd = new(7.5f, 0.7f, 5.05f);
+
+    // A brick works on the +z side with a roof, windows, a tall chimney and a glowing furnace, and
+    // in front of it a hopper and a conveyor belt that runs in at its door under a gear sign. The
+    // rocks on the belt and the gear move from the controller on "RocasVagon", the glow and the
+    // chimney's smoke from the one on "BaseFuego": each three levels below the root, where what
+    // passes on their events looks three levels up for the factory.
     public static void Factory(Model m)
     {
         var p = m.p;
@@ -401,22 +409,69 @@ public static class PieceTemplates
             .Wedge(new Vector3(14.2f, 2.35f, 6.6f), new Vector3(2.7f, 0.7f, 2.9f))
             .Cylinder(new Vector3(14.2f, 9.2f, 8.2f), 0.76f, 0.5f, 10)
             .Cylinder(new Vector3(14.2f, 10.8f, 8.2f), 0.7f, 0.4f, 10)
-            .Box(new Vector3(7.5f, 0.6f, 5.07f), new Vector3(1.6f, 2.0f, 0.1f));
+            .Box(new Vector3(7.5f, 0.7f, 5.09f), new Vector3(1.9f, 2.2f, 0.08f));
         foreach (var x in new[] { 3.9f, 5.6f, 9.4f, 11.1f })
             slate.Box(new Vector3(x, 2.5f, 5.07f), new Vector3(1.1f, 1.2f, 0.1f));
-        // The gear over the door says "factory" before any child can read.
+
+        // The belt, dark under the rocks, runs from under the hopper into the dark doorway.
+        var belt = BeltEnd - BeltStart;
+        var heading = Rotations.Heading(-MathF.Atan2(belt.Z, belt.X) * 180 / MathF.PI);
+        var across = Vector3.Normalize(new Vector3(-belt.Z, 0, belt.X));
+        var middle = (BeltStart + BeltEnd) / 2;
+        float length = belt.Length();
+        float top = BeltStart.Y;
+        m.Part("Banda", p.coal)
+            .Box(middle - new Vector3(0, 0.06f, 0), new Vector3(length + 0.5f, 0.12f, 1.0f), heading)
+            .Box(new Vector3(7.5f, 0.6f, 5.05f), new Vector3(1.5f, 2.0f, 0.06f))
+            .Cylinder(BeltStart + new Vector3(0, 0.8f, 0), 0.9f, 0.02f, 8);
+        // The hopper catches the coal thrown from the train.
+        slate.Frustum(BeltStart + new Vector3(0, 0.05f, 0), 0.4f, 1.0f, 0.75f, 8, Quaternion.Identity);
+        var roller = heading * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        foreach (var end in new[] { BeltStart, BeltEnd - Vector3.Normalize(belt) * 0.3f })
+            m.wood.Cylinder(end - across * 0.55f - new Vector3(0, 0.13f, 0), 0.14f, 1.1f, 8, roller);
+        foreach (var side in new[] { -0.54f, 0.54f })
+            m.wood.Box(middle + across * side + new Vector3(0, 0.02f, 0), new Vector3(length, 0.2f, 0.08f), heading);
+        foreach (var f in new[] { 0.15f, 0.55f, 0.9f })
+        {
+            var leg = BeltStart + belt * f;
+            m.wood.Box(new Vector3(leg.X, (Ground + top - 0.12f) / 2, leg.Z), new Vector3(0.2f, top - 0.12f - Ground, 0.8f), heading);
+        }
+        m.wood.Cylinder(new Vector3(10.2f, Ground, 3.7f), 0.45f, 1.0f, 10)
+            .Cylinder(new Vector3(11.2f, Ground, 3.5f), 0.45f, 1.0f, 10)
+            .Box(new Vector3(10.7f, Ground + 0.45f, 4.5f), new Vector3(1.2f, 0.9f, 0.9f));
+
+        m.Pivot("Maquinaria", Vector3.Zero);
+        m.Pivot("Cinta", BeltStart, parent: "Maquinaria");
+        m.Pivot("RocasVagon", Vector3.Zero, parent: "Cinta");
+        for (int i = 0; i < BuildingClips.BeltRocks.Length; i++)
+        {
+            float r = 0.28f + 0.03f * i;
+            m.Moving(BuildingClips.BeltRocks[i], p.stone, new Vector3(0, -0.1f, 0), parent: "RocasVagon", hidden: true)
+                .Sphere(Vector3.Zero, new Vector3(r * 1.2f, r, r), 6, Rotations.Heading(40 * i))
+                .Sphere(new Vector3(0.1f, 0.08f, 0.05f), r * 0.6f, 6);
+        }
+        // The gear over the door says "factory" before any child can read, and turns while the belt runs.
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
-        var gear = new Vector3(7.5f, 3.35f, 5.1f);
-        slate.Cylinder(gear, 0.55f, 0.1f, 12, facing);
-        for (int k = 0; k < 8; k++)
-            slate.Box(gear - new Vector3(0, 0, 0.05f), new Vector3(0.25f, 1.45f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k * MathF.PI / 8));
-        m.Moving("BaseFuego", p.glow, new Vector3(14.2f, 0.1f, 5.25f))
+        var gear = m.Moving("Engranaje", p.yellow, new Vector3(7.5f, 3.4f, 5.1f) - BeltStart, parent: "RocasVagon")
+            .Cylinder(Vector3.Zero, 0.6f, 0.12f, 12, facing);
+        for (int k = 0; k < 4; k++)
+            gear.Box(new Vector3(0, 0, -0.06f), new Vector3(0.32f, 1.7f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k * MathF.PI / 4));
+        m.states.Add(("RocasVagon", BuildingClips.RocasFabrica, BuildingClips.BeltRide(belt, 0.26f)));
+
+        var furnace = new Vector3(14.2f, 0.1f, 5.25f);
+        m.Pivot("Horno", furnace, parent: "Maquinaria");
+        m.Pivot("BaseFuego", Vector3.Zero, parent: "Horno");
+        m.Moving("Fuego", p.glow, Vector3.Zero, parent: "BaseFuego")
             .Box(new Vector3(0, 0.5f, 0), new Vector3(1.2f, 1.0f, 0.1f))
             .Cone(new Vector3(-0.25f, 0.05f, -0.05f), 0.25f, 0.7f, 6)
             .Cone(new Vector3(0.2f, 0.05f, -0.05f), 0.3f, 0.9f, 6);
-        m.wood.Cylinder(new Vector3(2.6f, Ground, 3.6f), 0.45f, 1.0f, 10)
-            .Cylinder(new Vector3(3.6f, Ground, 3.4f), 0.45f, 1.0f, 10)
-            .Box(new Vector3(3.1f, Ground + 0.45f, 4.4f), new Vector3(1.2f, 0.9f, 0.9f));
+        var chimneyTop = new Vector3(14.2f, 11.25f, 8.2f) - furnace;
+        foreach (var puff in BuildingClips.Puffs)
+            m.Moving(puff, p.white, chimneyTop, parent: "BaseFuego", hidden: true)
+                .Sphere(new Vector3(0, 0.5f, 0), 0.8f, 8)
+                .Sphere(new Vector3(0.6f, 0.35f, 0.15f), 0.55f, 8)
+                .Sphere(new Vector3(-0.55f, 0.4f, -0.15f), 0.6f, 8);
+        m.states.Add(("BaseFuego", BuildingClips.Chimenea, BuildingClips.Smoke(chimneyTop)));
     }
 
     // A cream platform along the +z side under a red roof, a blue ticket booth and a bench.

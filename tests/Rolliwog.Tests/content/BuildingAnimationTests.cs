@@ -54,6 +54,9 @@ public class BuildingAnimationTests
     [Theory]
     [InlineData(8, "last", 2, BuildingClips.VagonSale, "Vagoneta", 2f, false)]
     [InlineData(8, "last", 2, BuildingClips.VagonEntra, "Vagoneta", 2f, false)]
+    [InlineData(9, "RocasVagon", 3, BuildingClips.RocasFabrica, "Roca3", 3.5f, true)]
+    [InlineData(9, "BaseFuego", 3, BuildingClips.Chimenea, "Humo1", 3f, true)]
+    [InlineData(9, "BaseFuego", 3, BuildingClips.Chimenea, "Fuego", 3f, false)]
     public void EachBuildingsStatesVisiblyMoveItsPartsAndNothingOfItsTrack(int id, string on, int depth, string state, string part, float seconds, bool hiddenAtRest)
     {
         using var game = Games.Empty();
