@@ -13,6 +13,7 @@ public static class BuildingClips
 {
     public const string VagonSale = "VagonSale", VagonEntra = "VagonEntra";
     public const string RocasFabrica = "RocasFabrica", Chimenea = "Chimenea";
+    public const string Lanzar = "Lanzar";
 
     static AnimationTrack Keys(string target, TrackProperty property, params (float t, Vector3 v)[] keys) =>
         new(target, property, keys.Select(k => k.t).ToArray(), keys.Select(k => k.v).ToArray());
@@ -131,4 +132,18 @@ public static class BuildingClips
                 keys.Add((start + t, property == TrackProperty.Position ? top + rise : new Vector3(size)));
         return Keys(target, property, keys.ToArray());
     }
+
+    // ---- Farm -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// The cat (the controller's own object, sitting at <paramref name="at"/>) crouches, springs up
+    /// swinging its paw "Pata" forward as the harvest flies, and lands with a squash.
+    /// </summary>
+    public static AnimationClip CatThrow(Vector3 at) => Clip(Lanzar, 1,
+        Keys("", TrackProperty.Position, (0, at), (0.22f, at), (0.42f, at + new Vector3(0, 0.55f, 0.12f)), (0.62f, at + new Vector3(0, 0.7f, 0.15f)), (0.8f, at), (1, at)),
+        Keys("", TrackProperty.Scale, (0, Vector3.One), (0.22f, new Vector3(1.18f, 0.72f, 1.18f)), (0.42f, new Vector3(0.88f, 1.2f, 0.88f)),
+            (0.62f, Vector3.One), (0.8f, new Vector3(1.22f, 0.78f, 1.22f)), (1, Vector3.One)),
+        Keys("", TrackProperty.Rotation, (0, Vector3.Zero), (0.22f, new Vector3(-6, 0, 0)), (0.42f, new Vector3(10, 0, 0)), (0.62f, new Vector3(5, 0, 0)), (0.8f, Vector3.Zero)),
+        Keys("Pata", TrackProperty.Rotation, (0, Vector3.Zero), (0.22f, new Vector3(25, 0, 0)), (0.42f, new Vector3(-150, 0, 35)),
+            (0.62f, new Vector3(-130, 0, 25)), (0.8f, new Vector3(-40, 0, 0)), (1, Vector3.Zero)));
 }

@@ -560,14 +560,27 @@ public static class PieceTemplates
         m.markers.Add(("Opcion4", new Vector3(22.5f, Ground, -3.3f)));
         m.markers.Add(("Lanzador", new Vector3(18, Ground, -2.4f)));
 
-        // The cat sits by the barn door looking at the track (+z).
-        m.Part("Gato", p.orange, new Vector3(barn.X + 3.4f, Ground, front + 0.6f))
-            .Sphere(new Vector3(0, 0.2f, 0), new Vector3(0.18f, 0.22f, 0.16f), 8, Quaternion.Identity)
-            .Sphere(new Vector3(0, 0.5f, 0.05f), 0.14f, 8)
-            .Cone(new Vector3(0.07f, 0.58f, 0.05f), 0.05f, 0.12f, 5)
-            .Cone(new Vector3(-0.07f, 0.58f, 0.05f), 0.05f, 0.12f, 5)
-            .Cylinder(new Vector3(0.05f, 0.04f, -0.15f), 0.04f, 0.4f, 5, Rotations.Euler(-60, 20, 0));
+        // A white cat, bright against the soil, sits among the crops right behind the throwing point,
+        // looking at the track (+z), and throws the harvest from there; its controller is on "Gato" itself.
+        const float k = 1.25f;
+        m.Moving("Gato", p.white, CatAt)
+            .Sphere(new Vector3(0, 0.42f, 0) * k, new Vector3(0.3f, 0.42f, 0.28f) * k, 10, Quaternion.Identity)
+            .Sphere(new Vector3(0, 0.98f, 0.06f) * k, 0.27f * k, 10)
+            .Cone(new Vector3(0.14f, 1.15f, 0.06f) * k, 0.09f * k, 0.22f * k, 5)
+            .Cone(new Vector3(-0.14f, 1.15f, 0.06f) * k, 0.09f * k, 0.22f * k, 5)
+            .Cylinder(new Vector3(0.08f, 0.08f, -0.24f) * k, 0.06f * k, 0.7f * k, 5, Rotations.Euler(-60, 20, 0));
+        m.Moving("CaraGato", p.eyes, Vector3.Zero, parent: "Gato")
+            .Sphere(new Vector3(0.1f, 1.03f, 0.3f) * k, 0.045f * k, 6)
+            .Sphere(new Vector3(-0.1f, 1.03f, 0.3f) * k, 0.045f * k, 6)
+            .Sphere(new Vector3(0, 0.94f, 0.33f) * k, 0.035f * k, 6);
+        // The throwing paw hangs from the shoulder, so that it swings up and forward from there.
+        m.Moving("Pata", p.white, new Vector3(0.2f, 0.62f, 0.2f) * k, parent: "Gato")
+            .Cylinder(new Vector3(0, -0.34f, 0) * k, 0.07f * k, 0.34f * k, 6)
+            .Sphere(new Vector3(0, -0.36f, 0) * k, 0.09f * k, 6);
+        m.states.Add(("Gato", BuildingClips.Lanzar, BuildingClips.CatThrow(CatAt)));
     }
+
+    static readonly Vector3 CatAt = new(18, Ground, -3f);
 
     // A market stall on the +z side: a counter of fruit under a striped awning, two shopkeepers behind.
     public static void Shop(Model m)

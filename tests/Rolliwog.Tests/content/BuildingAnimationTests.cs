@@ -57,6 +57,7 @@ public class BuildingAnimationTests
     [InlineData(9, "RocasVagon", 3, BuildingClips.RocasFabrica, "Roca3", 3.5f, true)]
     [InlineData(9, "BaseFuego", 3, BuildingClips.Chimenea, "Humo1", 3f, true)]
     [InlineData(9, "BaseFuego", 3, BuildingClips.Chimenea, "Fuego", 3f, false)]
+    [InlineData(11, "Gato", 0, BuildingClips.Lanzar, "Pata", 1f, false)]
     public void EachBuildingsStatesVisiblyMoveItsPartsAndNothingOfItsTrack(int id, string on, int depth, string state, string part, float seconds, bool hiddenAtRest)
     {
         using var game = Games.Empty();
@@ -118,5 +119,15 @@ public class BuildingAnimationTests
         Approx.Equal(rest, cart.position, 1e-3f);
         // At rest only the cart's nose shows out of the dark mouth, which lies toward the mine's hill.
         Assert.True(Vector3.Distance(rest, coal) > 2.4f);
+    }
+
+    [Fact]
+    public void TheCatThrowsFromTheFarmsThrowingPoint()
+    {
+        using var game = Games.Empty();
+        var farm = Lay(game, 11);
+        var cat = farm.FindDescendant("Gato")!.position;
+        var from = farm.FindDescendant("Lanzador")!.position;
+        Assert.InRange(Vector2.Distance(new(cat.X, cat.Z), new(from.X, from.Z)), 0, 1);
     }
 }
