@@ -14,6 +14,7 @@ public static class BuildingClips
     public const string VagonSale = "VagonSale", VagonEntra = "VagonEntra";
     public const string RocasFabrica = "RocasFabrica", Chimenea = "Chimenea";
     public const string Lanzar = "Lanzar";
+    public const string TiendaRecibe = "TiendaRecibe", SaltoLargo = "SaltoLargo";
 
     static AnimationTrack Keys(string target, TrackProperty property, params (float t, Vector3 v)[] keys) =>
         new(target, property, keys.Select(k => k.t).ToArray(), keys.Select(k => k.v).ToArray());
@@ -146,4 +147,29 @@ public static class BuildingClips
         Keys("", TrackProperty.Rotation, (0, Vector3.Zero), (0.22f, new Vector3(-6, 0, 0)), (0.42f, new Vector3(10, 0, 0)), (0.62f, new Vector3(5, 0, 0)), (0.8f, Vector3.Zero)),
         Keys("Pata", TrackProperty.Rotation, (0, Vector3.Zero), (0.22f, new Vector3(25, 0, 0)), (0.42f, new Vector3(-150, 0, 35)),
             (0.62f, new Vector3(-130, 0, 25)), (0.8f, new Vector3(-40, 0, 0)), (1, Vector3.Zero)));
+
+    // ---- Shop -----------------------------------------------------------------------------
+
+    /// <summary>The awning "Toldo" (hinged at its back edge, <paramref name="hinge"/>) flaps up and bounces back as the goods arrive.</summary>
+    public static AnimationClip AwningBounce(Vector3 hinge) => Clip(TiendaRecibe, 1,
+        Keys("Toldo", TrackProperty.Rotation, (0, Vector3.Zero), (0.12f, new Vector3(10, 0, 0)), (0.32f, new Vector3(-4, 0, 0)),
+            (0.5f, new Vector3(6, 0, 0)), (0.68f, new Vector3(-2, 0, 0)), (0.85f, new Vector3(2, 0, 0)), (1, Vector3.Zero)),
+        Keys("Toldo", TrackProperty.Position, (0, hinge), (0.12f, hinge + new Vector3(0, 0.15f, 0)), (0.32f, hinge), (0.5f, hinge + new Vector3(0, 0.06f, 0)), (0.68f, hinge)));
+
+    /// <summary>
+    /// A shopkeeper's body "Cuerpo" crouches, jumps high and a little toward the counter in front
+    /// (the one who <paramref name="twirls"/> spins round on the way) and lands with a squash.
+    /// </summary>
+    public static AnimationClip HappyJump(bool twirls)
+    {
+        var tracks = new List<AnimationTrack>
+        {
+            Keys("Cuerpo", TrackProperty.Position, (0, Vector3.Zero), (0.15f, Vector3.Zero), (0.45f, new Vector3(0.2f, 0.8f, 0)), (0.55f, new Vector3(0.25f, 0.85f, 0)), (0.8f, Vector3.Zero)),
+            Keys("Cuerpo", TrackProperty.Scale, (0, Vector3.One), (0.15f, new Vector3(1.25f, 0.7f, 1.25f)), (0.45f, new Vector3(0.85f, 1.2f, 0.85f)),
+                (0.55f, Vector3.One), (0.8f, new Vector3(1.3f, 0.7f, 1.3f)), (1, Vector3.One)),
+        };
+        if (twirls)
+            tracks.Add(Keys("Cuerpo", TrackProperty.Rotation, (0, Vector3.Zero), (0.15f, Vector3.Zero), (0.8f, new Vector3(0, 360, 0))));
+        return Clip(SaltoLargo, 1, tracks.ToArray());
+    }
 }

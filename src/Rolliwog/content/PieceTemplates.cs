@@ -126,9 +126,11 @@ public static class PieceTemplates
                 Models.Marker(scene, root, name, at);
             foreach (var (name, at, look, hat) in keepers)
             {
-                // Shopkeepers face the track, toward −z.
+                // Shopkeepers face the track, toward −z, a little taller than passengers so that
+                // they show over the counter.
                 var keeper = Models.Marker(scene, root, name, at);
                 keeper.localRotation = Rotations.Heading(90);
+                keeper.localScale = new Vector3(KeeperSize);
                 FigureTemplates.Build(scene, keeper, figure, hat == FigureTemplates.Hat.StrawHat ? 1 : 0, hat, look);
             }
             // Until the piece is placed its posts reach as far down as the highest circuit needs.
@@ -582,35 +584,43 @@ public static class PieceTemplates
 
     static readonly Vector3 CatAt = new(18, Ground, -3f);
 
-    // A market stall on the +z side: a counter of fruit under a striped awning, two shopkeepers behind.
+    const float KeeperSize = 1.3f;
+
+    // The shop's awning is hinged at its high back edge, over the back posts. It stands high enough
+    // that the shopkeepers' jumps show under it.
+    static readonly Vector3 AwningHinge = new(4, 3.7f, 6.35f);
+
+    // A market stall on the +z side: a counter of oranges under a striped awning, two shopkeepers
+    // behind. When goods arrive the awning bounces, from the controller on the root, and the
+    // shopkeepers jump for joy, each from its own.
     public static void Shop(Model m)
     {
         var p = m.p;
         m.wood.Box(new Vector3(4, -0.1f, 4.3f), new Vector3(4.8f, 0.6f, 0.9f))
             .Box(new Vector3(4, 0.9f, 6.05f), new Vector3(4.6f, 0.1f, 0.5f));
         // The awning slopes down toward the track, so the front posts are the shorter ones.
-        foreach (var (x, z, height) in new[] { (1.7f, 3.9f, 2.9f), (6.3f, 3.9f, 2.9f), (1.7f, 6.1f, 3.5f), (6.3f, 6.1f, 3.5f) })
+        foreach (var (x, z, height) in new[] { (1.7f, 3.9f, 3.4f), (6.3f, 3.9f, 3.4f), (1.7f, 6.1f, 4.0f), (6.3f, 6.1f, 4.0f) })
             m.wood.Cylinder(new Vector3(x, -BedDepth, z), 0.1f, height, 6);
-        var red = m.Part("Toldo", p.red);
-        var white = m.Part("ToldoBlanco", p.white);
+        var red = m.Moving("Toldo", p.red, AwningHinge);
+        var white = m.Part("ToldoBlanco", p.white, parent: "Toldo");
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.26f);
         for (int k = 0; k < 5; k++)
         {
             var stripe = k % 2 == 0 ? red : white;
             float x = 1.5f + 1.0f * k + 0.5f;
-            stripe.Box(new Vector3(x, 2.85f, 5.0f), new Vector3(1.0f, 0.1f, 2.9f), tilt)
-                .Box(new Vector3(x, 2.35f, 3.55f), new Vector3(1.0f, 0.35f, 0.06f));
+            stripe.Box(new Vector3(x, 3.35f, 5.0f) - AwningHinge, new Vector3(1.0f, 0.1f, 2.9f), tilt)
+                .Box(new Vector3(x, 2.85f, 3.55f) - AwningHinge, new Vector3(1.0f, 0.35f, 0.06f));
         }
         var fruit = m.Part("Frutas", p.orange);
         for (int k = 0; k < 6; k++)
-        {
-            var at = new Vector3(2.2f + 0.7f * k, 0.38f, 4.15f + 0.25f * (k % 2));
-            (k < 3 ? red : fruit).Sphere(at, 0.2f, 6);
-        }
+            fruit.Sphere(new Vector3(2.2f + 0.7f * k, 0.38f, 4.15f + 0.25f * (k % 2)), 0.2f, 6);
         m.markers.Add(("Recogida", new Vector3(4, Ground, 2.5f)));
         m.keepers.Add(("Torrijo", new Vector3(3, Ground, 5.3f),
             new FigureTemplates.Materials(p.slate, p.skin, p.groove, p.white, p.eyes), FigureTemplates.Hat.Cap));
         m.keepers.Add(("Torrija", new Vector3(5, Ground, 5.3f),
             new FigureTemplates.Materials(p.grass, p.skin, p.groove, p.yellow, p.eyes), FigureTemplates.Hat.StrawHat));
+        m.states.Add(("", BuildingClips.TiendaRecibe, BuildingClips.AwningBounce(AwningHinge)));
+        m.states.Add(("Torrijo", BuildingClips.SaltoLargo, BuildingClips.HappyJump(twirls: false)));
+        m.states.Add(("Torrija", BuildingClips.SaltoLargo, BuildingClips.HappyJump(twirls: true)));
     }
 }

@@ -58,6 +58,9 @@ public class BuildingAnimationTests
     [InlineData(9, "BaseFuego", 3, BuildingClips.Chimenea, "Humo1", 3f, true)]
     [InlineData(9, "BaseFuego", 3, BuildingClips.Chimenea, "Fuego", 3f, false)]
     [InlineData(11, "Gato", 0, BuildingClips.Lanzar, "Pata", 1f, false)]
+    [InlineData(12, "root", 0, BuildingClips.TiendaRecibe, "Toldo", 1f, false)]
+    [InlineData(12, "Torrijo", 0, BuildingClips.SaltoLargo, "Cuerpo", 1f, false)]
+    [InlineData(12, "Torrija", 0, BuildingClips.SaltoLargo, "Cuerpo", 1f, false)]
     public void EachBuildingsStatesVisiblyMoveItsPartsAndNothingOfItsTrack(int id, string on, int depth, string state, string part, float seconds, bool hiddenAtRest)
     {
         using var game = Games.Empty();
