@@ -105,8 +105,9 @@ public static class BuildingClips
 
     /// <summary>
     /// The furnace glows brighter in beats while three puffs of smoke rise from the chimney's top
-    /// (<paramref name="top"/>), each growing and then shrinking away as it drifts up. Before and
-    /// after, no smoke shows, so a repeat can start again from any moment without a jump.
+    /// (<paramref name="top"/>), each growing and then shrinking away as it drifts up. No smoke
+    /// shows in the first tenth of a second nor after the last puff has gone, so a repeat that
+    /// goes back to those first moments follows on without a jump.
     /// </summary>
     public static AnimationClip Smoke(Vector3 top)
     {
