@@ -48,19 +48,27 @@ public sealed class GameObject : EngineObject
             if (isStaticSelf == value)
                 return;
             isStaticSelf = value;
+            for (var o = this; o is not null; o = o.parent)
+                o.staticMarks += value ? 1 : -1;
             World.staticVersion++;
         }
     }
 
     bool isStaticSelf;
 
+    // How many objects of this tree, itself included, are marked static: an object that is not
+    // static itself may hold static parts, and when it goes, hides or changes parent the merged
+    // scenery changes with it.
+    int staticMarks;
+
     /// <summary>Whether this object or one it hangs under is static.</summary>
     public bool StaticInHierarchy => isStaticSelf || (parent?.StaticInHierarchy ?? false);
 
-    // A change to a static tree means the merged meshes must be made again; others do not.
+    // A change to a static tree, or to one that holds static parts, means the merged meshes must
+    // be made again; others do not.
     void StaticChanged()
     {
-        if (StaticInHierarchy)
+        if (staticMarks > 0 || StaticInHierarchy)
             World.staticVersion++;
     }
 
@@ -255,6 +263,8 @@ public sealed class GameObject : EngineObject
         parent = newParent;
         if (newParent is not null)
         {
+            for (var o = newParent; o is not null; o = o.parent)
+                o.staticMarks += staticMarks;
             newParent.children.Add(this);
             Scene = newParent.Scene;
         }
@@ -274,6 +284,8 @@ public sealed class GameObject : EngineObject
 
     void Detach()
     {
+        for (var o = parent; o is not null; o = o.parent)
+            o.staticMarks -= staticMarks;
         if (parent is not null)
             parent.children.Remove(this);
         else

@@ -7,8 +7,11 @@ namespace Rolliwog.Content;
 /// The sixteen piece templates, painted-wood toys: a grooved wooden track bed that follows each
 /// piece's running line, on slim posts that reach down below the board so raised track never
 /// floats, and around it the piece's own scenery (tunnel hills, a bridge, an island, the five
-/// buildings). The root draws the wood; every part of another colour is one child, and the
-/// parts the buildings will animate, and their markers, are children of their own.
+/// buildings). A plain piece is static whole: its root draws the wood and every part of another
+/// colour is one child. A building's root is not static, because parts of it move: its static
+/// child <see cref="Fixed"/> draws the wood and carries the grooves, the posts and every part
+/// that stays still, while the moving parts, the shopkeepers and the spots where the game puts
+/// figures and loads hang from the root outside it.
 /// </summary>
 public static class PieceTemplates
 {
@@ -20,6 +23,8 @@ public static class PieceTemplates
     public const float PostDrop = 45f;
     /// <summary>The board's grass lies this far below the track of a piece at ground level.</summary>
     const float Ground = -0.3f;
+    /// <summary>The static child of a building that carries everything of it that never moves.</summary>
+    public const string Fixed = "Fijo";
 
     /// <summary>A piece's model while it is put together: a mesh per coloured part, and marker points.</summary>
     public sealed class Model
@@ -30,18 +35,38 @@ public static class PieceTemplates
         internal readonly Paints p;
         public readonly MeshBuilder wood = new();
         public readonly MeshBuilder grooves = new();
-        internal readonly List<(string name, string? parent, MeshBuilder mesh, Material material, Vector3 at)> parts = new();
+        /// <summary>The parts in the order they are made; an empty object has no mesh.</summary>
+        internal readonly List<(string name, string? parent, MeshBuilder? mesh, Material? material, Vector3 at, Vector3 scale, bool moves)> parts = new();
         internal readonly List<(string name, Vector3 at)> markers = new();
         internal readonly List<(string name, Vector3 at, FigureTemplates.Materials look, FigureTemplates.Hat hat)> keepers = new();
         /// <summary>The posts and pillars, each a unit long down from its top, in the wood or a paint of its own.</summary>
         internal readonly List<(Vector3 top, Mesh mesh, Material? material)> posts = new();
+        /// <summary>The states of the animation controllers, each on the object it plays from (an empty name: the root).</summary>
+        internal readonly List<(string on, string state, AnimationClip clip)> states = new();
 
-        internal MeshBuilder Part(string name, Material material, Vector3 at = default, string? parent = null)
+        /// <summary>A part that stays still, under the piece's static object unless it hangs from a named part.</summary>
+        internal MeshBuilder Part(string name, Material material, Vector3 at = default, string? parent = null) =>
+            Add(name, material, at, parent, Vector3.One, moves: false);
+
+        /// <summary>
+        /// A part that moves, or hangs from a part that moves: never under the static child. A part
+        /// that shows only while it moves rests at scale 0.
+        /// </summary>
+        internal MeshBuilder Moving(string name, Material material, Vector3 at = default, string? parent = null, bool hidden = false) =>
+            Add(name, material, at, parent, hidden ? Vector3.Zero : Vector3.One, moves: true);
+
+        /// <summary>An empty object of the moving side, that moving parts hang from.</summary>
+        internal void Pivot(string name, Vector3 at, string? parent = null) => parts.Add((name, parent, null, null, at, Vector3.One, true));
+
+        MeshBuilder Add(string name, Material material, Vector3 at, string? parent, Vector3 scale, bool moves)
         {
             var b = new MeshBuilder();
-            parts.Add((name, parent, b, material, at));
+            parts.Add((name, parent, b, material, at, scale, moves));
             return b;
         }
+
+        /// <summary>Something of the piece moves, or the game puts figures and loads on its spots.</summary>
+        internal bool Lively => markers.Count > 0 || keepers.Count > 0 || parts.Exists(x => x.moves);
     }
 
     /// <summary>The materials of the scenery, made once for all pieces.</summary>
@@ -79,30 +104,45 @@ public static class PieceTemplates
         var colliders = PieceColliders.Laid(pieza);
         var wood = m.wood.Build();
         var grooves = m.grooves.Build();
-        var parts = m.parts.Select(x => (x.name, x.parent, mesh: x.mesh.Build(), x.material, x.at)).ToArray();
+        var parts = m.parts.Select(x => (x.name, x.parent, mesh: x.mesh?.Build(), x.material, x.at, x.scale, x.moves)).ToArray();
         var markers = m.markers.ToArray();
         var keepers = m.keepers.ToArray();
         var posts = m.posts.ToArray();
+        var states = m.states.ToArray();
+        bool lively = m.Lively;
         world.Resources.Register(path, new ObjectTemplate(path, scene =>
         {
             var root = scene.CreateObject(path["Prefabs/".Length..]);
-            root.isStatic = true;
-            Models.Renderer(root, wood, p.wood);
-            Models.Part(scene, root, "Surcos", grooves, p.groove);
-            foreach (var (name, parent, mesh, material, at) in parts)
-                Models.Part(scene, parent is null ? root : root.FindChild(parent)!, name, mesh, material, at);
+            // The renderer merges static trees into fixed meshes, and draws nothing under them as moving.
+            var bed = lively ? scene.CreateObject(Fixed, root) : root;
+            bed.isStatic = true;
+            Models.Renderer(bed, wood, p.wood);
+            Models.Part(scene, bed, "Surcos", grooves, p.groove);
+            foreach (var (name, parent, mesh, material, at, scale, moves) in parts)
+            {
+                var holder = parent is null ? moves ? root : bed : root.FindDescendant(parent)!;
+                var part = mesh is null ? Models.Marker(scene, holder, name, at) : Models.Part(scene, holder, name, mesh, material!, at);
+                part.localScale = scale;
+            }
             foreach (var (name, at) in markers)
                 Models.Marker(scene, root, name, at);
             foreach (var (name, at, look, hat) in keepers)
             {
-                // Shopkeepers face the track, toward −z.
+                // Shopkeepers face the track, toward −z, a little taller than passengers so that
+                // they show over the counter.
                 var keeper = Models.Marker(scene, root, name, at);
                 keeper.localRotation = Rotations.Heading(90);
+                keeper.localScale = new Vector3(KeeperSize);
                 FigureTemplates.Build(scene, keeper, figure, hat == FigureTemplates.Hat.StrawHat ? 1 : 0, hat, look);
             }
             // Until the piece is placed its posts reach as far down as the highest circuit needs.
             foreach (var (top, mesh, material) in posts)
-                Models.Part(scene, root, "Poste", mesh, material ?? p.wood, top).localScale = new Vector3(1, PostDrop - BedDepth, 1);
+                Models.Part(scene, bed, "Poste", mesh, material ?? p.wood, top).localScale = new Vector3(1, PostDrop - BedDepth, 1);
+            foreach (var (on, state, clip) in states)
+            {
+                var o = on.Length == 0 ? root : root.FindDescendant(on)!;
+                (o.GetComponent<AnimationController>() ?? o.AddComponent<AnimationController>()).AddState(state, clip);
+            }
             PieceColliders.AddToPiece(scene, root, pieza, colliders);
             return root;
         }, FitPosts));
@@ -180,9 +220,10 @@ public static class PieceTemplates
     /// </summary>
     static void FitPosts(GameObject piece)
     {
-        for (int i = 0; i < piece.ChildCount; i++)
+        var bed = piece.FindChild(Fixed) ?? piece;
+        for (int i = 0; i < bed.ChildCount; i++)
         {
-            var post = piece.GetChild(i);
+            var post = bed.GetChild(i);
             if (post.name != "Poste")
                 continue;
             var top = post.position;
@@ -300,7 +341,14 @@ public static class PieceTemplates
 
     // ---- The buildings --------------------------------------------------------------------
 
-    // A rocky hill on the −z side with a timbered mine entrance, rails out to a cart of rocks and a heap of coal.
+    // Where the mine's cart stands along its rails, from the mine's mouth: at rest with its nose out
+    // of the mouth, and out beside the track, where the coal is thrown from it (4.5 behind the piece).
+    const float CartRest = -0.1f, CartOut = 2.5f, CartWheel = 0.24f;
+
+    // A rocky hill on the −z side with a timbered mine entrance, rails out toward the track, a heap
+    // of coal, and a cart of rocks that rolls out of the mine and back in. The cart's controller is
+    // the mine's only one, because the play takes the mine's last; it sits on "Carril", two levels
+    // below the root, where what passes on the cart's events looks two levels up for the mine.
     public static void CoalMine(Model m)
     {
         var p = m.p;
@@ -311,29 +359,49 @@ public static class PieceTemplates
         m.wood.Box(new Vector3(2.8f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f))
             .Box(new Vector3(5.2f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f))
             .Box(new Vector3(4, 2.65f, -6.9f), new Vector3(3.2f, 0.45f, 0.5f));
+        // The rails run out of the mouth to a buffer where the cart stops.
         var coal = m.Part("Carbon", p.coal)
             .Box(new Vector3(4, 1.0f, -7.5f), new Vector3(2.0f, 2.8f, 1.1f))
-            .Box(new Vector3(3.6f, Ground + 0.05f, -4.6f), new Vector3(0.1f, 0.1f, 4.8f))
-            .Box(new Vector3(4.4f, Ground + 0.05f, -4.6f), new Vector3(0.1f, 0.1f, 4.8f))
+            .Box(new Vector3(3.4f, Ground + 0.05f, -5.25f), new Vector3(0.1f, 0.1f, 3.5f))
+            .Box(new Vector3(4.6f, Ground + 0.05f, -5.25f), new Vector3(0.1f, 0.1f, 3.5f))
             .Cone(new Vector3(1.2f, Ground, -4.6f), 1.3f, 1.2f, 8);
         foreach (var (x, z, r) in new[] { (0.4f, -4.0f, 0.4f), (1.9f, -4.0f, 0.35f), (1.4f, -5.5f, 0.45f), (0.6f, -5.2f, 0.3f) })
             coal.Sphere(new Vector3(x, Ground + r * 0.6f, z), r, 6);
-        for (float z = -6.5f; z < -2.4f; z += 0.8f)
-            m.wood.Box(new Vector3(4, Ground + 0.01f, z), new Vector3(1.2f, 0.06f, 0.3f));
+        for (float z = -6.5f; z < -3.6f; z += 0.7f)
+            m.wood.Box(new Vector3(4, Ground + 0.01f, z), new Vector3(1.5f, 0.06f, 0.3f));
+        m.wood.Box(new Vector3(4, Ground + 0.3f, -3.4f), new Vector3(1.6f, 0.5f, 0.3f));
 
+        m.Pivot("BocaMina", new Vector3(4, Ground + 0.1f, -7));
+        m.Pivot("Carril", Vector3.Zero, parent: "BocaMina");
+        m.Moving("Vagoneta", p.red, new Vector3(0, 0, CartRest), parent: "Carril")
+            .Box(new Vector3(0, 0.7f, 0), new Vector3(1.25f, 0.8f, 1.75f))
+            .Box(new Vector3(0, 1.12f, 0), new Vector3(1.37f, 0.1f, 1.88f));
+        // Bright wheels on two axles, each with a spoke so that a child sees them turn.
         var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
-        var cart = m.Part("RocasVagon", p.red, new Vector3(4, Ground + 0.1f, -4.2f))
-            .Box(new Vector3(0, 0.55f, 0), new Vector3(0.95f, 0.6f, 1.35f))
-            .Box(new Vector3(0, 0.87f, 0), new Vector3(1.05f, 0.08f, 1.45f));
-        foreach (var (x, z) in new[] { (-0.5f, -0.45f), (0.5f, -0.45f), (-0.5f, 0.45f), (0.5f, 0.45f) })
-            cart.Cylinder(new Vector3(x - 0.05f, 0.18f, z), 0.18f, 0.1f, 8, sideways);
-        m.Part("Rocas", p.stone, new Vector3(0, 0.9f, 0), parent: "RocasVagon")
-            .Sphere(new Vector3(-0.15f, 0, -0.3f), 0.3f, 6)
-            .Sphere(new Vector3(0.15f, 0.05f, 0.25f), 0.32f, 6)
-            .Sphere(new Vector3(0, 0.2f, 0), 0.25f, 6);
+        foreach (var (axle, z) in new[] { ("RuedasAtras", -0.6f), ("RuedasDelante", 0.6f) })
+        {
+            var wheels = m.Moving(axle, p.yellow, new Vector3(0, CartWheel, z), parent: "Vagoneta");
+            foreach (var x in new[] { -0.6f, 0.6f })
+                wheels.Cylinder(new Vector3(x - 0.06f, 0, 0), CartWheel, 0.12f, 8, sideways)
+                    .Box(new Vector3(x + 0.075f * MathF.Sign(x), 0, 0), new Vector3(0.04f, 0.44f, 0.1f));
+        }
+        m.Moving("Rocas", p.stone, BuildingClips.CartLoad, parent: "Vagoneta")
+            .Sphere(new Vector3(-0.2f, 0, -0.4f), 0.4f, 6)
+            .Sphere(new Vector3(0.2f, 0.06f, 0.32f), 0.42f, 6)
+            .Sphere(new Vector3(0, 0.26f, 0), 0.33f, 6);
+        m.states.Add(("Carril", BuildingClips.VagonSale, BuildingClips.CartOut(CartRest, CartOut, CartWheel)));
+        m.states.Add(("Carril", BuildingClips.VagonEntra, BuildingClips.CartIn(CartRest, CartOut, CartWheel)));
     }
 
-    // A brick works on the +z side with a roof, windows, a gear sign, a tall chimney and a glowing furnace.
+    // The factory's conveyor: from the hopper where the coal lands (the intake, 3.5 along and 3.15
+    // out) to the door in the works' wall, at this height.
+    static readonly Vector3 BeltStart = new(3.5f, 0.7f, 3.15f), BeltEnd = new(7.5f, 0.7f, 5.05f);
+
+    // A brick works on the +z side with a roof, windows, a tall chimney and a glowing furnace, and
+    // in front of it a hopper and a conveyor belt that runs in at its door under a gear sign. The
+    // rocks on the belt and the gear move from the controller on "RocasVagon", the glow and the
+    // chimney's smoke from the one on "BaseFuego": each three levels below the root, where what
+    // passes on their events looks three levels up for the factory.
     public static void Factory(Model m)
     {
         var p = m.p;
@@ -346,22 +414,69 @@ public static class PieceTemplates
             .Wedge(new Vector3(14.2f, 2.35f, 6.6f), new Vector3(2.7f, 0.7f, 2.9f))
             .Cylinder(new Vector3(14.2f, 9.2f, 8.2f), 0.76f, 0.5f, 10)
             .Cylinder(new Vector3(14.2f, 10.8f, 8.2f), 0.7f, 0.4f, 10)
-            .Box(new Vector3(7.5f, 0.6f, 5.07f), new Vector3(1.6f, 2.0f, 0.1f));
+            .Box(new Vector3(7.5f, 0.7f, 5.09f), new Vector3(1.9f, 2.2f, 0.08f));
         foreach (var x in new[] { 3.9f, 5.6f, 9.4f, 11.1f })
             slate.Box(new Vector3(x, 2.5f, 5.07f), new Vector3(1.1f, 1.2f, 0.1f));
-        // The gear over the door says "factory" before any child can read.
+
+        // The belt, dark under the rocks, runs from under the hopper into the dark doorway.
+        var belt = BeltEnd - BeltStart;
+        var heading = Rotations.Heading(-MathF.Atan2(belt.Z, belt.X) * 180 / MathF.PI);
+        var across = Vector3.Normalize(new Vector3(-belt.Z, 0, belt.X));
+        var middle = (BeltStart + BeltEnd) / 2;
+        float length = belt.Length();
+        float top = BeltStart.Y;
+        m.Part("Banda", p.coal)
+            .Box(middle - new Vector3(0, 0.06f, 0), new Vector3(length + 0.5f, 0.12f, 1.0f), heading)
+            .Box(new Vector3(7.5f, 0.6f, 5.05f), new Vector3(1.5f, 2.0f, 0.06f))
+            .Cylinder(BeltStart + new Vector3(0, 0.8f, 0), 0.9f, 0.02f, 8);
+        // The hopper catches the coal thrown from the train.
+        slate.Frustum(BeltStart + new Vector3(0, 0.05f, 0), 0.4f, 1.0f, 0.75f, 8, Quaternion.Identity);
+        var roller = heading * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        foreach (var end in new[] { BeltStart, BeltEnd - Vector3.Normalize(belt) * 0.3f })
+            m.wood.Cylinder(end - across * 0.55f - new Vector3(0, 0.13f, 0), 0.14f, 1.1f, 8, roller);
+        foreach (var side in new[] { -0.54f, 0.54f })
+            m.wood.Box(middle + across * side + new Vector3(0, 0.02f, 0), new Vector3(length, 0.2f, 0.08f), heading);
+        foreach (var f in new[] { 0.15f, 0.55f, 0.9f })
+        {
+            var leg = BeltStart + belt * f;
+            m.wood.Box(new Vector3(leg.X, (Ground + top - 0.12f) / 2, leg.Z), new Vector3(0.2f, top - 0.12f - Ground, 0.8f), heading);
+        }
+        m.wood.Cylinder(new Vector3(10.2f, Ground, 3.7f), 0.45f, 1.0f, 10)
+            .Cylinder(new Vector3(11.2f, Ground, 3.5f), 0.45f, 1.0f, 10)
+            .Box(new Vector3(10.7f, Ground + 0.45f, 4.5f), new Vector3(1.2f, 0.9f, 0.9f));
+
+        m.Pivot("Maquinaria", Vector3.Zero);
+        m.Pivot("Cinta", BeltStart, parent: "Maquinaria");
+        m.Pivot("RocasVagon", Vector3.Zero, parent: "Cinta");
+        for (int i = 0; i < BuildingClips.BeltRocks.Length; i++)
+        {
+            float r = 0.28f + 0.03f * i;
+            m.Moving(BuildingClips.BeltRocks[i], p.stone, new Vector3(0, -0.1f, 0), parent: "RocasVagon", hidden: true)
+                .Sphere(Vector3.Zero, new Vector3(r * 1.2f, r, r), 6, Rotations.Heading(40 * i))
+                .Sphere(new Vector3(0.1f, 0.08f, 0.05f), r * 0.6f, 6);
+        }
+        // The gear over the door says "factory" before any child can read, and turns while the belt runs.
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
-        var gear = new Vector3(7.5f, 3.35f, 5.1f);
-        slate.Cylinder(gear, 0.55f, 0.1f, 12, facing);
-        for (int k = 0; k < 8; k++)
-            slate.Box(gear - new Vector3(0, 0, 0.05f), new Vector3(0.25f, 1.45f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k * MathF.PI / 8));
-        m.Part("BaseFuego", p.glow, new Vector3(14.2f, 0.1f, 5.25f))
+        var gear = m.Moving("Engranaje", p.yellow, new Vector3(7.5f, 3.4f, 5.1f) - BeltStart, parent: "RocasVagon")
+            .Cylinder(Vector3.Zero, 0.6f, 0.12f, 12, facing);
+        for (int k = 0; k < 4; k++)
+            gear.Box(new Vector3(0, 0, -0.06f), new Vector3(0.32f, 1.7f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k * MathF.PI / 4));
+        m.states.Add(("RocasVagon", BuildingClips.RocasFabrica, BuildingClips.BeltRide(belt, 0.26f)));
+
+        var furnace = new Vector3(14.2f, 0.1f, 5.25f);
+        m.Pivot("Horno", furnace, parent: "Maquinaria");
+        m.Pivot("BaseFuego", Vector3.Zero, parent: "Horno");
+        m.Moving("Fuego", p.glow, Vector3.Zero, parent: "BaseFuego")
             .Box(new Vector3(0, 0.5f, 0), new Vector3(1.2f, 1.0f, 0.1f))
             .Cone(new Vector3(-0.25f, 0.05f, -0.05f), 0.25f, 0.7f, 6)
             .Cone(new Vector3(0.2f, 0.05f, -0.05f), 0.3f, 0.9f, 6);
-        m.wood.Cylinder(new Vector3(2.6f, Ground, 3.6f), 0.45f, 1.0f, 10)
-            .Cylinder(new Vector3(3.6f, Ground, 3.4f), 0.45f, 1.0f, 10)
-            .Box(new Vector3(3.1f, Ground + 0.45f, 4.4f), new Vector3(1.2f, 0.9f, 0.9f));
+        var chimneyTop = new Vector3(14.2f, 11.25f, 8.2f) - furnace;
+        foreach (var puff in BuildingClips.Puffs)
+            m.Moving(puff, p.white, chimneyTop, parent: "BaseFuego", hidden: true)
+                .Sphere(new Vector3(0, 0.5f, 0), 0.8f, 8)
+                .Sphere(new Vector3(0.6f, 0.35f, 0.15f), 0.55f, 8)
+                .Sphere(new Vector3(-0.55f, 0.4f, -0.15f), 0.6f, 8);
+        m.states.Add(("BaseFuego", BuildingClips.Chimenea, BuildingClips.Smoke(chimneyTop)));
     }
 
     // A cream platform along the +z side under a red roof, a blue ticket booth and a bench.
@@ -450,44 +565,65 @@ public static class PieceTemplates
         m.markers.Add(("Opcion4", new Vector3(22.5f, Ground, -3.3f)));
         m.markers.Add(("Lanzador", new Vector3(18, Ground, -2.4f)));
 
-        // The cat sits by the barn door looking at the track (+z).
-        m.Part("Gato", p.orange, new Vector3(barn.X + 3.4f, Ground, front + 0.6f))
-            .Sphere(new Vector3(0, 0.2f, 0), new Vector3(0.18f, 0.22f, 0.16f), 8, Quaternion.Identity)
-            .Sphere(new Vector3(0, 0.5f, 0.05f), 0.14f, 8)
-            .Cone(new Vector3(0.07f, 0.58f, 0.05f), 0.05f, 0.12f, 5)
-            .Cone(new Vector3(-0.07f, 0.58f, 0.05f), 0.05f, 0.12f, 5)
-            .Cylinder(new Vector3(0.05f, 0.04f, -0.15f), 0.04f, 0.4f, 5, Rotations.Euler(-60, 20, 0));
+        // A white cat, bright against the soil, sits among the crops right behind the throwing point,
+        // looking at the track (+z), and throws the harvest from there; its controller is on "Gato" itself.
+        const float k = 1.25f;
+        m.Moving("Gato", p.white, CatAt)
+            .Sphere(new Vector3(0, 0.42f, 0) * k, new Vector3(0.3f, 0.42f, 0.28f) * k, 10, Quaternion.Identity)
+            .Sphere(new Vector3(0, 0.98f, 0.06f) * k, 0.27f * k, 10)
+            .Cone(new Vector3(0.14f, 1.15f, 0.06f) * k, 0.09f * k, 0.22f * k, 5)
+            .Cone(new Vector3(-0.14f, 1.15f, 0.06f) * k, 0.09f * k, 0.22f * k, 5)
+            .Cylinder(new Vector3(0.08f, 0.08f, -0.24f) * k, 0.06f * k, 0.7f * k, 5, Rotations.Euler(-60, 20, 0));
+        m.Moving("CaraGato", p.eyes, Vector3.Zero, parent: "Gato")
+            .Sphere(new Vector3(0.1f, 1.03f, 0.3f) * k, 0.045f * k, 6)
+            .Sphere(new Vector3(-0.1f, 1.03f, 0.3f) * k, 0.045f * k, 6)
+            .Sphere(new Vector3(0, 0.94f, 0.33f) * k, 0.035f * k, 6);
+        // The throwing paw hangs from the shoulder, so that it swings up and forward from there.
+        m.Moving("Pata", p.white, new Vector3(0.2f, 0.62f, 0.2f) * k, parent: "Gato")
+            .Cylinder(new Vector3(0, -0.34f, 0) * k, 0.07f * k, 0.34f * k, 6)
+            .Sphere(new Vector3(0, -0.36f, 0) * k, 0.09f * k, 6);
+        m.states.Add(("Gato", BuildingClips.Lanzar, BuildingClips.CatThrow(CatAt)));
     }
 
-    // A market stall on the +z side: a counter of fruit under a striped awning, two shopkeepers behind.
+    static readonly Vector3 CatAt = new(18, Ground, -3f);
+
+    const float KeeperSize = 1.3f;
+
+    // The shop's awning is hinged at its high back edge, over the back posts. It stands high enough
+    // that the shopkeepers' jumps show under it.
+    static readonly Vector3 AwningHinge = new(4, 3.7f, 6.35f);
+
+    // A market stall on the +z side: a counter of oranges under a striped awning, two shopkeepers
+    // behind. When goods arrive the awning bounces, from the controller on the root, and the
+    // shopkeepers jump for joy, each from its own.
     public static void Shop(Model m)
     {
         var p = m.p;
         m.wood.Box(new Vector3(4, -0.1f, 4.3f), new Vector3(4.8f, 0.6f, 0.9f))
             .Box(new Vector3(4, 0.9f, 6.05f), new Vector3(4.6f, 0.1f, 0.5f));
         // The awning slopes down toward the track, so the front posts are the shorter ones.
-        foreach (var (x, z, height) in new[] { (1.7f, 3.9f, 2.9f), (6.3f, 3.9f, 2.9f), (1.7f, 6.1f, 3.5f), (6.3f, 6.1f, 3.5f) })
+        foreach (var (x, z, height) in new[] { (1.7f, 3.9f, 3.4f), (6.3f, 3.9f, 3.4f), (1.7f, 6.1f, 4.0f), (6.3f, 6.1f, 4.0f) })
             m.wood.Cylinder(new Vector3(x, -BedDepth, z), 0.1f, height, 6);
-        var red = m.Part("Toldo", p.red);
-        var white = m.Part("ToldoBlanco", p.white);
+        var red = m.Moving("Toldo", p.red, AwningHinge);
+        var white = m.Part("ToldoBlanco", p.white, parent: "Toldo");
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.26f);
         for (int k = 0; k < 5; k++)
         {
             var stripe = k % 2 == 0 ? red : white;
             float x = 1.5f + 1.0f * k + 0.5f;
-            stripe.Box(new Vector3(x, 2.85f, 5.0f), new Vector3(1.0f, 0.1f, 2.9f), tilt)
-                .Box(new Vector3(x, 2.35f, 3.55f), new Vector3(1.0f, 0.35f, 0.06f));
+            stripe.Box(new Vector3(x, 3.35f, 5.0f) - AwningHinge, new Vector3(1.0f, 0.1f, 2.9f), tilt)
+                .Box(new Vector3(x, 2.85f, 3.55f) - AwningHinge, new Vector3(1.0f, 0.35f, 0.06f));
         }
         var fruit = m.Part("Frutas", p.orange);
         for (int k = 0; k < 6; k++)
-        {
-            var at = new Vector3(2.2f + 0.7f * k, 0.38f, 4.15f + 0.25f * (k % 2));
-            (k < 3 ? red : fruit).Sphere(at, 0.2f, 6);
-        }
+            fruit.Sphere(new Vector3(2.2f + 0.7f * k, 0.38f, 4.15f + 0.25f * (k % 2)), 0.2f, 6);
         m.markers.Add(("Recogida", new Vector3(4, Ground, 2.5f)));
         m.keepers.Add(("Torrijo", new Vector3(3, Ground, 5.3f),
             new FigureTemplates.Materials(p.slate, p.skin, p.groove, p.white, p.eyes), FigureTemplates.Hat.Cap));
         m.keepers.Add(("Torrija", new Vector3(5, Ground, 5.3f),
             new FigureTemplates.Materials(p.grass, p.skin, p.groove, p.yellow, p.eyes), FigureTemplates.Hat.StrawHat));
+        m.states.Add(("", BuildingClips.TiendaRecibe, BuildingClips.AwningBounce(AwningHinge)));
+        m.states.Add(("Torrijo", BuildingClips.SaltoLargo, BuildingClips.HappyJump(twirls: false)));
+        m.states.Add(("Torrija", BuildingClips.SaltoLargo, BuildingClips.HappyJump(twirls: true)));
     }
 }

@@ -54,6 +54,9 @@ static class ModelGeometry
         return (min, max);
     }
 
+    /// <summary>The static object that draws a piece's wood and carries its grooves and posts: the root, or a building's fixed child.</summary>
+    public static GameObject Bed(GameObject piece) => piece.FindChild(Content.PieceTemplates.Fixed) ?? piece;
+
     public static GameObject Make(Rolliwog.Testing.HeadlessGame game, string template) =>
         game.World.Resources.Instantiate(game.World.Resources.Load<ObjectTemplate>(template)!, Vector3.Zero, Quaternion.Identity);
 

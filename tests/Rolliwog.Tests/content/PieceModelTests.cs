@@ -22,8 +22,8 @@ public class PieceModelTests
     {
         using var game = HeadlessGame.Start();
         var piece = Make(game, PieceCatalogue.ById(id)!.Template);
-        var wood = Triangles(piece, descendants: false);
-        var grooves = Triangles(piece.FindChild("Surcos")!, descendants: false);
+        var wood = Triangles(Bed(piece), descendants: false);
+        var grooves = Triangles(Bed(piece).FindChild("Surcos")!, descendants: false);
 
         for (int i = 0; i <= 40; i++)
         {
@@ -75,7 +75,9 @@ public class PieceModelTests
                 Assert.False(across < halfWidth && up > 0.05f && up < 3.2f, $"piece {id}: {v} is in the train's way");
             }
         }
-        Assert.True(piece.isStatic);
+        // The track is merged into fixed meshes; only the five buildings, where parts move, stand on a root that is not.
+        Assert.True(Bed(piece).isStatic);
+        Assert.Equal(id is >= 8 and <= 12, Bed(piece) != piece && !piece.isStatic);
         Assert.True(Vertices(piece) < 3000, $"piece {id} has {Vertices(piece)} vertices");
         var all = new List<GameObject>();
         piece.CollectDescendants(all);
@@ -90,7 +92,7 @@ public class PieceModelTests
         var template = game.World.Resources.Load<ObjectTemplate>(PieceCatalogue.ById(id)!.Template)!;
         // A piece on the ground stands 0.3 above the board; circuits climb 40 higher.
         var high = game.World.Resources.Instantiate(template, new Vector3(178, Board.Top + 0.3f + 40, 165), Quaternion.Identity);
-        var posts = Enumerable.Range(0, high.ChildCount).Select(high.GetChild).Where(c => c.name == "Poste").ToList();
+        var posts = Enumerable.Range(0, Bed(high).ChildCount).Select(Bed(high).GetChild).Where(c => c.name == "Poste").ToList();
         Assert.NotEmpty(posts);
         foreach (var post in posts)
         {
@@ -103,14 +105,14 @@ public class PieceModelTests
 
         var low = game.World.Resources.Instantiate(template, new Vector3(178, Board.Top + 0.3f, 165), Quaternion.Identity);
         // On the ground a post shows only where the bed above it has climbed clear of the board.
-        foreach (var post in Enumerable.Range(0, low.ChildCount).Select(low.GetChild).Where(c => c.name == "Poste"))
+        foreach (var post in Enumerable.Range(0, Bed(low).ChildCount).Select(Bed(low).GetChild).Where(c => c.name == "Poste"))
             Assert.Equal(post.position.Y > Board.Top, post.ActiveSelf);
     }
 
     // A building's landmark part and where its middle lies across the track (z in the piece's frame).
     [Theory]
     [InlineData("Prefabs/MinaCarbon", "Colina", -12, -8)]
-    [InlineData("Prefabs/MinaCarbon", "RocasVagon", -7, -2)]
+    [InlineData("Prefabs/MinaCarbon", "Vagoneta", -8, -2)]
     [InlineData("Prefabs/Fabrica", "Nave", 5, 9)]
     [InlineData("Prefabs/Fabrica", "BaseFuego", 4, 9)]
     [InlineData("Prefabs/Estacion_Pasajeros", "Anden", 2, 5)]
@@ -127,7 +129,7 @@ public class PieceModelTests
     {
         using var game = HeadlessGame.Start();
         var piece = Make(game, template);
-        var child = piece.FindChild(part);
+        var child = piece.FindDescendant(part);
         Assert.NotNull(child);
         var (min, max) = Bounds(child!);
         Assert.InRange((min.Z + max.Z) / 2, zMin, zMax);
@@ -164,7 +166,7 @@ public class PieceModelTests
     {
         using var game = HeadlessGame.Start();
         var station = Make(game, "Prefabs/Estacion_Pasajeros");
-        var platform = Triangles(station.FindChild("Anden")!);
+        var platform = Triangles(station.FindDescendant("Anden")!);
         foreach (var name in new[] { "Opcion1", "Opcion2", "Opcion3", "Opcion4", "Entrada", "Salida" })
         {
             var at = station.FindChild(name)!.localPosition;

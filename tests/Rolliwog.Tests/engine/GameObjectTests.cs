@@ -129,6 +129,11 @@ public class GameObjectTests
         var part = t.Scene.CreateObject("part", track);
         var train = t.Scene.CreateObject("train");
         var driver = t.Scene.CreateObject("driver", train);
+        // A moving object may hold a static part of its own.
+        var mill = t.Scene.CreateObject("mill");
+        var tower = t.Scene.CreateObject("tower", mill);
+        tower.isStatic = true;
+        var sails = t.Scene.CreateObject("sails", mill);
         int Version() => t.World.staticVersion;
 
         // Moving things may come and go every frame without the merged scenery being made again.
@@ -137,6 +142,8 @@ public class GameObjectTests
         driver.SetActive(true);
         t.Scene.CreateObject("puff", train).Destroy();
         train.AddComponent<MeshRenderer>();
+        sails.SetActive(false);
+        sails.AddComponent<MeshRenderer>();
         Assert.Equal(before, Version());
 
         var changes = new (string what, Action change)[]
@@ -146,6 +153,9 @@ public class GameObjectTests
             ("an object moved under a static root", () => driver.SetParent(track)),
             ("an object moved out from under it", () => driver.SetParent(train)),
             ("a static part destroyed", () => part.Destroy()),
+            ("a moving object with a static part hidden", () => mill.SetActive(false)),
+            ("a moving object with a static part moved under another", () => mill.SetParent(train)),
+            ("a moving object with a static part destroyed", () => mill.Destroy()),
             ("an object made static", () => train.isStatic = true),
         };
         foreach (var (what, change) in changes)
@@ -154,5 +164,18 @@ public class GameObjectTests
             change();
             Assert.True(Version() != v, what);
         }
+
+        // Once its static part has gone elsewhere or is static no more, a moving object is plain again.
+        var cart = t.Scene.CreateObject("cart");
+        var load = t.Scene.CreateObject("load", cart);
+        load.isStatic = true;
+        var lid = t.Scene.CreateObject("lid", cart);
+        lid.isStatic = true;
+        load.SetParent(t.Scene.CreateObject("heap"));
+        lid.isStatic = false;
+        int after = Version();
+        cart.SetActive(false);
+        cart.Destroy();
+        Assert.Equal(after, Version());
     }
 }
