@@ -41,7 +41,11 @@ public static class PieceColliders
         new(new(2, Low, 1.6f), new(15.6f, 6, 9.4f)),          // the works and its yard
         new(new(13.3f, 6, 7.3f), new(15.1f, 11.2f, 9.1f)),    // the chimney
     };
-    public static readonly Area[] Station = { new(new(0.2f, Low, 1.4f), new(15.8f, 3.9f, 5.6f)) };
+    public static readonly Area[] Station =
+    {
+        new(new(0.2f, Low, 1.4f), new(15.8f, 3.9f, 5.6f)),    // the platform under its roof
+        new(new(5.8f, Low, -4.1f), new(10.6f, 2.8f, -1.4f)),  // the exit landing and its sign
+    };
     public static readonly Area[] Farm =
     {
         new(new(1.7f, Low, -12.4f), new(10.3f, 5.9f, -5.2f)), // the barn and the cat

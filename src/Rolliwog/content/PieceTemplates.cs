@@ -479,7 +479,8 @@ public static class PieceTemplates
         m.states.Add(("BaseFuego", BuildingClips.Chimenea, BuildingClips.Smoke(chimneyTop)));
     }
 
-    // A cream platform along the +z side under a red roof, a blue ticket booth and a bench.
+    // A cream platform along the +z side under a red roof, a blue ticket booth and a bench, and
+    // across the track a small exit landing with its sign.
     public static void Station(Model m)
     {
         var p = m.p;
@@ -496,7 +497,12 @@ public static class PieceTemplates
         m.Part("Caseta", p.blue)
             .Box(new Vector3(1.6f, top + 1.05f, 4.1f), new Vector3(2.0f, 2.1f, 1.6f))
             .Box(new Vector3(8, top + 0.01f, 1.95f), new Vector3(15.6f, 0.02f, 0.2f))
-            .Box(new Vector3(8, 2.8f, 2.6f), new Vector3(2.2f, 0.8f, 0.1f));
+            .Box(new Vector3(8, 2.8f, 2.6f), new Vector3(2.2f, 0.8f, 0.1f))
+            .Cylinder(new Vector3(9.9f, top, -3.7f), 0.08f, 2.0f, 6)
+            .Box(new Vector3(9.9f, top + 2.1f, -3.7f), new Vector3(1.4f, 0.6f, 0.1f));
+        // The exit across the track, where passengers get off and walk away over the grass.
+        m.Part("AndenSalida", p.cream)
+            .Box(new Vector3(8, (top - BedDepth) / 2, -2.75f), new Vector3(4.4f, top + BedDepth, 2.7f));
         m.wood.Box(new Vector3(10.5f, top + 0.35f, 4.55f), new Vector3(2.6f, 0.1f, 0.5f))
             .Box(new Vector3(10.5f, top + 0.65f, 4.8f), new Vector3(2.6f, 0.45f, 0.08f))
             .Box(new Vector3(9.4f, top + 0.15f, 4.55f), new Vector3(0.12f, 0.3f, 0.45f))
@@ -504,9 +510,9 @@ public static class PieceTemplates
         m.markers.Add(("Opcion1", new Vector3(4.5f, top, 2.5f)));
         m.markers.Add(("Opcion2", new Vector3(8, top, 2.5f)));
         m.markers.Add(("Opcion3", new Vector3(11.5f, top, 2.5f)));
-        m.markers.Add(("Opcion4", new Vector3(13.5f, top, 4.3f)));
+        m.markers.Add(("Opcion4", new Vector3(8, top, -2.8f)));
         m.markers.Add(("Entrada", new Vector3(3.2f, top, 4.3f)));
-        m.markers.Add(("Salida", new Vector3(15.3f, top, 4.4f)));
+        m.markers.Add(("Salida", new Vector3(8, Ground, -9)));
     }
 
     // A red barn with white trim on the −z side, rows of cabbages and pumpkins, a fence and a cat.

@@ -117,6 +117,7 @@ public class PieceModelTests
     [InlineData("Prefabs/Fabrica", "BaseFuego", 4, 9)]
     [InlineData("Prefabs/Estacion_Pasajeros", "Anden", 2, 5)]
     [InlineData("Prefabs/Estacion_Pasajeros", "Tejado", 2, 5)]
+    [InlineData("Prefabs/Estacion_Pasajeros", "AndenSalida", -4, -1.5f)]
     [InlineData("Prefabs/Granja", "Granero", -12, -6)]
     [InlineData("Prefabs/Granja", "Gato", -8, -2)]
     [InlineData("Prefabs/Tienda", "Toldo", 4, 6)]
@@ -139,7 +140,9 @@ public class PieceModelTests
     // The markers the play at the buildings will use: where each lies in the piece's frame.
     [Theory]
     [InlineData("Prefabs/Estacion_Pasajeros", "Opcion1,Opcion2,Opcion3", 2.2f, 2.8f)]
-    [InlineData("Prefabs/Estacion_Pasajeros", "Opcion4,Entrada,Salida", 3.5f, 5.1f)]
+    [InlineData("Prefabs/Estacion_Pasajeros", "Entrada", 3.5f, 5.1f)]
+    [InlineData("Prefabs/Estacion_Pasajeros", "Opcion4", -3.5f, -2)]
+    [InlineData("Prefabs/Estacion_Pasajeros", "Salida", -10, -6)]
     [InlineData("Prefabs/Granja", "Opcion1,Opcion2,Opcion3,Opcion4", -6, -2.5f)]
     [InlineData("Prefabs/Granja", "Lanzador", -4, -1.5f)]
     [InlineData("Prefabs/Tienda", "Recogida", 1.5f, 3.5f)]
@@ -162,19 +165,23 @@ public class PieceModelTests
     }
 
     [Fact]
-    public void TheStationSpotsAreOnThePlatformAndTheExitSpotBehindThem()
+    public void TheStationSpotsAreOnThePlatformAndTheExitSpotAcrossTheTrack()
     {
         using var game = HeadlessGame.Start();
         var station = Make(game, "Prefabs/Estacion_Pasajeros");
-        var platform = Triangles(station.FindDescendant("Anden")!);
-        foreach (var name in new[] { "Opcion1", "Opcion2", "Opcion3", "Opcion4", "Entrada", "Salida" })
+        foreach (var (name, part) in new[] { ("Opcion1", "Anden"), ("Opcion2", "Anden"), ("Opcion3", "Anden"), ("Entrada", "Anden"), ("Opcion4", "AndenSalida") })
         {
             var at = station.FindChild(name)!.localPosition;
-            Assert.Contains(HeightsAt(platform, at.X, at.Z), y => Math.Abs(y - at.Y) < 0.01f);
+            Assert.Contains(HeightsAt(Triangles(station.FindDescendant(part)!), at.X, at.Z), y => Math.Abs(y - at.Y) < 0.01f);
         }
         var seats = new[] { "Opcion1", "Opcion2", "Opcion3" }.Select(n => station.FindChild(n)!.localPosition).ToArray();
         Assert.True(seats[0].X < seats[1].X && seats[1].X < seats[2].X);
-        Assert.True(station.FindChild("Opcion4")!.localPosition.Z > seats.Max(s => s.Z) + 1);
+        // Leaving passengers get off on the other side, where the help arrow shows the way out,
+        // and walk off over the grass.
+        var exit = station.FindChild("Opcion4")!.localPosition;
+        var away = station.FindChild("Salida")!.localPosition;
+        Assert.True(exit.Z < -PieceTemplates.BedWidth / 2 && away.Z < exit.Z - 3);
+        Assert.Equal(8, exit.X, 0.5f);
     }
 
     [Fact]

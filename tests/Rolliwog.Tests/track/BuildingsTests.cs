@@ -110,4 +110,31 @@ public class BuildingsTests
         Approx.Equal(m.tramo[1]!.FindDescendant("ES:0:4")!.position, station.opcion4pos);
         Approx.Equal(m.tramo[2]!.FindDescendant("Lanzador")!.position, farm.entradapos);
     }
+
+    // Each building's record holds the animated parts the play runs, found the way the game finds them.
+    public static TheoryData<char, string, string?, string?, string?> Animated => new()
+    {
+        { '8', "VagonSale VagonEntra", "Carril", null, null },
+        { '9', "RocasFabrica", "RocasVagon", "BaseFuego", null },
+        { 'A', "", null, null, null },
+        { 'B', "Lanzar", "Gato", null, null },
+        { 'C', "TiendaRecibe", "TI:0", "Torrijo", "Torrija" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Animated))]
+    public void TheRecordKeepsTheBuildingsAnimatedParts(char code, string states, string? an, string? an2, string? an3)
+    {
+        using var game = Games.Empty();
+        var m = game.Main;
+        m.cargarCircuito_Raw(code.ToString());
+        var e = m.listaEspeciales.Single();
+        Assert.Equal(an, e.an?.gameObject.name);
+        Assert.Equal(an2, e.an2?.gameObject.name);
+        Assert.Equal(an3, e.an3?.gameObject.name);
+        foreach (var state in states.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            Assert.True(e.an!.HasState(state), state);
+        Assert.True(e.an2 is null || e.an2.HasState(code == '9' ? "Chimenea" : "SaltoLargo"));
+        Assert.True(e.an3 is null || e.an3.HasState("SaltoLargo"));
+    }
 }
