@@ -183,3 +183,30 @@ public class FitTests
         Assert.True(m.usable_De2);
     }
 }
+
+public class EditorTapSessionTests
+{
+    // A child tapping all over the circuit editor, fast: pieces, sleeping pieces, the delete
+    // button, the board. Every fit flag must still say what its preview's list says.
+    [Fact]
+    public void QuickTapsEverywhereNeverLeaveAFlagDisagreeingWithItsPreview()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        m.introEditor();
+        game.Step();
+        var random = new Random(7);
+        var buttons = PieceCatalogue.Buttons.Select(p => p.Button!).Append("cmdBorrarUltimaVia").ToArray();
+        for (int i = 0; i < 600; i++)
+        {
+            if (random.Next(4) == 0)
+                game.Tap(random.Next(1280), random.Next(720));
+            else
+                game.TapControl(buttons[random.Next(buttons.Length)]);
+            for (int k = 0; k < Main.maxTiposTramos; k++)
+                Assert.Equal(m.Posibles_Tramos[k]!.GetComponent<PosibleTrigger>()!.currentCollisions.Count == 0, m.usables[k]);
+        }
+        Assert.InRange(m.numTramos, 0, Main.maxTramos);
+        Assert.Equal(m.numTramos, m.codigoCircuito().Length);
+    }
+}
