@@ -139,8 +139,10 @@ public sealed class Physics
             return;
 
         // Every changed collider takes its new place first, so that pairs see both where they are now.
+        bool gone = false;
         foreach (var c in dirty)
         {
+            gone |= c.IsDestroyed;
             c.live = IsLive(c);
             if (c.live)
             {
@@ -159,8 +161,11 @@ public sealed class Physics
         foreach (var c in dirty)
             c.dirty = false;
         dirty.Clear();
-        if (all.RemoveAll(static c => c.IsDestroyed) > 0)
+        if (gone)
+        {
+            all.RemoveAll(static c => c.IsDestroyed);
             moving.RemoveAll(static c => c.IsDestroyed);
+        }
         // New colliders came with a piece or a scene: a moment to make cell lists for later, and to
         // leave room in every cell for the few things that move in play.
         if (made)
