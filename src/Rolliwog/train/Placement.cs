@@ -8,32 +8,33 @@ public partial class Main
     // A unit's model faces along its local +x: a look-at of +z followed by this turn.
     static readonly Quaternion giroFrenteX = Rotations.Heading(-90);
 
+    // The readers of the piece kinds, each over its row of the catalogue.
     public void calcularPosEnRecta(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerCamino(path_recta2, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(1, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRectaDoble(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerCamino(path_rectaDoble, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(9, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRectaTriple(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerCamino(path_rectaTriple, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(11, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnCurvaIz(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerCamino(path_curvaiz2, porcentaje * 0.125f, out calculo_pos, rotacion_inicial);
+        leerTramo(2, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnCurvaDe(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerCamino(path_curvade2, porcentaje * 0.125f, out calculo_pos, rotacion_inicial);
+        leerTramo(3, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnCurvaIz2(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerCamino(path_curvaiz2, porcentaje * 0.25f, out calculo_pos, rotacion_inicial);
+        leerTramo(6, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnCurvaDe2(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerCamino(path_curvade2, porcentaje * 0.25f, out calculo_pos, rotacion_inicial);
+        leerTramo(7, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRampaArriba(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerCamino(path_arriba2, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(4, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRampaAbajo(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerCamino(path_abajo2, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(5, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRampaAbajoEspecial(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
         leerCamino(path_abajoEspecial, porcentaje, out calculo_pos, rotacion_inicial);
@@ -45,6 +46,17 @@ public partial class Main
             calcularPosEnRampaArriba(porcentaje + porcentaje, out calculo_pos, rotacion_inicial);
         else
             calcularPosEnRampaAbajoEspecial((porcentaje - 0.5f) * 2, out calculo_pos, rotacion_inicial);
+    }
+
+    // A piece kind's running line at a fraction of the piece, from its row: the part of its motion
+    // path the piece takes, or for the island its two halves.
+    void leerTramo(int id, float porcentaje, out Vector3 calculo_pos, float rotacion_inicial)
+    {
+        var pieza = PieceCatalogue.ById(id)!;
+        if (pieza.Path is null)
+            calcularPosEnIsla(porcentaje, out calculo_pos, rotacion_inicial);
+        else
+            leerCamino(pieza.Path(this), porcentaje * pieza.PathFraction, out calculo_pos, rotacion_inicial);
     }
 
     // The point at a fraction of a piece kind's path turned to the piece's heading, as an offset
@@ -90,7 +102,7 @@ public partial class Main
         }
         float largo = pieza.Length(this);
         float f = largo > 0 ? Math.Clamp(1 - (circuito_long[i] - d) / largo, 0, 1) : 1;
-        pieza.Reader(this, f, out var desplazamiento, circuito_inicioRotacion[i]);
+        leerTramo(pieza.Id, f, out var desplazamiento, circuito_inicioRotacion[i]);
         calculo_pos = desplazamiento + circuito_inicioTramo[i];
     }
 
