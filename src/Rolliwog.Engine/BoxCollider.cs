@@ -81,6 +81,8 @@ public sealed class BoxCollider : Component
     internal OrientedBox box;
     internal Bounds aabb;
     internal int queryMark;
+    /// <summary>How many overlapping pairs it is in, as the last step found.</summary>
+    internal int pairCount;
     internal GridCells cells;
     internal bool inGrid;
 
@@ -97,7 +99,7 @@ public sealed class BoxCollider : Component
     internal override void OnDestroyed()
     {
         base.OnDestroyed();
-        World.Physics.MarkDirty(this);
+        World.Physics.Destroyed(this);
     }
 }
 

@@ -57,7 +57,37 @@ public sealed class Physics
     internal Physics(World world) => this.world = world;
 
     /// <summary>Every collider there is, those of inactive objects and disabled ones included.</summary>
-    public IReadOnlyList<BoxCollider> Colliders => all;
+    public IReadOnlyList<BoxCollider> Colliders
+    {
+        get
+        {
+            // Colliders destroyed since the last step leave now, so that a walk over the list
+            // (the editor switching colliders after a whole circuit was cleared) meets only the living.
+            if (destroyedSinceStep > 0)
+                Forget();
+            return all;
+        }
+    }
+
+    int destroyedSinceStep;
+
+    void Forget()
+    {
+        destroyedSinceStep = 0;
+        all.RemoveAll(static c => c.IsDestroyed);
+        moving.RemoveAll(static c => c.IsDestroyed);
+        // One that never took part has nothing to end: the next step need not look at it.
+        for (int i = dirty.Count - 1; i >= 0; i--)
+        {
+            var c = dirty[i];
+            if (c.IsDestroyed && !c.inGrid && c.pairCount == 0)
+            {
+                c.dirty = false;
+                dirty[i] = dirty[^1];
+                dirty.RemoveAt(dirty.Count - 1);
+            }
+        }
+    }
 
     /// <summary>Makes colliders of two layers pass through each other, or meet again; a layer may ignore itself.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
@@ -104,6 +134,12 @@ public sealed class Physics
     }
 
     internal void LayersChanged() => recheckAll = true;
+
+    internal void Destroyed(BoxCollider c)
+    {
+        destroyedSinceStep++;
+        MarkDirty(c);
+    }
 
     // ---- The step --------------------------------------------------------------------------
 
@@ -166,6 +202,7 @@ public sealed class Physics
             all.RemoveAll(static c => c.IsDestroyed);
             moving.RemoveAll(static c => c.IsDestroyed);
         }
+        destroyedSinceStep = 0;
         // New colliders came with a piece or a scene: a moment to make cell lists for later, and to
         // leave room in every cell for the few things that move in play.
         if (made)
@@ -204,12 +241,16 @@ public sealed class Physics
                 continue; // still overlapping
             pairs[i] = pairs[^1];
             pairs.RemoveAt(pairs.Count - 1);
+            c.pairCount--;
+            other.pairCount--;
             Record(c, other, enter: false);
         }
         // What is left of the found ones had no pair before.
         foreach (var other in found)
         {
             pairs.Add((c, other));
+            c.pairCount++;
+            other.pairCount++;
             Record(c, other, enter: true);
         }
     }
