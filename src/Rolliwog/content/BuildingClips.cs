@@ -7,7 +7,8 @@ namespace Rolliwog.Content;
 /// What the buildings' moving parts do when the train stops there: the coal mine's cart rolls out
 /// and back, rocks ride the factory's conveyor and its chimney puffs, the farm's cat throws, the
 /// shop's awning bounces and its shopkeepers jump for joy. Every clip starts and ends in a pose
-/// its parts can rest in, and holds no events: the play adds those where it needs them.
+/// its parts can rest in; the mine's, the conveyor's and the chimney's mark the moments the play
+/// goes on from.
 /// </summary>
 public static class BuildingClips
 {
@@ -15,6 +16,22 @@ public static class BuildingClips
     public const string RocasFabrica = "RocasFabrica", Chimenea = "Chimenea";
     public const string Lanzar = "Lanzar";
     public const string TiendaRecibe = "TiendaRecibe", SaltoLargo = "SaltoLargo";
+
+    // The moments the clips mark for the play: the coal is ready when the cart stands by the track,
+    // play goes on when the cart is back in and when the conveyor's last rock is in, and the
+    // chimney keeps the moment its repeats go back to and says when its smoke has gone.
+    public const string CarbonListo = "CarbonListo", VagonDentro = "VagonDentro", CintaTerminada = "CintaTerminada";
+    public const string GuardarTiempoClave = "GuardarTiempoClave", HumoFabricaTerminado = "HumoFabricaTerminado";
+
+    /// <summary>When in its smoke the chimney keeps the moment to go back to: before the first puff shows.</summary>
+    public const float SmokeRewind = 0.05f;
+
+    static AnimationClip Marked(AnimationClip clip, params (float time, string function)[] marks)
+    {
+        foreach (var (time, function) in marks)
+            clip.events.Add(new AnimationEvent(time, function));
+        return clip;
+    }
 
     static AnimationTrack Keys(string target, TrackProperty property, params (float t, Vector3 v)[] keys) =>
         new(target, property, keys.Select(k => k.t).ToArray(), keys.Select(k => k.v).ToArray());
@@ -42,13 +59,14 @@ public static class BuildingClips
     public static AnimationClip CartOut(float rest, float stop, float wheelRadius)
     {
         var run = new[] { (0f, rest), (0.25f, rest + 0.05f), (0.7f, rest + 0.6f), (1.2f, rest + 1.8f), (1.6f, stop + 0.1f), (1.8f, stop - 0.04f), (2f, stop) };
-        return Clip(VagonSale, 2,
+        return Marked(Clip(VagonSale, 2,
             Keys("Vagoneta", TrackProperty.Position, run.Select(k => (k.Item1, Along(k.Item2))).ToArray()),
             Keys("Vagoneta", TrackProperty.Rotation, (0, Vector3.Zero), (1.3f, Vector3.Zero), (1.6f, new Vector3(7, 0, 0)), (1.8f, new Vector3(-3, 0, 0)), (2, Vector3.Zero)),
             Wheels("RuedasAtras", rest, wheelRadius, run),
             Wheels("RuedasDelante", rest, wheelRadius, run),
             Keys("Rocas", TrackProperty.Scale, (0, Vector3.One)),
-            Keys("Rocas", TrackProperty.Position, (0, CartLoad), (1.55f, CartLoad), (1.7f, CartLoad + new Vector3(0, 0.25f, 0.1f)), (1.9f, CartLoad)));
+            Keys("Rocas", TrackProperty.Position, (0, CartLoad), (1.55f, CartLoad), (1.7f, CartLoad + new Vector3(0, 0.25f, 0.1f)), (1.9f, CartLoad))),
+            (2, CarbonListo));
     }
 
     /// <summary>
@@ -58,13 +76,14 @@ public static class BuildingClips
     public static AnimationClip CartIn(float rest, float stop, float wheelRadius)
     {
         var run = new[] { (0f, stop), (0.35f, stop), (0.8f, stop - 0.5f), (1.5f, rest + 0.3f), (1.8f, rest - 0.05f), (2f, rest) };
-        return Clip(VagonEntra, 2,
+        return Marked(Clip(VagonEntra, 2,
             Keys("Vagoneta", TrackProperty.Position, run.Select(k => (k.Item1, Along(k.Item2))).ToArray()),
             Keys("Vagoneta", TrackProperty.Rotation, (0, Vector3.Zero), (1.5f, Vector3.Zero), (1.8f, new Vector3(-5, 0, 0)), (2, Vector3.Zero)),
             Wheels("RuedasAtras", rest, wheelRadius, run),
             Wheels("RuedasDelante", rest, wheelRadius, run),
             Keys("Rocas", TrackProperty.Scale, (0, Vector3.One), (0.2f, Vector3.Zero), (1.75f, Vector3.Zero), (1.9f, new Vector3(1.2f)), (2, Vector3.One)),
-            Keys("Rocas", TrackProperty.Position, (0, CartLoad)));
+            Keys("Rocas", TrackProperty.Position, (0, CartLoad))),
+            (2, VagonDentro));
     }
 
     /// <summary>Where the rocks sit in the cart.</summary>
@@ -97,7 +116,7 @@ public static class BuildingClips
         float duration = (BeltRocks.Length - 1) * gap + rise + ride + sink;
         tracks.Add(Keys("Engranaje", TrackProperty.Rotation,
             (0, Vector3.Zero), (0.4f, new Vector3(0, 0, -30)), (duration - 0.4f, new Vector3(0, 0, -690)), (duration, new Vector3(0, 0, -720))));
-        return Clip(RocasFabrica, duration, tracks.ToArray());
+        return Marked(Clip(RocasFabrica, duration, tracks.ToArray()), (duration, CintaTerminada));
     }
 
     /// <summary>The smoke puffs of the chimney; the first puffs twice.</summary>
@@ -115,10 +134,11 @@ public static class BuildingClips
         var glow = new List<(float, Vector3)>();
         for (int k = 0; k * beat <= duration + 1e-3f; k++)
             glow.Add((k * beat, k % 2 == 0 ? Vector3.One : new Vector3(1.15f, 1.45f, 1.15f)));
-        return Clip(Chimenea, duration,
+        return Marked(Clip(Chimenea, duration,
             Keys("Fuego", TrackProperty.Scale, glow.ToArray()),
             Puff(Puffs[0], TrackProperty.Position, top, 0.1f, 1.55f), Puff(Puffs[0], TrackProperty.Scale, top, 0.1f, 1.55f),
-            Puff(Puffs[1], TrackProperty.Position, top, 0.8f), Puff(Puffs[1], TrackProperty.Scale, top, 0.8f));
+            Puff(Puffs[1], TrackProperty.Position, top, 0.8f), Puff(Puffs[1], TrackProperty.Scale, top, 0.8f)),
+            (SmokeRewind, GuardarTiempoClave), (duration, HumoFabricaTerminado));
     }
 
     // One puff object's rise (position) or swell (scale), once for each start time.

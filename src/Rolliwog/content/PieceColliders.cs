@@ -173,8 +173,9 @@ public static class PieceColliders
     }
 
     const string Especial = "Especial";
-    // Big enough for a small finger on a waiting passenger or a row of crops.
-    static readonly Vector3 SpotSize = new(1.8f, 2.2f, 1.8f);
+    // Big enough for a small finger on a waiting passenger or a row of crops, and taller than the
+    // building's roof, so that a tap on a passenger seen through the roof finds the spot first.
+    static readonly Vector3 SpotSize = new(1.8f, 4.5f, 1.8f);
 
     /// <summary>
     /// The preview of every kind that has one, as a template: an empty object tagged "Posible" in

@@ -43,6 +43,8 @@ public static class PieceTemplates
         internal readonly List<(Vector3 top, Mesh mesh, Material? material)> posts = new();
         /// <summary>The states of the animation controllers, each on the object it plays from (an empty name: the root).</summary>
         internal readonly List<(string on, string state, AnimationClip clip)> states = new();
+        /// <summary>The components that pass a model's animation events on to the game, each on the object it sits on.</summary>
+        internal readonly List<(string on, Action<GameObject> add)> receivers = new();
 
         /// <summary>A part that stays still, under the piece's static object unless it hangs from a named part.</summary>
         internal MeshBuilder Part(string name, Material material, Vector3 at = default, string? parent = null) =>
@@ -109,6 +111,7 @@ public static class PieceTemplates
         var keepers = m.keepers.ToArray();
         var posts = m.posts.ToArray();
         var states = m.states.ToArray();
+        var receivers = m.receivers.ToArray();
         bool lively = m.Lively;
         world.Resources.Register(path, new ObjectTemplate(path, scene =>
         {
@@ -143,6 +146,8 @@ public static class PieceTemplates
                 var o = on.Length == 0 ? root : root.FindDescendant(on)!;
                 (o.GetComponent<AnimationController>() ?? o.AddComponent<AnimationController>()).AddState(state, clip);
             }
+            foreach (var (on, add) in receivers)
+                add(root.FindDescendant(on)!);
             PieceColliders.AddToPiece(scene, root, pieza, colliders);
             return root;
         }, FitPosts));
@@ -391,6 +396,7 @@ public static class PieceTemplates
             .Sphere(new Vector3(0, 0.26f, 0), 0.33f, 6);
         m.states.Add(("Carril", BuildingClips.VagonSale, BuildingClips.CartOut(CartRest, CartOut, CartWheel)));
         m.states.Add(("Carril", BuildingClips.VagonEntra, BuildingClips.CartIn(CartRest, CartOut, CartWheel)));
+        m.receivers.Add(("Carril", o => o.AddComponent<MinaCarbonAnim>()));
     }
 
     // The factory's conveyor: from the hopper where the coal lands (the intake, 3.5 along and 3.15
@@ -462,6 +468,7 @@ public static class PieceTemplates
         for (int k = 0; k < 4; k++)
             gear.Box(new Vector3(0, 0, -0.06f), new Vector3(0.32f, 1.7f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k * MathF.PI / 4));
         m.states.Add(("RocasVagon", BuildingClips.RocasFabrica, BuildingClips.BeltRide(belt, 0.26f)));
+        m.receivers.Add(("RocasVagon", o => o.AddComponent<ProcesoCintaFabrica>()));
 
         var furnace = new Vector3(14.2f, 0.1f, 5.25f);
         m.Pivot("Horno", furnace, parent: "Maquinaria");
@@ -477,6 +484,7 @@ public static class PieceTemplates
                 .Sphere(new Vector3(0.6f, 0.35f, 0.15f), 0.55f, 8)
                 .Sphere(new Vector3(-0.55f, 0.4f, -0.15f), 0.6f, 8);
         m.states.Add(("BaseFuego", BuildingClips.Chimenea, BuildingClips.Smoke(chimneyTop)));
+        m.receivers.Add(("BaseFuego", o => o.AddComponent<ChimeneaAnim>()));
     }
 
     // A cream platform along the +z side under a red roof, a blue ticket booth and a bench, and

@@ -1,11 +1,26 @@
+using System.Globalization;
+using System.Numerics;
+using Rolliwog.Engine;
+
 namespace Rolliwog;
 
 public partial class Main
 {
-    /// <summary>A tap on the 3D scene at a screen point; true when it was taken.</summary>
+    /// <summary>How far a tap's ray reaches into the scene.</summary>
+    public const float alcanceToque = 50f;
+
+    int mascaraToque = -1;
+
+    // The layers a tap can hit: the buildings (and the help arrow) and the train.
+    int MascaraToque() => mascaraToque != -1 ? mascaraToque : mascaraToque = World.LayerMask("Default", "LayerTren");
+
+    /// <summary>
+    /// A tap on the 3D scene at a screen point: on the opening view it brings up the main menu;
+    /// in play it reads the unit or building it hits and asks the train to stop there. True when
+    /// the tap was taken, false when it hit nothing the game knows.
+    /// </summary>
     public bool ProcesarToquePantalla(float x, float y)
     {
-        // On the opening view a tap brings up the main menu once the screen is uncovered enough.
         if (mostrandoIntro)
         {
             if (nivelFade < 125)
@@ -15,14 +30,245 @@ public partial class Main
             }
             return true;
         }
-        // Taps on units and buildings are cast into the scene once the play at the buildings is in;
-        // until then nothing is hit.
-        return false;
+        if (miCamara is null || !World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
+            return false;
+
+        var partes = hit.gameObject.name.Split(':');
+        if (partes.Length < 2)
+            return false;
+        vagonPreferido = -1;
+        int numero = leerNumero(partes[1]);
+
+        int destino;
+        if (partes[0] == "VA")
+        {
+            destino = edificioParaVagon(numero);
+            if (destino < 0)
+                return true;
+        }
+        else
+        {
+            if (!esUsable(numero))
+                return true;
+            var e = listaEspeciales[numero];
+            switch (partes[0])
+            {
+                case "ES":
+                    opcionEstacion = partes.Length > 2 ? leerNumero(partes[2]) : 0;
+                    if (opcionEstacion == 0)
+                        siguienteOpcionEstacion();
+                    vagonPreferido = opcionEstacion switch
+                    {
+                        1 => elegirVagonPasajero(true, e.opcion1pos),
+                        2 => elegirVagonPasajero(true, e.opcion2pos),
+                        3 => elegirVagonPasajero(true, e.opcion3pos),
+                        4 => elegirVagonPasajero(false, e.opcion4pos),
+                        _ => -1,
+                    };
+                    if (vagonPreferido < 0)
+                        return true;
+                    break;
+                case "GR":
+                    opcionCosecha = partes.Length > 2 ? leerNumero(partes[2]) : 0;
+                    if (opcionCosecha is 0 or 4)
+                        siguienteOpcionCosecha();
+                    vagonPreferido = elegirVagonCarga(true, e.entradapos);
+                    if (vagonPreferido < 0)
+                        return true;
+                    break;
+                case "TI":
+                    vagonPreferido = elegirVagonCarga(false, e.entradapos);
+                    if (vagonPreferido < 0)
+                        return true;
+                    break;
+            }
+            destino = numero;
+        }
+
+        pedirParada(destino);
+        return true;
     }
 
-    /// <summary>The train has come to rest at the building it was asked to stop at.</summary>
+    // The names are written by the game itself; anything else reads as an index that fits nothing.
+    static int leerNumero(string texto) =>
+        int.TryParse(texto, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : -1;
+
+    // A unit was tapped: the nearest building in reach that fits what it carries, and the option
+    // it is used with; -1 when none fits.
+    int edificioParaVagon(int n)
+    {
+        if ((uint)n >= (uint)numVagones || vagones[n] is not { } u)
+            return -1;
+        int b = -1;
+        bool encontrado = false;
+        if (u.permitePasajero)
+        {
+            b = especialUsableMasCercano(u.tipoCarga, true);
+            if (b >= 0 && listaEspeciales[b].tipo == 10)
+            {
+                vagonPreferido = n;
+                if (u.tipoCarga != 0)
+                    opcionEstacion = 4;
+                else
+                    siguienteOpcionEstacion();
+                encontrado = true;
+            }
+        }
+        if (u.permiteCargaObjetos)
+        {
+            int c = especialUsableMasCercano(u.tipoCarga, false);
+            if (c >= 0)
+            {
+                if (listaEspeciales[c].tipo == 11 && u.tipoCarga == 0)
+                    siguienteOpcionCosecha();
+                vagonPreferido = n;
+                b = c;
+                encontrado = true;
+            }
+        }
+        return encontrado ? b : -1;
+    }
+
+    // The train brakes for the building; the controls wait until its action is done.
+    void pedirParada(int g)
+    {
+        var e = listaEspeciales[g];
+        if (!e.activado)
+            return;
+        activarFreno = true;
+        setVelo(0);
+        SetControlesJuegos(false);
+        ultimoEspecialTocado = g;
+        esperarAparada = true;
+        e.activado = false;
+    }
+
+    void siguienteOpcionEstacion()
+    {
+        opcionEstacion = azarEstacion;
+        azarEstacion = azarEstacion >= 3 ? 1 : azarEstacion + 1;
+    }
+
+    void siguienteOpcionCosecha()
+    {
+        opcionCosecha = azarCosecha;
+        azarCosecha = azarCosecha >= 3 ? 1 : azarCosecha + 1;
+    }
+
+    /// <summary>How far a building is from the head of the train along the circuit, the short way round.</summary>
+    public float distanciaEnCircuito(infoEspecial e)
+    {
+        float d = distancia_recorrida > e.posicion ? distancia_recorrida - e.posicion : e.posicion - distancia_recorrida;
+        d %= longitud_circuito;
+        if (d > longitud_circuito * 0.5f)
+            d = longitud_circuito - d;
+        return d;
+    }
+
+    /// <summary>Whether a building can be used now: play is on, the train's load fits it and it is in reach.</summary>
+    public bool esUsable(int idEspecial)
+    {
+        if (editandoTren || editandoCircuito || !accionesPosibles)
+            return false;
+        if ((uint)idEspecial >= (uint)listaEspeciales.Count)
+            return false;
+        var e = listaEspeciales[idEspecial];
+        return e.activado && distanciaEnCircuito(e) < max_dist_accion;
+    }
+
+    /// <summary>The nearest building in reach that fits a unit's load (lower index on a tie), or -1.</summary>
+    public int especialUsableMasCercano(int tipoCargaActual, bool modoPasajeros)
+    {
+        float mejor = 10_000_000f;
+        int elegido = -1;
+        int cuantos = listaEspeciales.Count;
+        for (int i = 0; i < cuantos; i++)
+        {
+            var e = listaEspeciales[i];
+            if (!e.activado)
+                continue;
+            float d = distanciaEnCircuito(e);
+            if (!(d < max_dist_accion) || !encaja(tipoCargaActual, modoPasajeros, e.tipo))
+                continue;
+            if (d < mejor)
+            {
+                mejor = d;
+                elegido = i;
+            }
+        }
+        return elegido;
+    }
+
+    // Which building kinds a load fits.
+    static bool encaja(int carga, bool modoPasajeros, int tipo) => carga switch
+    {
+        0 when modoPasajeros => tipo is 10 or 11,
+        0 => tipo is 8 or 11,
+        8 => tipo == 9,
+        10 => tipo == 10,
+        11 => tipo == 12,
+        _ => false,
+    };
+
+    /// <summary>The passenger unit nearest to a point with a free seat (or, not free, a passenger), or -1.</summary>
+    public int elegirVagonPasajero(bool libre, Vector3 posicion) => vagonMasCercano(true, libre ? 0 : 10, posicion);
+
+    /// <summary>The cargo unit nearest to a point that is empty (or, not free, carries harvest), or -1.</summary>
+    public int elegirVagonCarga(bool libre, Vector3 posicion) => vagonMasCercano(false, libre ? 0 : 11, posicion);
+
+    int vagonMasCercano(bool pasajeros, int carga, Vector3 posicion)
+    {
+        float mejor = 10_000_000f;
+        int elegido = -1;
+        for (int i = 0; i < numVagones; i++)
+        {
+            var v = vagones[i];
+            if (v is null || (pasajeros ? !v.permitePasajero : !v.permiteCargaObjetos) || v.tipoCarga != carga || !v.posicion_carga.Alive())
+                continue;
+            float d = Vector3.Distance(v.posicion_carga.position, posicion);
+            if (d < mejor)
+            {
+                mejor = d;
+                elegido = i;
+            }
+        }
+        return elegido;
+    }
+
+    /// <summary>The train has come to rest at the building it was asked to stop at: the building's action begins.</summary>
     public void ProcesarTrenParado()
     {
-        // The building's action starts here once the play at the buildings is in.
+        esperarAparada = false;
+        int tipo = (uint)ultimoEspecialTocado < (uint)listaEspeciales.Count ? listaEspeciales[ultimoEspecialTocado].tipo : -1;
+        switch (tipo)
+        {
+            case 8:
+                tocarSonido(1);
+                listaEspeciales[ultimoEspecialTocado].an?.Play(Content.BuildingClips.VagonSale, -1, 0);
+                break;
+            case 9:
+                tocarSonido(6);
+                ProcesarLanzamientoAfabrica(ultimoEspecialTocado);
+                break;
+            case 10:
+                if (opcionEstacion < 4)
+                    ProcesarMontarEnVagon();
+                else
+                    ProcesarSalirDeVagon();
+                break;
+            case 11:
+                tocarSonido(2);
+                RecolectarGranja();
+                break;
+            case 12:
+                tocarSonido(2);
+                EntregarEnTienda();
+                break;
+            default:
+                World.Log.Write("error: tipo=" + tipo.ToString(CultureInfo.InvariantCulture));
+                SetControlesJuegos(true);
+                RecalcularObjetosUsables();
+                break;
+        }
     }
 }

@@ -98,6 +98,11 @@ public partial class Main
         }
         if (e.tipo == 12)
             e.an = edificio.GetComponent<AnimationController>();
+
+        // The parts that pass the model's animation events on to the game.
+        foreach (var parte in partesEdificio)
+            foreach (var c in parte.GetComponents<ReceptorEdificio>())
+                c.juego = this;
     }
 
     // A station's waiting spot gets its name and a passenger from the bag, facing the track.

@@ -78,6 +78,9 @@ public class BuildingAnimationTests
         var bed = Bed(building);
         Assert.True(bed.isStatic && bed != building);
 
+        // The clip alone: the play its events would start is not looked at here.
+        foreach (var receiver in building.GetComponentsInChildren<ReceptorEdificio>(true))
+            receiver.juego = null;
         var track = Corners(bed);
         var rest = Corners(moving);
         Assert.Equal(hiddenAtRest, moving.lossyScale == Vector3.Zero);

@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Numerics;
+using Rolliwog.Content;
+
+namespace Rolliwog;
+
+public partial class Main
+{
+    /// <summary>The farm's cat throws a crate of the chosen crop into the chosen empty cargo unit; it grows as it flies.</summary>
+    public void RecolectarGranja()
+    {
+        var f = listaEspeciales[ultimoEspecialTocado];
+        var u = vagones[vagonPreferido]!;
+        var l = lanzamientoActual;
+
+        lanzandoAlgo = true;
+        path_lanzamiento!.gameObject.position = f.entradapos;
+        var caja = crearDePlantilla("Prefabs/OpcionCosecha" + opcionCosecha.ToString(CultureInfo.InvariantCulture), f.entradapos, f.opcionesRot);
+        u.objetoCargado = caja;
+        caja?.SetParent(u.vagon);
+
+        var asiento = u.posicion_carga!;
+        trazarArco(f.entradapos, asiento.position, 2);
+        l.progresoLanzamiento = 0;
+        l.distancia_lanzamiento = path_lanzamiento.length;
+        l.targetRotation = asiento.rotation;
+        l.initialRotation = f.opcionesRot;
+        l.initialScale = new Vector3(0.17f);
+        l.targetScale = new Vector3(0.28f);
+        l.velocidad_lanzamiento = 1;
+        l.tipoLanzamiento = 12;
+        l.idTramo = f.idtramo;
+        l.idEspecial = ultimoEspecialTocado;
+        l.idVagon = vagonPreferido;
+        l.faseActual = 0;
+
+        f.an?.Play(BuildingClips.Lanzar, -1, 0);
+        u.tipoCarga = 11;
+        tomarTapa(l, u);
+    }
+
+    /// <summary>The chosen unit's crate flies to the shop's pickup point, where the shopkeepers jump for joy.</summary>
+    public void EntregarEnTienda()
+    {
+        var t = listaEspeciales[ultimoEspecialTocado];
+        var u = vagones[vagonPreferido]!;
+        var l = lanzamientoActual;
+        var caja = u.objetoCargado;
+
+        lanzandoAlgo = true;
+        trazarArco(caja?.position ?? u.posicion_carga!.position, t.entradapos, 2);
+        l.progresoLanzamiento = 0;
+        l.distancia_lanzamiento = path_lanzamiento!.length;
+        l.targetRotation = u.posicion_carga!.rotation;
+        // The shop keeps no facing of its own (all zeros), so the crate keeps the unit's all the way.
+        l.initialRotation = t.opcionesRot;
+        l.initialScale = l.targetScale = new Vector3(0.28f);
+        l.velocidad_lanzamiento = 1;
+        l.tipoLanzamiento = 13;
+        l.idTramo = t.idtramo;
+        l.idEspecial = ultimoEspecialTocado;
+        l.idVagon = vagonPreferido;
+        l.faseActual = 0;
+
+        t.an?.Play(BuildingClips.TiendaRecibe, -1, 0);
+        t.an2?.Play(BuildingClips.SaltoLargo, -1, 0);
+        t.an3?.Play(BuildingClips.SaltoLargo, -1, 0);
+        u.tipoCarga = 0;
+        tomarTapa(l, u);
+    }
+}
