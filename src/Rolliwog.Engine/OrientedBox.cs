@@ -90,10 +90,13 @@ internal readonly struct OrientedBox
         return true;
     }
 
-    /// <summary>Where a ray first meets the box, as a distance along the unit direction; none when it misses.</summary>
+    /// <summary>
+    /// Where a ray first meets the box, as a distance along the unit direction; none when it misses,
+    /// and none when it starts inside the box (a camera inside a model sees out of it).
+    /// </summary>
     public bool Ray(Vector3 origin, Vector3 direction, out float distance)
     {
-        float near = 0, far = float.PositiveInfinity;
+        float near = float.NegativeInfinity, far = float.PositiveInfinity;
         var o = origin - center;
         for (int i = 0; i < 3; i++)
         {
@@ -122,6 +125,6 @@ internal readonly struct OrientedBox
             }
         }
         distance = near;
-        return true;
+        return near >= 0;
     }
 }

@@ -214,6 +214,9 @@ public class PhysicsTests
         Assert.Equal(far, hit.collider);
         Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 9, both, out _));
         Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitX, 100, both, out _));
+        // From inside a box the ray sees out of it, to what lies beyond.
+        Assert.True(physics.Raycast(new Vector3(0, 0, 5), Vector3.UnitZ, 100, both, out hit));
+        Assert.Equal(far, hit.collider);
     }
 
     [Fact]
