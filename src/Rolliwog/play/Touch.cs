@@ -244,7 +244,16 @@ public partial class Main
         {
             case 8:
                 tocarSonido(1);
-                listaEspeciales[ultimoEspecialTocado].an?.Play(Content.BuildingClips.VagonSale, -1, 0);
+                if (listaEspeciales[ultimoEspecialTocado].an is { } carro)
+                {
+                    carro.Play(Content.BuildingClips.VagonSale, -1, 0);
+                }
+                else
+                {
+                    // Without its cart the mine would never say it is done: play goes on.
+                    World.Log.Write("Missing animation of the coal mine " + listaEspeciales[ultimoEspecialTocado].name);
+                    devolverControles();
+                }
                 break;
             case 9:
                 tocarSonido(6);
