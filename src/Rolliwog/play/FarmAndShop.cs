@@ -13,7 +13,6 @@ public partial class Main
         var u = vagones[vagonPreferido]!;
         var l = lanzamientoActual;
 
-        lanzandoAlgo = true;
         path_lanzamiento!.gameObject.position = f.entradapos;
         var caja = crearDePlantilla("Prefabs/OpcionCosecha" + opcionCosecha.ToString(CultureInfo.InvariantCulture), f.entradapos, f.opcionesRot);
         u.objetoCargado = caja;
@@ -21,18 +20,11 @@ public partial class Main
 
         var asiento = u.posicion_carga!;
         trazarArco(f.entradapos, asiento.position, 2);
-        l.progresoLanzamiento = 0;
-        l.distancia_lanzamiento = path_lanzamiento.length;
+        empezarLanzamiento(12, ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = asiento.rotation;
         l.initialRotation = f.opcionesRot;
         l.initialScale = new Vector3(0.17f);
         l.targetScale = new Vector3(0.28f);
-        l.velocidad_lanzamiento = 1;
-        l.tipoLanzamiento = 12;
-        l.idTramo = f.idtramo;
-        l.idEspecial = ultimoEspecialTocado;
-        l.idVagon = vagonPreferido;
-        l.faseActual = 0;
 
         f.an?.Play(BuildingClips.Lanzar, -1, 0);
         u.tipoCarga = 11;
@@ -47,20 +39,12 @@ public partial class Main
         var l = lanzamientoActual;
         var caja = u.objetoCargado;
 
-        lanzandoAlgo = true;
         trazarArco(caja?.position ?? u.posicion_carga!.position, t.entradapos, 2);
-        l.progresoLanzamiento = 0;
-        l.distancia_lanzamiento = path_lanzamiento!.length;
+        empezarLanzamiento(13, ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = u.posicion_carga!.rotation;
         // The shop keeps no facing of its own (all zeros), so the crate keeps the unit's all the way.
         l.initialRotation = t.opcionesRot;
         l.initialScale = l.targetScale = new Vector3(0.28f);
-        l.velocidad_lanzamiento = 1;
-        l.tipoLanzamiento = 13;
-        l.idTramo = t.idtramo;
-        l.idEspecial = ultimoEspecialTocado;
-        l.idVagon = vagonPreferido;
-        l.faseActual = 0;
 
         t.an?.Play(BuildingClips.TiendaRecibe, -1, 0);
         t.an2?.Play(BuildingClips.SaltoLargo, -1, 0);

@@ -22,6 +22,22 @@ public partial class Main
         }
     }
 
+    // What every launch sets the same way, once its path is laid: it flies from the start of its
+    // first phase, at the first phase's usual speed, for this building and unit.
+    void empezarLanzamiento(int tipo, int idEspecial, int idVagon)
+    {
+        var l = lanzamientoActual;
+        lanzandoAlgo = true;
+        l.progresoLanzamiento = 0;
+        l.distancia_lanzamiento = path_lanzamiento?.length ?? 0;
+        l.velocidad_lanzamiento = 1;
+        l.tipoLanzamiento = tipo;
+        l.idTramo = listaEspeciales[idEspecial].idtramo;
+        l.idEspecial = idEspecial;
+        l.idVagon = idVagon;
+        l.faseActual = 0;
+    }
+
     // Adds speed × frame time to the progress; true when the phase is done (progress held at 1).
     bool avanzar(infoLanzamiento l, float velocidad)
     {

@@ -27,29 +27,22 @@ public partial class Main
         camino.rotation = Quaternion.Identity;
         var inicio = camino.position;
 
-        int elegido = vagonPreferido != -1 ? vagonPreferido : vagonDeCargaMasCercano(0, inicio);
+        int elegido = vagonPreferido != -1 ? vagonPreferido : vagonMasCercano(false, 0, inicio);
         var l = lanzamientoActual;
         l.idVagon = elegido;
         if (elegido < 0 || vagones[elegido] is not { posicion_carga: { } asiento } u)
             return;
 
-        lanzandoAlgo = true;
         trazarArco(inicio, asiento.position, 2);
-        l.progresoLanzamiento = 0;
-        l.distancia_lanzamiento = path_lanzamiento.length;
+        empezarLanzamiento(8, pos, elegido);
         l.initialRotation = pieza.rotation * Rotations.Euler(0, 90, 10.76307f);
         l.targetRotation = asiento.rotation;
         l.initialScale = l.targetScale = new Vector3(0.7f);
-        l.velocidad_lanzamiento = 1;
-        l.tipoLanzamiento = 8;
         var carbon = crearDePlantilla("Prefabs/CarbonSuelto", inicio, l.initialRotation);
         if (carbon is not null)
             carbon.localScale = l.initialScale;
         u.objetoCargado = carbon;
         u.tipoCarga = 8;
-        l.idTramo = m.idtramo;
-        l.idEspecial = pos;
-        l.faseActual = 0;
         l.conTapa = false;
     }
 
@@ -75,7 +68,7 @@ public partial class Main
         marca.rotation = Quaternion.Identity;
         var entrada = marca.position;
 
-        int elegido = vagonPreferido != -1 ? vagonPreferido : vagonDeCargaMasCercano(8, entrada);
+        int elegido = vagonPreferido != -1 ? vagonPreferido : vagonMasCercano(false, 8, entrada);
         var l = lanzamientoActual;
         l.idVagon = elegido;
         if (elegido < 0 || vagones[elegido] is not { posicion_carga: { } asiento })
@@ -85,18 +78,11 @@ public partial class Main
             return;
         }
 
-        lanzandoAlgo = true;
         trazarArco(asiento.position, entrada, 2);
-        l.progresoLanzamiento = 0;
-        l.distancia_lanzamiento = path_lanzamiento.length;
+        empezarLanzamiento(9, pos, elegido);
         l.targetRotation = pieza.rotation * Rotations.Heading(-90);
         l.initialRotation = asiento.rotation;
         l.initialScale = l.targetScale = new Vector3(0.7f);
-        l.velocidad_lanzamiento = 1;
-        l.tipoLanzamiento = 9;
-        l.idTramo = f.idtramo;
-        l.idEspecial = pos;
-        l.faseActual = 0;
         l.conTapa = false;
     }
 
@@ -129,24 +115,5 @@ public partial class Main
     {
         RecalcularObjetosUsables();
         SetControlesJuegos(true);
-    }
-
-    // The cargo unit with this load whose load point is nearest to a point (lower index on a tie), or -1.
-    int vagonDeCargaMasCercano(int carga, Vector3 punto)
-    {
-        float mejor = 100_000f;
-        int elegido = -1;
-        for (int i = 0; i < numVagones; i++)
-        {
-            if (vagones[i] is not { permiteCargaObjetos: true } v || v.tipoCarga != carga || !v.posicion_carga.Alive())
-                continue;
-            float d = Vector3.Distance(v.posicion_carga.position, punto);
-            if (d < mejor)
-            {
-                mejor = d;
-                elegido = i;
-            }
-        }
-        return elegido;
     }
 }

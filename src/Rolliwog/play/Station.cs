@@ -19,7 +19,6 @@ public partial class Main
         var puesto = n == 1 ? s.opcion1pos : n == 2 ? s.opcion2pos : s.opcion3pos;
         var pasajero = n == 1 ? s.item1 : n == 2 ? s.item2 : s.item3;
 
-        lanzandoAlgo = true;
         var entrada = path_lanzamiento2!;
         entrada.gameObject.rotation = Quaternion.Identity;
         entrada.gameObject.position = s.entradapos;
@@ -38,17 +37,10 @@ public partial class Main
         path_lanzamiento.SetControlPoint(1, new Vector3(d.X * 0.5f, d.Y + 2, d.Z * 0.5f));
         path_lanzamiento.Rebuild();
 
-        l.progresoLanzamiento = 0;
-        l.distancia_lanzamiento = path_lanzamiento.length;
+        empezarLanzamiento(10, ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = asiento.rotation * Rotations.Euler(0, u.pasajerosMiranHaciaAtras ? -90 : 90, 0);
         l.initialRotation = s.opcionesRot;
         l.initialScale = l.targetScale = Vector3.One;
-        l.velocidad_lanzamiento = 1;
-        l.tipoLanzamiento = 10;
-        l.idTramo = s.idtramo;
-        l.idEspecial = ultimoEspecialTocado;
-        l.idVagon = vagonPreferido;
-        l.faseActual = 0;
 
         var sitio = pasajero?.Parent;
         pasajero?.SetParent(u.vagon);
@@ -80,7 +72,6 @@ public partial class Main
         if (vagonPreferido == 0 && pasajero.Alive())
             pasajero.SetActive(true);
 
-        lanzandoAlgo = true;
         var camino = path_lanzamiento!;
         camino.gameObject.rotation = Quaternion.Identity;
         camino.gameObject.position = u.posicion_carga!.position;
@@ -89,15 +80,9 @@ public partial class Main
         camino.SetControlPoint(2, new Vector3(0, 2, 0));
         camino.Rebuild();
 
-        l.progresoLanzamiento = 0;
-        l.distancia_lanzamiento = camino.length;
+        empezarLanzamiento(11, ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = l.initialRotation = pasajero?.rotation ?? Quaternion.Identity;
         l.initialScale = l.targetScale = Vector3.One;
-        l.tipoLanzamiento = 11;
-        l.idTramo = s.idtramo;
-        l.idEspecial = ultimoEspecialTocado;
-        l.idVagon = vagonPreferido;
-        l.faseActual = 0;
         // These two stay in the one record for every launch after this one.
         l.velocidad_lanzamiento = 2;
         l.velocidad_lanzamiento1 = 1;
