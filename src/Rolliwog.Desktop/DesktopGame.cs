@@ -153,6 +153,11 @@ internal sealed class DesktopGame : IDisposable
     // Where a frame's time goes, summed over the frames measured.
     (long update, long scene, long ui, long present) phases;
 
+    // The fingers Raylib reports down, read into the same arrays every frame.
+    readonly int[] fingerIds = new int[Input.MaxTouches];
+    readonly Vector2[] fingerPositions = new Vector2[Input.MaxTouches];
+    readonly TouchTracker touchTracker = new();
+
     void ReadInput()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -170,7 +175,18 @@ internal sealed class DesktopGame : IDisposable
         world.ScreenHeight = Raylib.GetScreenHeight();
 
         var input = world.Input;
-        input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        // Raylib keeps the button's state as of each poll of the window system, so its pressed flag
+        // is the held state's edge: a press and release that land in one poll leave nothing to read.
+        input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left));
+        // Raylib's desktop platform (GLFW) reports no fingers, and a touch screen reaches it as the
+        // mouse; a platform that does report them has them followed here.
+        int fingers = Math.Min(Raylib.GetTouchPointCount(), fingerIds.Length);
+        for (int i = 0; i < fingers; i++)
+        {
+            fingerIds[i] = Raylib.GetTouchPointId(i);
+            fingerPositions[i] = Raylib.GetTouchPosition(i);
+        }
+        input.SetTouches(touchTracker.Track(fingerIds.AsSpan(0, fingers), fingerPositions.AsSpan(0, fingers)));
         float h = (Down(KeyboardKey.Right) || Down(KeyboardKey.D) ? 1 : 0) - (Down(KeyboardKey.Left) || Down(KeyboardKey.A) ? 1 : 0);
         float v = (Down(KeyboardKey.Up) || Down(KeyboardKey.W) ? 1 : 0) - (Down(KeyboardKey.Down) || Down(KeyboardKey.S) ? 1 : 0);
         input.SetAxes(h, v);

@@ -9,7 +9,7 @@ namespace Rolliwog.Engine;
 /// </summary>
 public sealed class HeadlessBackend
 {
-    Vector2? pendingPress;
+    Vector2? pendingPress, pendingQuickTap;
     bool mouseHeld;
     Touch[] pendingTouches = Array.Empty<Touch>();
 
@@ -27,6 +27,12 @@ public sealed class HeadlessBackend
     /// <summary>The left mouse button goes down at a screen point in the next frame, and up after it.</summary>
     public void PressMouse(Vector2 screenPoint) => pendingPress = screenPoint;
 
+    /// <summary>
+    /// The left mouse button goes down and comes up again at a screen point before the next frame, as
+    /// a quick tap on a touchpad does: the next frame sees the whole click.
+    /// </summary>
+    public void QuickTap(Vector2 screenPoint) => pendingQuickTap = screenPoint;
+
     /// <summary>Holds the left mouse button down at a screen point from the next frame on, or lets it go.</summary>
     public void HoldMouse(Vector2 screenPoint, bool held)
     {
@@ -42,16 +48,14 @@ public sealed class HeadlessBackend
         for (int i = 0; i < frames; i++)
         {
             var input = World.Input;
+            // A press always goes down afresh, even straight after another one.
             if (pendingPress is { } p)
-            {
-                // A press always goes down afresh, even straight after another one.
-                if (input.mouseButton)
-                    input.SetMouse(input.mousePosition, held: false);
-                input.SetMouse(p, held: true);
-            }
+                input.SetMouse(p, held: true, pressed: true);
+            else if (pendingQuickTap is { } q)
+                input.SetMouse(q, held: false, pressed: true);
             else
                 input.SetMouse(input.mousePosition, held: mouseHeld);
-            pendingPress = null;
+            pendingPress = pendingQuickTap = null;
             input.SetTouches(pendingTouches);
             if (pendingTouches.Length > 0)
                 pendingTouches = Array.Empty<Touch>();

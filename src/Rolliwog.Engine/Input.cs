@@ -13,7 +13,12 @@ public readonly record struct Touch(int fingerId, TouchPhase phase, Vector2 posi
 /// </summary>
 public sealed class Input
 {
-    const int MaxTouches = 10;
+    /// <summary>The most fingers the engine follows at once.</summary>
+    public const int MaxTouches = 10;
+
+    /// <summary>The mouse's pointer id, beside the fingers' own.</summary>
+    public const int MousePointer = -1;
+
     readonly Touch[] touches = new Touch[MaxTouches];
     float horizontal, vertical;
 
@@ -24,8 +29,11 @@ public sealed class Input
 
     public Vector2 mousePosition { get; private set; }
 
-    /// <summary>True in the frame in which the left mouse button went down.</summary>
+    /// <summary>True in the frame in which the left mouse button went down, even if it has come up again already.</summary>
     public bool mouseButtonDown { get; private set; }
+
+    /// <summary>True in the frame in which the left mouse button came up.</summary>
+    public bool mouseButtonUp { get; private set; }
 
     /// <summary>True while the left mouse button is held.</summary>
     public bool mouseButton { get; private set; }
@@ -40,9 +48,18 @@ public sealed class Input
 
     // ---- Written by backends ---------------------------------------------------------------
 
-    public void SetMouse(Vector2 position, bool held)
+    /// <summary>
+    /// The mouse for this frame: where it is, whether the left button is held now, and whether it
+    /// went down since the last frame. A quick tap on a touchpad or a touch screen can put the button
+    /// down and up again between two frames; <paramref name="pressed"/> keeps that tap, which the held
+    /// state alone would lose.
+    /// </summary>
+    public void SetMouse(Vector2 position, bool held, bool pressed = false)
     {
-        mouseButtonDown = held && !mouseButton;
+        bool wasHeld = mouseButton;
+        mouseButtonDown = pressed || (held && !wasHeld);
+        // A press while the button was held, or one that is not held any more, came up in between too.
+        mouseButtonUp = (wasHeld && !held) || (pressed && (wasHeld || !held));
         mouseButton = held;
         mousePosition = position;
     }

@@ -154,6 +154,12 @@ public sealed class World
     /// <summary>Whether a pointer at this screen point is over an element of the user interface.</summary>
     public bool IsPointerOverUI(System.Numerics.Vector2 screenPoint) => Ui.IsPointerOverUI(screenPoint);
 
+    /// <summary>
+    /// Whether a pointer (a finger by its id, or <see cref="Input.MousePointer"/>) was over an element
+    /// of the user interface when this frame's clicks were given out.
+    /// </summary>
+    public bool IsPointerOverUI(int pointer) => Ui.IsPointerOverUI(pointer);
+
     /// <summary>Runs the start of every behaviour that has not started yet (scene start, new objects).</summary>
     public void StartNewBehaviours()
     {

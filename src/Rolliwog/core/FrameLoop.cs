@@ -34,7 +34,8 @@ public partial class Main
     }
 
     // New touches on the 3D scene go to the touch handler, one handled per frame; with no touch
-    // at all, a mouse press does.
+    // at all, a mouse press does. Over the interface means over it before this frame's clicks: a
+    // quick tap that clicks a button and hides it is not a tap on the scene as well.
     void repartirToques()
     {
         var input = World.Input;
@@ -43,13 +44,13 @@ public partial class Main
             for (int i = 0; i < input.touchCount; i++)
             {
                 var toque = input.GetTouch(i);
-                if (toque.phase != TouchPhase.Began || World.IsPointerOverUI(toque.position))
+                if (toque.phase != TouchPhase.Began || World.IsPointerOverUI(toque.fingerId))
                     continue;
                 if (ProcesarToquePantalla(toque.position.X, toque.position.Y))
                     break;
             }
         }
-        else if (input.mouseButtonDown && !World.IsPointerOverUI(input.mousePosition))
+        else if (input.mouseButtonDown && !World.IsPointerOverUI(Input.MousePointer))
         {
             ProcesarToquePantalla(input.mousePosition.X, input.mousePosition.Y);
         }

@@ -60,6 +60,64 @@ public class FrameLoopTests
         Assert.False(Reached(game)); // a touch is down, so the mouse is not looked at
     }
 
+    [Fact]
+    public void AQuickTapIsOneTapOnTheSceneInTheFrameItCame()
+    {
+        using var game = OpeningView();
+        game.Backend.QuickTap(new Vector2(100, 100));
+        game.Step();
+        Assert.True(Reached(game));
+        game.Step();
+        Assert.False(Reached(game));
+        game.Backend.QuickTap(new Vector2(100, 100));
+        game.Step();
+        Assert.True(Reached(game));
+        game.Backend.QuickTap(new Vector2(100, 100)); // straight in the next frame: a second tap
+        game.Step();
+        Assert.True(Reached(game));
+    }
+
+    // A quick tap clicks in the frame it comes, before the game looks at it: a button it hides must
+    // not leave the same tap falling through to the scene.
+    [Theory]
+    [InlineData("quick tap")]
+    [InlineData("click")]
+    [InlineData("finger")]
+    public void ATapThatClicksAButtonAwayDoesNotReachTheSceneToo(string how)
+    {
+        using var game = OpeningView();
+        var canvas = game.World.ActiveScene!.RootObjects.Single(r => r.name == "Canvas");
+        var o = game.World.ActiveScene.CreateObject("cmdPrueba", canvas);
+        o.AddComponent<RectTransform>().SetAnchors(0.02f, 0.85f, 0.1f, 0.98f);
+        o.AddComponent<Image>();
+        int clicks = 0;
+        o.AddComponent<Button>().onClick.Add(() => { clicks++; o.SetActive(false); });
+        var at = o.GetComponent<RectTransform>()!.screenRect.center;
+        Assert.Same(o, game.World.Ui.TopSelectableAt(at)?.gameObject);
+
+        switch (how)
+        {
+            case "quick tap":
+                game.Backend.QuickTap(at);
+                game.Step();
+                break;
+            case "click":
+                game.Tap(at.X, at.Y);
+                Assert.False(Reached(game));
+                game.Step();
+                break;
+            default:
+                game.Backend.SetTouches(new Touch(0, TouchPhase.Began, at));
+                game.Step();
+                Assert.False(Reached(game));
+                game.Backend.SetTouches(new Touch(0, TouchPhase.Ended, at));
+                game.Step();
+                break;
+        }
+        Assert.Equal(1, clicks);
+        Assert.False(Reached(game));
+    }
+
     [Theory]
     [InlineData("circuit editor")]
     [InlineData("train editor")]

@@ -5,79 +5,201 @@ namespace Rolliwog.Tests.engine;
 
 public class EventSystemTests
 {
-    // A canvas with one button in its middle that counts its clicks and its refused clicks.
-    sealed class OneButton : IDisposable
+    // A canvas on the headless backend with a button in the middle that counts its clicks and its
+    // refused clicks, a toggle at the left and a slider from 0 to 1 along the bottom.
+    sealed class Controls : IDisposable
     {
-        readonly TestWorld t = new();
+        readonly string folder = Directory.CreateTempSubdirectory("rolliwog-test-").FullName;
+        readonly HeadlessBackend backend;
         public readonly Button button;
+        public readonly Toggle toggle;
+        public readonly Slider slider;
         public int clicks, refusals;
 
-        public OneButton(bool interactable)
+        public Controls(bool interactable = true)
         {
-            var canvas = t.Scene.CreateObject("Canvas");
+            backend = new HeadlessBackend(new WorldSettings(1, "en", "test", 1280, 720, folder), 1 / 60f);
+            var scene = World.CreateScene("test");
+            var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<RectTransform>();
-            var o = t.Scene.CreateObject("cmdBoton", canvas);
-            o.AddComponent<RectTransform>().SetAnchors(0.4f, 0.4f, 0.6f, 0.6f);
-            o.AddComponent<Image>();
-            button = o.AddComponent<Button>();
+            T Control<T>(string name, float x0, float y0, float x1, float y1) where T : Selectable, new()
+            {
+                var o = scene.CreateObject(name, canvas);
+                o.AddComponent<RectTransform>().SetAnchors(x0, y0, x1, y1);
+                o.AddComponent<Image>();
+                return o.AddComponent<T>();
+            }
+            button = Control<Button>("cmdBoton", 0.4f, 0.4f, 0.6f, 0.6f);
             button.interactable = interactable;
             button.onClick.Add(() => clicks++);
             button.onRefusedClick.Add(() => refusals++);
+            toggle = Control<Toggle>("tgInterruptor", 0.05f, 0.4f, 0.15f, 0.6f);
+            slider = Control<Slider>("sliderVelocidad", 0.2f, 0.05f, 0.8f, 0.15f);
         }
 
-        public World World => t.World;
+        public World World => backend.World;
 
-        // The mouse goes down at one point and comes up at another, a frame each.
-        public void PressAndRelease(Vector2 down, Vector2 up)
+        public static Vector2 CentreOf(Selectable s) => s.gameObject.GetComponent<RectTransform>()!.screenRect.center;
+
+        /// <summary>
+        /// Frames of one contact at a point, a word a frame. The mouse: "down" goes down and stays,
+        /// "up" comes up, "tap" goes down and comes up again before the frame, "again" comes up and
+        /// goes down again before the frame. Finger 0: "began", "held", "moved", "ended", "canceled".
+        /// "-" is a frame with no finger and the mouse as it was; "+" joins a finger and the mouse in one frame.
+        /// </summary>
+        public void Frames(string frames, Vector2 at)
         {
-            World.Input.SetMouse(down, held: true);
-            World.RunFrame(1 / 60f);
-            World.Input.SetMouse(up, held: false);
-            World.RunFrame(1 / 60f);
+            foreach (var frame in frames.Split(' '))
+            {
+                foreach (var word in frame.Split('+'))
+                {
+                    switch (word)
+                    {
+                        case "down": backend.HoldMouse(at, held: true); break;
+                        case "up": backend.HoldMouse(at, held: false); break;
+                        case "tap": backend.QuickTap(at); break;
+                        case "again": backend.PressMouse(at); break;
+                        case "began": backend.SetTouches(new Touch(0, TouchPhase.Began, at)); break;
+                        case "held": backend.SetTouches(new Touch(0, TouchPhase.Stationary, at)); break;
+                        case "moved": backend.SetTouches(new Touch(0, TouchPhase.Moved, at)); break;
+                        case "ended": backend.SetTouches(new Touch(0, TouchPhase.Ended, at)); break;
+                        case "canceled": backend.SetTouches(new Touch(0, TouchPhase.Canceled, at)); break;
+                        case "-": break;
+                        default: throw new ArgumentException(word);
+                    }
+                }
+                backend.Step();
+            }
         }
 
-        public void Dispose() => t.Dispose();
+        public void Dispose() => Directory.Delete(folder, recursive: true);
     }
 
     static readonly Vector2 Middle = new(640, 360), Corner = new(10, 10);
 
     [Theory]
-    [InlineData(true, 1, 0)]
-    [InlineData(false, 0, 1)]
-    public void APressAndReleaseOnAButtonClicksItOrIsRefused(bool interactable, int clicks, int refusals)
+    [InlineData("down up", 1)]
+    [InlineData("down - - - up", 1)] // a long press
+    [InlineData("down", 0)] // not let go yet
+    [InlineData("tap", 1)] // down and up between two frames
+    [InlineData("tap tap", 2)] // quick taps on following frames
+    [InlineData("tap - tap", 2)]
+    [InlineData("down again up", 2)] // let go and pressed again between two frames
+    [InlineData("began ended", 1)]
+    [InlineData("began held moved ended", 1)]
+    [InlineData("began canceled", 0)]
+    [InlineData("began - ended", 0)] // the finger was lost without an end
+    [InlineData("began+down ended+up", 1)] // the system reports the finger as the mouse too
+    [InlineData("began held+down ended+down up", 1)] // ... and its mouse comes and goes a frame late
+    [InlineData("down began+down ended up", 1)] // a finger comes while the mouse is down: the finger's click only
+    public void EveryPressAndReleaseOnAButtonIsOneClick(string frames, int clicks)
     {
-        using var b = new OneButton(interactable);
-        b.PressAndRelease(Middle, Middle);
-        Assert.Equal((clicks, refusals), (b.clicks, b.refusals));
+        using var c = new Controls();
+        c.Frames(frames, Middle);
+        Assert.Equal((clicks, 0), (c.clicks, c.refusals));
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void LettingGoOutsideTheButtonDoesNothing(bool interactable)
+    [InlineData("down up")]
+    [InlineData("tap")]
+    [InlineData("began ended")]
+    [InlineData("began+down ended+up")]
+    public void ATapOnASleepingButtonIsOneRefusedClick(string frames)
     {
-        using var b = new OneButton(interactable);
-        b.PressAndRelease(Middle, Corner);
-        Assert.Equal((0, 0), (b.clicks, b.refusals));
+        using var c = new Controls(interactable: false);
+        c.Frames(frames, Middle);
+        Assert.Equal((0, 1), (c.clicks, c.refusals));
+    }
+
+    [Theory]
+    [InlineData(true, "down", "up")]
+    [InlineData(false, "down", "up")]
+    [InlineData(true, "began", "ended")]
+    [InlineData(false, "began", "ended")]
+    public void LettingGoOutsideTheButtonDoesNothing(bool interactable, string press, string release)
+    {
+        using var c = new Controls(interactable);
+        c.Frames(press, Middle);
+        c.Frames(release, Corner);
+        Assert.Equal((0, 0), (c.clicks, c.refusals));
+    }
+
+    [Theory]
+    [InlineData("down", "up")]
+    [InlineData("began", "ended")]
+    public void APressOutsideAButtonIsNotARefusedClickOnIt(string press, string release)
+    {
+        using var c = new Controls(interactable: false);
+        c.Frames(press, Corner);
+        c.Frames(release, Middle);
+        Assert.Equal(0, c.refusals);
+    }
+
+    [Theory]
+    [InlineData("tap", true, 1)]
+    [InlineData("tap tap", false, 2)]
+    [InlineData("down up", true, 1)]
+    [InlineData("began ended", true, 1)]
+    public void EachTapFlipsAToggleOnce(string frames, bool on, int changes)
+    {
+        using var c = new Controls();
+        int seen = 0;
+        c.toggle.onValueChanged.Add(_ => seen++);
+        c.Frames(frames, Controls.CentreOf(c.toggle));
+        Assert.Equal((on, changes), (c.toggle.isOn, seen));
+    }
+
+    [Theory]
+    [InlineData("down", "down", "up", "up")]
+    [InlineData("began", "moved", "ended", "moved")]
+    public void AMouseOrAFingerDragsTheSliderUntilLetGo(string press, string drag, string release, string hover)
+    {
+        using var c = new Controls();
+        var r = c.slider.gameObject.GetComponent<RectTransform>()!.screenRect;
+        Vector2 At(float f) => new(r.x + f * r.width, r.center.Y);
+        c.Frames(press, At(0.25f));
+        Assert.Equal(0.25f, c.slider.value, 3);
+        c.Frames(drag, At(0.75f));
+        Assert.Equal(0.75f, c.slider.value, 3);
+        c.Frames(drag, new Vector2(r.x + r.width + 50, 10)); // far off the slider, still held
+        Assert.Equal(1f, c.slider.value, 3);
+        c.Frames(release, At(0.5f));
+        c.Frames(hover, At(0.1f)); // passing over it afterwards moves nothing
+        Assert.Equal(1f, c.slider.value, 3);
     }
 
     [Fact]
-    public void APressOutsideAButtonIsNotARefusedClickOnIt()
+    public void AQuickTapOnTheSliderSetsItWhereItWent()
     {
-        using var b = new OneButton(interactable: false);
-        b.PressAndRelease(Corner, Middle);
-        Assert.Equal(0, b.refusals);
+        using var c = new Controls();
+        var r = c.slider.gameObject.GetComponent<RectTransform>()!.screenRect;
+        c.Frames("tap", new Vector2(r.x + 0.6f * r.width, r.center.Y));
+        Assert.Equal(0.6f, c.slider.value, 3);
+    }
+
+    [Theory]
+    [InlineData("tap", Input.MousePointer)]
+    [InlineData("down up", Input.MousePointer)]
+    [InlineData("began ended", 0)]
+    public void AClickThatHidesItsButtonLeavesThePointerOverTheInterfaceForTheRestOfTheFrame(string frames, int pointer)
+    {
+        using var c = new Controls();
+        c.button.onClick.Add(() => c.button.gameObject.SetActive(false));
+        c.Frames(frames, Middle);
+        Assert.Equal(1, c.clicks);
+        Assert.True(c.World.IsPointerOverUI(pointer));
+        Assert.False(c.World.IsPointerOverUI(Middle));
     }
 
     [Fact]
     public void AClickAtAPointGivesAnAsleepButtonARefusedClickAndSaysNothingTookIt()
     {
-        using var b = new OneButton(interactable: false);
-        Assert.Null(b.World.Ui.ClickAt(Middle));
-        Assert.Equal((0, 1), (b.clicks, b.refusals));
-        b.button.interactable = true;
-        Assert.Same(b.button, b.World.Ui.ClickAt(Middle));
-        Assert.Equal((1, 1), (b.clicks, b.refusals));
+        using var c = new Controls(interactable: false);
+        Assert.Null(c.World.Ui.ClickAt(Middle));
+        Assert.Equal((0, 1), (c.clicks, c.refusals));
+        c.button.interactable = true;
+        Assert.Same(c.button, c.World.Ui.ClickAt(Middle));
+        Assert.Equal((1, 1), (c.clicks, c.refusals));
     }
 }

@@ -307,6 +307,33 @@ public class CanvasContentTests
     }
 
     [Fact]
+    public void AFingerDragsTheJoystickAndLiftingItGivesTheAxesBack()
+    {
+        using var game = HeadlessGame.Start();
+        game.Main.introEditor();
+        var r = CanvasOf(game).FindChild("Joystick")!.GetComponent<RectTransform>()!.screenRect;
+        var input = game.World.Input;
+        (float, float) Axes() => (MathF.Round(input.GetAxis("Horizontal"), 3), MathF.Round(input.GetAxis("Vertical"), 3));
+        var corner = new Vector2(r.x + r.width, r.y); // the top right corner: right and up
+        var elsewhere = new Vector2(10, r.center.Y);
+
+        game.Backend.SetTouches(new Touch(3, TouchPhase.Began, r.center));
+        game.Step();
+        // A second finger landing elsewhere leaves the pad to the first.
+        game.Backend.SetTouches(new Touch(3, TouchPhase.Moved, corner), new Touch(4, TouchPhase.Began, elsewhere));
+        game.Step();
+        Assert.Equal((1f, 1f), Axes());
+        game.Backend.SetTouches(new Touch(3, TouchPhase.Ended, corner), new Touch(4, TouchPhase.Moved, corner));
+        game.Step();
+        Assert.Equal((0f, 0f), Axes());
+        // The second finger passing over the pad afterwards does not take it.
+        input.SetAxes(0, 0.25f);
+        game.Backend.SetTouches(new Touch(4, TouchPhase.Moved, r.center));
+        game.Step();
+        Assert.Equal((0f, 0.25f), Axes());
+    }
+
+    [Fact]
     public void TheHelpArrowBobsItsTappablePart()
     {
         using var game = HeadlessGame.Start();
