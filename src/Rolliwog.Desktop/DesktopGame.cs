@@ -19,6 +19,8 @@ internal sealed class DesktopGame : IDisposable
     readonly Renderer renderer;
     readonly UiRenderer ui;
     readonly RaylibAudio? audio;
+    readonly X11RawButtons? rawButtons;
+    readonly QuickTapFinder quickTaps = new();
 
     DesktopGame(Options options)
     {
@@ -44,6 +46,7 @@ internal sealed class DesktopGame : IDisposable
             SettingsStore.UserFolder());
         world = new World(settings, log);
         audio = RaylibAudio.Open(log);
+        rawButtons = X11RawButtons.Open(log);
         world.AudioDevice = audio;
 
         LoadingScene.Build(world, GameScene.LoadInBackground);
@@ -177,7 +180,18 @@ internal sealed class DesktopGame : IDisposable
         var input = world.Input;
         // Raylib keeps the button's state as of each poll of the window system, so its pressed flag
         // is the held state's edge: a press and release that land in one poll leave nothing to read.
-        input.SetMouse(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left));
+        // The X server's raw events keep them, and a press they show that Raylib did not is a quick
+        // tap where the pointer is now; the pointer's motion reaches Raylib as it should.
+        var mouse = Raylib.GetMousePosition();
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left), pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (rawButtons is not null)
+        {
+            rawButtons.Drain(quickTaps);
+            bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()
+                        && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < world.ScreenWidth && mouse.Y < world.ScreenHeight;
+            pressed |= quickTaps.Frame(pressed, held, ours);
+        }
+        input.SetMouse(mouse, held, pressed);
         // Raylib's desktop platform (GLFW) reports no fingers, and a touch screen reaches it as the
         // mouse; a platform that does report them has them followed here.
         int fingers = Math.Min(Raylib.GetTouchPointCount(), fingerIds.Length);
@@ -322,6 +336,7 @@ internal sealed class DesktopGame : IDisposable
         renderer.Dispose();
         ui.Dispose();
         audio?.Dispose();
+        rawButtons?.Dispose();
         Raylib.CloseWindow();
     }
 }
