@@ -42,12 +42,15 @@ public static class Scenarios
     }
 
     /// <summary>
-    /// What the picture of a scenario should show, for checking it: for the circuit editor, one
-    /// line per piece button with its name, "awake" or "asleep", and the rectangle of its picture
-    /// on the screen (x, y, width, height in pixels).
+    /// What the picture of a scenario should show, for checking it: for the opening view, whether
+    /// a tap has brought up the main menu ("main menu up" or "main menu down"); for the circuit
+    /// editor, one line per piece button with its name, "awake" or "asleep", and the rectangle of
+    /// its picture on the screen (x, y, width, height in pixels).
     /// </summary>
     public static string Describe(Main m, string name)
     {
+        if (name == Opening)
+            return $"main menu {(m.pIntro is { ActiveInHierarchy: true } ? "up" : "down")}\n";
         if (name != Editor)
             return "";
         var lines = new StringBuilder();

@@ -27,7 +27,17 @@ public class ScenariosTests
         var (x, y, w, h) = (Number(mine[3]), Number(mine[4]), Number(mine[5]), Number(mine[6]));
         Assert.True(w > 0.5f * r.width && h > 0.5f * r.height, "the picture is a speck");
         Assert.True(r.Contains(new(x, y)) && r.Contains(new(x + w, y + h)), $"the picture {(x, y, w, h)} is outside the button {r}");
-        Assert.Equal("", Scenarios.Describe(m, Scenarios.Opening));
+    }
+
+    [Fact]
+    public void TheOpeningViewSaysWhetherATapHasBroughtUpTheMainMenu()
+    {
+        using var game = HeadlessGame.Start();
+        Scenarios.Apply(game.Main, Scenarios.Opening);
+        game.Step(90);
+        Assert.Equal("main menu down\n", Scenarios.Describe(game.Main, Scenarios.Opening));
+        game.Tap(640, 480);
+        Assert.Equal("main menu up\n", Scenarios.Describe(game.Main, Scenarios.Opening));
     }
 
     static float Number(string s) => float.Parse(s, CultureInfo.InvariantCulture);
