@@ -7,7 +7,7 @@ namespace Rolliwog.Tests.desktop;
 public class DesktopSmokeTests
 {
     // The desktop program built beside this test assembly, in the same configuration.
-    static string DesktopProgram()
+    internal static string DesktopProgram()
     {
         var here = AppContext.BaseDirectory;
         var dir = new DirectoryInfo(here);
