@@ -23,7 +23,7 @@ public partial class Main
             return;
 
         var camino = path_lanzamiento.gameObject;
-        camino.position = pieza.position + Vector3.Transform(salidaCarbon, pieza.rotation);
+        camino.position = pieza.TransformPoint(salidaCarbon);
         camino.rotation = Quaternion.Identity;
         var inicio = camino.position;
 
@@ -47,11 +47,7 @@ public partial class Main
     }
 
     /// <summary>The mine's cart is back inside: play goes on.</summary>
-    public void ProcesarVagonMinaDentro(int pos)
-    {
-        RecalcularObjetosUsables();
-        SetControlesJuegos(true);
-    }
+    public void ProcesarVagonMinaDentro(int pos) => devolverControles();
 
     /// <summary>The train stands at the factory: a unit's coal flies in at the factory's intake.</summary>
     public void ProcesarLanzamientoAfabrica(int pos)
@@ -64,7 +60,7 @@ public partial class Main
             devolverControles();
             return;
         }
-        marca.position = pieza.position + Vector3.Transform(entradaFabrica, pieza.rotation);
+        marca.position = pieza.TransformPoint(entradaFabrica);
         marca.rotation = Quaternion.Identity;
         var entrada = marca.position;
 

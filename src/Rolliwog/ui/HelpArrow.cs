@@ -23,10 +23,7 @@ public partial class Main
             var e = listaEspeciales[i];
             if (!e.activado)
                 continue;
-            float d = distancia_recorrida > e.posicion ? distancia_recorrida - e.posicion : e.posicion - distancia_recorrida;
-            d %= longitud_circuito;
-            if (d > longitud_circuito / 2)
-                d = longitud_circuito - d;
+            float d = distanciaEnCircuito(e);
             if (d < max_dist_accion && d < mejor)
             {
                 elegido = i;
