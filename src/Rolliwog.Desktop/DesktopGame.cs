@@ -170,7 +170,7 @@ internal sealed class DesktopGame : IDisposable
         if (world.Ui.focused is { IsDestroyed: false } field)
         {
             for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-                field.Type((char)c);
+                field.Type(c); // a code point: a character beyond the basic plane comes whole
             if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
                 field.Type('\b');
         }

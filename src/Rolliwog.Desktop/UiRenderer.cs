@@ -25,14 +25,18 @@ internal sealed unsafe class UiRenderer : IDisposable
         const string path = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
         if (File.Exists(path))
         {
-            var codepoints = new int[0x17F - 0x20 + 1 + 3];
-            int n = 0;
+            var codepoints = new List<int>();
+            // Every letter of Spanish and English and their neighbours, with ¿ ¡ ñ and the accents.
             for (int c = 0x20; c <= 0x17F; c++)
-                codepoints[n++] = c;
-            codepoints[n++] = 0x2192; // arrows for labels
-            codepoints[n++] = 0x2190;
-            codepoints[n++] = 0x2713;
-            font = Raylib.LoadFontEx(path, FontSize, codepoints, n);
+                codepoints.Add(c);
+            // Curly quotes, dashes and the ellipsis that keyboards and phones put in for the plain ones,
+            // the euro, and the arrows and tick of the labels.
+            codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2192, 0x2190, 0x2713]);
+            // The smileys the typeface has (most of the block), for a name a child decorates.
+            for (int c = 0x1F600; c <= 0x1F64F; c++)
+                codepoints.Add(c);
+            var list = codepoints.ToArray();
+            font = Raylib.LoadFontEx(path, FontSize, list, list.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             ownFont = true;
         }
@@ -41,7 +45,15 @@ internal sealed unsafe class UiRenderer : IDisposable
             world.Log.Write($"Font {path} not found; the labels use the built-in font.");
             font = Raylib.GetFontDefault();
         }
+        // A character the face lacks still gets a glyph, with no picture and no advance: only the
+        // others can be shown, and so only they may be typed into a name.
+        for (int i = 0; i < font.GlyphCount; i++)
+            if (font.Glyphs[i].AdvanceX > 0 || font.Recs[i].Width > 0)
+                shown.Add(font.Glyphs[i].Value);
+        world.Ui.canShow = r => shown.Contains(r.Value);
     }
+
+    readonly HashSet<int> shown = new();
 
     public void Draw()
     {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Rolliwog.Engine;
 
@@ -30,6 +32,18 @@ public sealed class EventSystem
 
     /// <summary>The input field that gets the keyboard, if any.</summary>
     public InputField? focused { get; internal set; }
+
+    /// <summary>
+    /// Whether the interface's texts can show a character; input fields refuse the ones they cannot.
+    /// The backend that draws the texts answers for its font; without one, the printable characters
+    /// of the basic plane.
+    /// </summary>
+    public Func<Rune, bool> canShow { get; set; } = IsPrintableBasic;
+
+    /// <summary>A printable character of the basic plane: no control, format mark, separator of lines, private or unassigned one.</summary>
+    public static bool IsPrintableBasic(Rune r) => r.IsBmp && Rune.GetUnicodeCategory(r) is not
+        (UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
+        or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
 
     internal EventSystem(World world) => this.world = world;
 

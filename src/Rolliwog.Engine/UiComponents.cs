@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Rolliwog.Engine;
 
@@ -140,15 +142,24 @@ public sealed class Toggle : Selectable
     }
 }
 
-/// <summary>A field the player types a text into; a click gives it the keyboard.</summary>
+/// <summary>
+/// A field the player types a text into; a click gives it the keyboard. It takes whole characters:
+/// a pair of UTF-16 halves stays together, backspace removes what a reader sees as one character
+/// (a letter with its accents, an emoji), and the limit counts such characters.
+/// </summary>
 public sealed class InputField : Selectable
 {
     public string text = "";
+    /// <summary>The most characters the field holds, counted as a reader sees them.</summary>
     public int characterLimit = 24;
     /// <summary>The text shown while the field is empty.</summary>
     public Text? placeholder;
     /// <summary>The text that shows what was typed.</summary>
     public Text? textComponent;
+
+    // The first half of a pair, handed over on its own by a platform that types in UTF-16 units,
+    // until its second half comes.
+    char firstHalf;
 
     public bool isFocused => World.Ui.focused == this;
 
@@ -158,19 +169,71 @@ public sealed class InputField : Selectable
             World.Ui.focused = this;
     }
 
-    /// <summary>A typed character (backspace removes the last one).</summary>
+    /// <summary>
+    /// A typed UTF-16 unit ('\b' is backspace). The first half of a pair waits for the second; a
+    /// half without its partner is dropped.
+    /// </summary>
     public void Type(char c)
     {
-        if (c == '\b')
+        if (char.IsHighSurrogate(c))
+        {
+            firstHalf = c;
+            return;
+        }
+        if (char.IsLowSurrogate(c))
+        {
+            bool paired = firstHalf != '\0';
+            var pair = paired ? new Rune(firstHalf, c) : default;
+            firstHalf = '\0';
+            if (paired)
+                Type(pair);
+            return;
+        }
+        Type(new Rune(c));
+    }
+
+    /// <summary>
+    /// A typed Unicode code point, as most platforms give them; a lone half of a pair is taken as
+    /// <see cref="Type(char)"/> takes it, and a number that is no character is dropped.
+    /// </summary>
+    public void Type(int codePoint)
+    {
+        if (Rune.TryCreate(codePoint, out var r))
+            Type(r);
+        else if (codePoint is >= 0xD800 and <= 0xDFFF)
+            Type((char)codePoint);
+        else
+            firstHalf = '\0';
+    }
+
+    /// <summary>
+    /// A typed character. Backspace removes the last character as a reader sees it; a control
+    /// character, one the interface cannot show, or one past the limit is refused.
+    /// </summary>
+    public void Type(Rune r)
+    {
+        firstHalf = '\0';
+        if (r.Value == '\b')
         {
             if (text.Length > 0)
-                text = text[..^1];
+                text = text[..StartOfLastCharacter(text)];
         }
-        else if (!char.IsControl(c) && text.Length < characterLimit)
+        else if (!Rune.IsControl(r) && World.Ui.canShow(r))
         {
-            text += c;
+            var longer = text + r.ToString();
+            // A combining mark joins the character before it, so it may come even at the limit.
+            if (new StringInfo(longer).LengthInTextElements <= characterLimit)
+                text = longer;
         }
         Show();
+    }
+
+    static int StartOfLastCharacter(string s)
+    {
+        int start = 0;
+        for (int i = 0; i < s.Length; i += StringInfo.GetNextTextElementLength(s, i))
+            start = i;
+        return start;
     }
 
     /// <summary>Puts the typed text on the field's labels.</summary>
