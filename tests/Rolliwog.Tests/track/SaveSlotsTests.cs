@@ -35,6 +35,42 @@ public class SaveSlotsTests
         Assert.True(m.pEditorCircuito!.ActiveSelf);
     }
 
+    // Typed key by key into the focused name field, saved, written to the store's file and read by a
+    // new game into the slot button: the name comes back exactly, less what could not be shown.
+    [Theory]
+    [InlineData("Ñandú ¿sí? ¡Olé!", "Ñandú ¿sí? ¡Olé!")]
+    [InlineData("Tren 😀", "Tren 😀")]
+    [InlineData("👻Ana", "Ana")]
+    public void ATypedNameComesBackFromTheStoreFileExactly(string typed, string label)
+    {
+        var folder = Directory.CreateTempSubdirectory("rolliwog-names-").FullName;
+        try
+        {
+            using (var game = HeadlessGame.Start(new HeadlessOptions { StoreFolder = folder }))
+            {
+                var m = game.Main;
+                game.World.Ui.canShow = r => EventSystem.IsPrintableBasic(r) || r.Value == 0x1F600;
+                m.mostrarEditorCircuito_P();
+                m.save_map();
+                m.save_map(2);
+                Assert.True(game.Click("inputNombre"));
+                Assert.True(m.inputNombre!.isFocused);
+                foreach (var r in typed.EnumerateRunes())
+                    game.World.Ui.focused!.Type(r.Value);
+                m.aceptarMenuSaveGames();
+            }
+            using (var again = HeadlessGame.Start(new HeadlessOptions { StoreFolder = folder }))
+            {
+                again.Main.save_map();
+                Assert.Equal(label, again.World.ActiveScene!.Find("cmdSave2")!.GetComponentsInChildren<Text>(true)[0].text);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void AnEmptySaveUsesTheSlotNumberAndANeverUsedSlotEmptiesTheCircuit()
     {
