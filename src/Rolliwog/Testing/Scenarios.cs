@@ -16,8 +16,13 @@ public static class Scenarios
     public const string Editor = "editor";
     /// <summary>The train editor with the first example circuit and train.</summary>
     public const string TrainEditor = "train";
+    /// <summary>The save panel with a name typed key by key: Spanish letters, a smiley and a ghost.</summary>
+    public const string SaveName = "name";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor };
+    /// <summary>The keys of the save scenario, as code points; the backend's font decides which stay.</summary>
+    public const string TypedName = "Ñandú ¿sí? 😀👻";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -38,6 +43,13 @@ public static class Scenarios
                 m.cargarTren_Raw(m.trenEjemplo[0] ?? "");
                 m.mostrarEditorTren();
                 break;
+            case SaveName:
+                m.introEditor();
+                m.save_map();
+                m.save_map(2);
+                foreach (var r in TypedName.EnumerateRunes())
+                    m.inputNombre?.Type(r.Value);
+                break;
         }
     }
 
@@ -45,12 +57,15 @@ public static class Scenarios
     /// What the picture of a scenario should show, for checking it: for the opening view, whether
     /// a tap has brought up the main menu ("main menu up" or "main menu down"); for the circuit
     /// editor, one line per piece button with its name, "awake" or "asleep", and the rectangle of
-    /// its picture on the screen (x, y, width, height in pixels).
+    /// its picture on the screen (x, y, width, height in pixels); for the save panel, the name
+    /// field's text as its UTF-16 units in hexadecimal.
     /// </summary>
     public static string Describe(Main m, string name)
     {
         if (name == Opening)
             return $"main menu {(m.pIntro is { ActiveInHierarchy: true } ? "up" : "down")}\n";
+        if (name == SaveName)
+            return "name " + string.Join(' ', (m.inputNombre?.text ?? "").Select(c => ((int)c).ToString("X4", CultureInfo.InvariantCulture))) + "\n";
         if (name != Editor)
             return "";
         var lines = new StringBuilder();

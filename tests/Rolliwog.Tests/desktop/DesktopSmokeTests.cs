@@ -120,6 +120,16 @@ public class DesktopSmokeTests
         Assert.True(dullestAwake > brightestAsleep + 0.06, "an awake picture is as grey as a sleeping one: " + seen);
     }
 
+    // The desktop font has the Spanish letters and the smiley but no ghost: the name field keeps the
+    // ones it can draw, the smiley's two halves together.
+    [Fact]
+    public async Task TheNameFieldKeepsWhatTheDesktopFontCanDrawAndRefusesTheRest()
+    {
+        var (_, output) = await Screenshot("name", "--scenario", "name", "--frames", "10", "--seed", "3", "--lang", "es");
+        string kept = "Ñandú ¿sí? 😀";
+        Assert.Contains("name " + string.Join(' ', kept.Select(c => ((int)c).ToString("X4", CultureInfo.InvariantCulture))) + "\n", output);
+    }
+
     // The mean HSV saturation of the pixels in a rectangle.
     static double MeanSaturation(Png png, int x, int y, int width, int height)
     {
