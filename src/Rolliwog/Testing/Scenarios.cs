@@ -17,7 +17,13 @@ public static class Scenarios
     /// <summary>The train editor with the first example circuit and train.</summary>
     public const string TrainEditor = "train";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor };
+    /// <summary>
+    /// The slot panel open to load, over the circuit editor with the third example circuit. It
+    /// shows the slots of the store it runs with and writes nothing into them.
+    /// </summary>
+    public const string Slots = "slots";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, Slots };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -37,6 +43,12 @@ public static class Scenarios
                 m.elegirEjemplo(0);
                 m.cargarTren_Raw(m.trenEjemplo[0] ?? "");
                 m.mostrarEditorTren();
+                break;
+            case Slots:
+                m.introEditor();
+                m.cargarCircuito_Raw(m.infoEjemplos[2] ?? "");
+                m.load_map();
+                m.setRanura(0);
                 break;
         }
     }
