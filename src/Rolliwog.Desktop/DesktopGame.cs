@@ -48,6 +48,7 @@ internal sealed class DesktopGame : IDisposable
         audio = RaylibAudio.Open(log);
         rawButtons = X11RawButtons.Open(log);
         world.AudioDevice = audio;
+        world.Clipboard = new RaylibClipboard();
 
         LoadingScene.Build(world, GameScene.LoadInBackground);
         world.StartNewBehaviours();

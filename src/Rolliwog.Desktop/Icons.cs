@@ -73,6 +73,8 @@ internal static class Icons
             case "icon_back": Arrow(p.Mirrored(), Blue); break;
             case "icon_save": Crate(p, into: true); break;
             case "icon_load": Crate(p, into: false); break;
+            case "icon_copy": Copy(p); break;
+            case "icon_paste": Paste(p); break;
             case "icon_loco": Loco(p, Red, roof: true); break;
             case "icon_loco_open": Loco(p, Green, roof: false); break;
             case "icon_rocket": Rocket(p); break;
@@ -443,6 +445,32 @@ internal static class Icons
             p.Rect(0.41f, 0.28f, 0.59f, 0.6f, c);
             p.Poly(c, V(0.24f, 0.3f), V(0.76f, 0.3f), V(0.5f, 0.04f));
         }
+    }
+
+    // A sheet with a little loop of track on it: a circuit written down.
+    static void Sheet(Pen p, float x0, float y0, float x1, float y1, Color paper)
+    {
+        p.Rect(x0, y0, x1, y1, Dark, 0.2f);
+        p.Rect(x0 + 0.045f, y0 + 0.045f, x1 - 0.045f, y1 - 0.045f, paper, 0.15f);
+        float w = x1 - x0, h = y1 - y0;
+        p.Outline(x0 + w * 0.2f, y0 + h * 0.3f, x1 - w * 0.2f, y1 - h * 0.3f, 1, 0.06f, Red);
+    }
+
+    // Two sheets, one over the other: the circuit, and a copy of it.
+    static void Copy(Pen p)
+    {
+        Sheet(p, 0.08f, 0.06f, 0.6f, 0.66f, Glass);
+        Sheet(p, 0.4f, 0.34f, 0.92f, 0.94f, White);
+    }
+
+    // A clipboard holding a circuit's sheet.
+    static void Paste(Pen p)
+    {
+        p.Rect(0.14f, 0.12f, 0.86f, 0.96f, WoodDark, 0.15f);
+        p.Rect(0.18f, 0.16f, 0.82f, 0.92f, Wood, 0.12f);
+        Sheet(p, 0.26f, 0.3f, 0.74f, 0.86f, White);
+        p.Rect(0.33f, 0.04f, 0.67f, 0.22f, Grey, 0.45f);
+        p.Circle(0.5f, 0.1f, 0.035f, Dark);
     }
 
     // ---- Train units, facing left on a rail ---------------------------------------------------

@@ -32,7 +32,9 @@ internal sealed class Options
           --screenshot FILE    save a PNG picture after --frames N frames, then quit
           --frames N           how many frames of 1/60 s to run before the screenshot (default 120)
           --scenario NAME      where the game starts: opening (default), editor (the circuit editor
-                               after a ramp up, some piece buttons asleep) or train (the train editor)
+                               after a ramp up, some piece buttons asleep), train (the train editor),
+                               name (the save panel with a name typed in) or slots (the slot panel
+                               open to load, showing the store's slots)
           --bench-frames N     measure N frames of the game, then N of an empty window, and print the figures
           --help               show this text
         """;

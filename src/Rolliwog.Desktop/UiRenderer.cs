@@ -79,6 +79,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             var area = new Rectangle(r.x, r.y, r.width, r.height);
             if (o.GetComponent<EngineImage>() is { enabled: true } image)
                 DrawImage(image, area, asleep);
+            if (o.GetComponent<UiPolyline>() is { enabled: true } line)
+                DrawPolyline(line, area, scale, asleep);
             if (o.GetComponent<Slider>() is { } slider)
                 DrawSlider(slider, area, scale);
             if (o.GetComponent<Toggle>() is { } toggle)
@@ -111,6 +113,35 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (image.sprite is { } sprite)
             pictures.DrawIcon(sprite.name, area, asleep ? AsleepTint : Color.White, asleep);
+    }
+
+    // Screen points of the polyline being drawn; grows to the longest line once, then is reused.
+    Vector2[] strip = new Vector2[128];
+
+    void DrawPolyline(UiPolyline line, Rectangle area, float scale, bool asleep)
+    {
+        var points = line.points;
+        if (points.Length < 2)
+            return;
+        if (strip.Length < points.Length)
+            strip = new Vector2[points.Length];
+        // Half the line's width stays inside the area on every side.
+        float thick = MathF.Max(1, line.thickness * scale);
+        float width = area.Width - thick, height = area.Height - thick;
+        var size = line.size;
+        float unit = MathF.Min(size.X > 0 ? width / size.X : float.MaxValue, size.Y > 0 ? height / size.Y : float.MaxValue);
+        if (unit is <= 0 or float.MaxValue)
+            return;
+        var origin = new Vector2(area.X + (area.Width - size.X * unit) / 2, area.Y + (area.Height - size.Y * unit) / 2);
+        for (int i = 0; i < points.Length; i++)
+            strip[i] = origin + points[i] * unit;
+        var c = ToColor(line.color);
+        if (asleep)
+            c = c with { A = (byte)(c.A / 2) };
+        Raylib.DrawSplineLinear(strip, points.Length, thick, c);
+        // Round ends, so that a line that closes on itself shows no notch.
+        Raylib.DrawCircleV(strip[0], thick / 2, c);
+        Raylib.DrawCircleV(strip[points.Length - 1], thick / 2, c);
     }
 
     static void DrawSlider(Slider slider, Rectangle area, float scale)

@@ -4,7 +4,7 @@ namespace Rolliwog.Engine;
 
 /// <summary>
 /// Runs the engine without a window: fixed frame time, a virtual screen, a store in a folder of
-/// the caller's choosing, seeded random numbers, silent audio and scripted input. For tests and
+/// the caller's choosing, seeded random numbers, silent audio, a clipboard in memory and scripted input. For tests and
 /// benchmarks.
 /// </summary>
 public sealed class HeadlessBackend
@@ -21,7 +21,7 @@ public sealed class HeadlessBackend
         if (!(frameTime > 0))
             throw new ArgumentOutOfRangeException(nameof(frameTime), "A frame must take some time.");
         FrameTime = frameTime;
-        World = new World(settings);
+        World = new World(settings) { Clipboard = new MemoryClipboard() };
     }
 
     /// <summary>The left mouse button goes down at a screen point in the next frame, and up after it.</summary>

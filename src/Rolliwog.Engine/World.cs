@@ -35,6 +35,9 @@ public sealed class World
     /// <summary>The sound device, when the backend has one.</summary>
     public IAudioDevice? AudioDevice { get; set; }
 
+    /// <summary>The clipboard, when the backend has one.</summary>
+    public IClipboard? Clipboard { get; set; }
+
     /// <summary>The system language as a locale name ("es", "en_GB.UTF-8", ...).</summary>
     public string SystemLanguage { get; }
 

@@ -22,7 +22,13 @@ public static class Scenarios
     /// <summary>The keys of the save scenario, as code points; the backend's font decides which stay.</summary>
     public const string TypedName = "Ñandú ¿sí? 😀👻";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName };
+    /// <summary>
+    /// The slot panel open to load, over the circuit editor with the third example circuit. It
+    /// shows the slots of the store it runs with and writes nothing into them.
+    /// </summary>
+    public const string Slots = "slots";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -49,6 +55,12 @@ public static class Scenarios
                 m.save_map(2);
                 foreach (var r in TypedName.EnumerateRunes())
                     m.inputNombre?.Type(r.Value);
+                break;
+            case Slots:
+                m.introEditor();
+                m.cargarCircuito_Raw(m.infoEjemplos[2] ?? "");
+                m.load_map();
+                m.setRanura(0);
                 break;
         }
     }

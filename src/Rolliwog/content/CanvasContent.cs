@@ -41,6 +41,8 @@ public static class CanvasContent
     static readonly Rgba Card = Rgba.FromBytes(228, 240, 255);
     static readonly Rgba Row = Rgba.FromBytes(255, 255, 255);
     static readonly Rgba Night = Rgba.FromBytes(30, 45, 105);
+    static readonly Rgba Meadow = Rgba.FromBytes(196, 236, 176);
+    static readonly Rgba Track = Rgba.FromBytes(110, 62, 30);
 
     /// <summary>Builds the canvas; the controls reach the game through <paramref name="main"/> once it exists.</summary>
     public static GameObject Build(Scene scene, Func<Main> main)
@@ -239,12 +241,19 @@ public static class CanvasContent
             var b = Node(s, p, "cmdSave" + N(i), new At(left, bottom, left + 0.16f, bottom + 0.22f));
             Paint(b, White, roundness: 0.25f, taps: true);
             b.AddComponent<Button>().onClick.Add(() => main().save_map(slot));
-            var mark = Node(s, b, "img_cmdSave" + N(i), new At(0.06f, 0.14f, 0.42f, 0.86f));
+            var mark = Node(s, b, "img_cmdSave" + N(i), new At(0.05f, 0.6f, 0.27f, 0.95f));
             Paint(mark, Green, roundness: 0.3f).sprite = new Sprite("slot_normal");
-            Words(s, b, "Nombre", new At(0.45f, 0, 0.97f, 1), N(i), 34, Ink);
+            Words(s, b, "Nombre", new At(0.3f, 0.6f, 0.97f, 0.95f), N(i), 30, Ink);
+            // The circuit's shape from above on a patch of grass; the game shows it for a slot with a circuit.
+            var picture = Node(s, b, "Dibujo", new At(0.05f, 0.06f, 0.95f, 0.56f));
+            Paint(picture, Meadow, roundness: 0.3f);
+            var outline = Inset(s, picture, "Contorno", 6).AddComponent<UiPolyline>();
+            outline.color = Track;
+            outline.thickness = 6;
+            picture.SetActive(false);
         }
 
-        var field = Node(s, p, "inputNombre", new At(0.22f, 0.06f, 0.7f, 0.23f));
+        var field = Node(s, p, "inputNombre", new At(0.2f, 0.06f, 0.52f, 0.23f));
         Paint(field, White, roundness: 0.3f, taps: true);
         var input = field.AddComponent<InputField>();
         Words(s, field, "Etiqueta", new At(0.02f, 0, 0.32f, 1), "Name:", 32, Ink, TextAlignment.Right);
@@ -255,7 +264,10 @@ public static class CanvasContent
         input.characterLimit = 20;
 
         Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main);
-        Boton(s, p, "cmdAceptarSaveGame", new At(0.75f, 0.06f, 0.94f, 0.23f), "icon_yes", Green, () => main().aceptarMenuSaveGames(), main);
+        // Sharing a circuit with a friend: its code to the clipboard, and a code from it onto the board.
+        Boton(s, p, "cmdCopiarCircuito", new At(0.545f, 0.06f, 0.645f, 0.23f), "icon_copy", Sky, () => main().copiarCircuito(), main);
+        Boton(s, p, "cmdPegarCircuito", new At(0.655f, 0.06f, 0.755f, 0.23f), "icon_paste", Berry, () => main().pegarCircuito(), main);
+        Boton(s, p, "cmdAceptarSaveGame", new At(0.78f, 0.06f, 0.94f, 0.23f), "icon_yes", Green, () => main().aceptarMenuSaveGames(), main);
     }
 
     static void BuildGameControls(Scene s, GameObject p, Func<Main> main)

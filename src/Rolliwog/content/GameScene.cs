@@ -30,7 +30,7 @@ public static class GameScene
         {
             SoundClips.CoalRumble(), SoundClips.BarnyardJingle(), SoundClips.Whistle(),
             SoundClips.ChuffAndBell(), SoundClips.CheerfulJump(), SoundClips.FactoryClank(),
-            SoundClips.MusicTheme(), SoundClips.NotHere(),
+            SoundClips.MusicTheme(), SoundClips.NotHere(), SoundClips.Copied(), SoundClips.Empty(),
         };
         progress?.Report(1f);
         return new Prepared(sounds);
@@ -76,6 +76,8 @@ public static class GameScene
             AddSound(scene, "sonido" + (i + 1), prepared.sounds[i], loop: false);
         AddSound(scene, "musica1", prepared.sounds[6], loop: true);
         AddSound(scene, "sonidoNoAqui", prepared.sounds[7], loop: false);
+        AddSound(scene, "sonidoCopiado", prepared.sounds[8], loop: false);
+        AddSound(scene, "sonidoVacio", prepared.sounds[9], loop: false);
 
         AddHelpArrow(scene);
         AddPreviews(world);

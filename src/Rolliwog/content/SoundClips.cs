@@ -180,6 +180,36 @@ public static class SoundClips
     }
 
     /// <summary>
+    /// A circuit copied to share: a bright little "ding-ding" of two mallet notes leaping up a
+    /// fifth, 0.4 s. Short and light, a pat on the back rather than a fanfare.
+    /// </summary>
+    public static AudioClip Copied()
+    {
+        const float level = 0.28f;
+        var samples = Buffer(0.4f);
+        // C6 up to G6.
+        AddMallet(samples, 0.005f, 0.2f, Midi(84), level);
+        AddMallet(samples, 0.11f, 0.29f, Midi(91), level);
+        return Effect("Copied", samples);
+    }
+
+    /// <summary>
+    /// A slot with nothing in it: two soft, hollow knocks on the same low note, as on an empty
+    /// box, 0.35 s. Gentler than "no": nothing went wrong, there is just nothing there.
+    /// </summary>
+    public static AudioClip Empty()
+    {
+        const float level = 0.26f;
+        var samples = Buffer(0.35f);
+        // G3 with a fifth above and hardly any ring: wood, not metal.
+        ReadOnlySpan<float> times = [0.005f, 0.16f];
+        for (int i = 0; i < times.Length; i++)
+            AddNote(samples, times[i], 0.17f, Midi(55), level * (1f - 0.2f * i),
+                new(1f, 1f, 0.045f), new(1.5f, 0.25f, 0.02f), new(2.7f, 0.05f, 0.01f), attack: 0.004f);
+        return Effect("Empty", samples);
+    }
+
+    /// <summary>
     /// The intro and menu music: four bars in C major at 120 beats a minute, a marimba tune over an
     /// oom-pah bass, exactly 8 s. Notes that ring past the end wrap to the start, so it loops seamlessly.
     /// </summary>

@@ -40,6 +40,8 @@ public partial class Main
                 case "sonido6": sonido6 = raiz.GetComponent<AudioSource>(); break;
                 case "musica1": musica1 = raiz.GetComponent<AudioSource>(); break;
                 case "sonidoNoAqui": sonidoNoAqui = raiz.GetComponent<AudioSource>(); break;
+                case "sonidoCopiado": sonidoCopiado = raiz.GetComponent<AudioSource>(); break;
+                case "sonidoVacio": sonidoVacio = raiz.GetComponent<AudioSource>(); break;
                 case "Canvas": vincularPaneles(raiz); break;
                 default:
                     foreach (var pieza in PieceCatalogue.Previews)
@@ -152,6 +154,9 @@ public partial class Main
             case "iSelecSaveGame": iSelecSaveGameG = o; break;
             case "iSelecSaveGameNo": iSelecSaveGameNoG = o; break;
             case "inputNombre": inputNombreG = o; break;
+            case "cmdAceptarSaveGame": cmdAceptarSaveGame = o; break;
+            case "cmdCopiarCircuito": cmdCopiarCircuito = o; break;
+            case "cmdPegarCircuito": cmdPegarCircuito = o; break;
         }
     }
 

@@ -7,6 +7,12 @@ public partial class Main
 {
     const int numRanuras = 10;
 
+    /// <summary>The two soft knocks of a slot with nothing in it; the scene object "sonidoVacio".</summary>
+    public AudioSource? sonidoVacio;
+    public GameObject? cmdAceptarSaveGame;
+
+    const float volumenVacio = 0.7f;
+
     static string n(int i) => i.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Opens the slot panel to save the circuit.</summary>
@@ -45,8 +51,12 @@ public partial class Main
             var textos = boton.GetComponentsInChildren<Text>(includeInactive: true);
             if (textos.Count > 0)
                 textos[0].text = nombre;
+            mostrarDibujoRanura(boton, World.Store.GetString("save" + n(i), ""), textos.Count > 0 ? textos[0] : null);
         }
     }
+
+    /// <summary>Whether a slot holds a circuit: one never saved, or saved from an empty board, holds none.</summary>
+    public bool ranuraOcupada(int ranura) => World.Store.GetString("save" + n(ranura), "").Length > 0;
 
     /// <summary>A slot button: selects its slot.</summary>
     public void save_map(int ranura) => setRanura(ranura);
@@ -73,11 +83,21 @@ public partial class Main
             World.Log.Write("nombreCircuito = " + strNombreCircuito);
             guardarCircuito();
         }
-        else
+        else if (!cargarCircuito())
         {
-            cargarCircuito();
+            // The panel stays open, so that the child can choose another slot.
+            responderVacio(cmdAceptarSaveGame);
+            sacudir(gameObject.Scene?.Find("cmdSave" + n(opcionRanura)));
+            return;
         }
         cerrarMenuSavegames();
+    }
+
+    /// <summary>"There is nothing there": a soft knock and a shake of the control that was tapped.</summary>
+    void responderVacio(GameObject? boton)
+    {
+        tocarRespuesta(sonidoVacio, volumenVacio);
+        sacudir(boton);
     }
 
     public void cerrarMenuSavegames()
@@ -98,11 +118,17 @@ public partial class Main
         World.Store.SetString("name" + n(opcionRanura), strNombreCircuito);
     }
 
-    /// <summary>Lays the circuit of the selected slot; an empty slot clears the board.</summary>
-    public void cargarCircuito()
+    /// <summary>
+    /// Lays the circuit of the selected slot and says whether there was one. An empty slot leaves
+    /// the board as it is: loading nothing over a child's work would wipe it without a word.
+    /// </summary>
+    public bool cargarCircuito()
     {
+        if (!ranuraOcupada(opcionRanura))
+            return false;
         strCircuito = World.Store.GetString("save" + n(opcionRanura), "");
         cargarCircuito_Raw(strCircuito);
+        return true;
     }
 
     /// <summary>A main-menu example: its circuit, then the train editor to compose a train for it.</summary>

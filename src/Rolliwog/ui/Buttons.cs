@@ -37,8 +37,20 @@ public partial class Main
     /// </summary>
     public void tocarBotonDormido(GameObject? boton)
     {
-        if (ajuste_sonido && sonidoNoAqui is { IsDestroyed: false, isPlaying: false, clip: { } clip })
-            sonidoNoAqui.PlayOneShot(clip, volumenNoAqui);
+        tocarRespuesta(sonidoNoAqui, volumenNoAqui);
+        sacudir(boton);
+    }
+
+    /// <summary>A short answer to a tap, once: only when sound effects are on, and never over itself.</summary>
+    void tocarRespuesta(AudioSource? fuente, float volumen)
+    {
+        if (ajuste_sonido && fuente is { IsDestroyed: false, isPlaying: false, clip: { } clip })
+            fuente.PlayOneShot(clip, volumen);
+    }
+
+    /// <summary>Shakes a control side to side, the way a head shakes "no".</summary>
+    static void sacudir(GameObject? boton)
+    {
         if (boton is null || boton.IsDestroyed)
             return;
         (boton.GetComponent<ButtonShake>() ?? boton.AddComponent<ButtonShake>()).Shake();

@@ -45,6 +45,7 @@ public class ScenariosTests
     [Theory]
     [InlineData(Scenarios.Opening, true, false, false)]
     [InlineData(Scenarios.TrainEditor, false, false, true)]
+    [InlineData(Scenarios.Slots, false, true, false)]
     public void EachScenarioOpensItsScreen(string name, bool intro, bool circuitEditor, bool trainEditor)
     {
         using var game = HeadlessGame.Start();

@@ -15,6 +15,8 @@ public class SoundClipsTests
         nameof(SoundClips.FactoryClank) => SoundClips.FactoryClank(),
         nameof(SoundClips.MusicTheme) => SoundClips.MusicTheme(),
         nameof(SoundClips.NotHere) => SoundClips.NotHere(),
+        nameof(SoundClips.Copied) => SoundClips.Copied(),
+        nameof(SoundClips.Empty) => SoundClips.Empty(),
         _ => throw new ArgumentException(name),
     };
 
@@ -28,6 +30,8 @@ public class SoundClipsTests
         { nameof(SoundClips.CheerfulJump), 0.35f },
         { nameof(SoundClips.FactoryClank), 1.2f },
         { nameof(SoundClips.NotHere), 0.3f },
+        { nameof(SoundClips.Copied), 0.4f },
+        { nameof(SoundClips.Empty), 0.35f },
     };
 
     public static TheoryData<string> AllClips

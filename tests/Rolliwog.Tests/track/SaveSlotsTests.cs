@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rolliwog.Engine;
 using Rolliwog.Testing;
 
@@ -72,7 +73,7 @@ public class SaveSlotsTests
     }
 
     [Fact]
-    public void AnEmptySaveUsesTheSlotNumberAndANeverUsedSlotEmptiesTheCircuit()
+    public void AnEmptySaveUsesTheSlotNumber()
     {
         using var game = HeadlessGame.Start();
         var m = game.Main;
@@ -81,11 +82,78 @@ public class SaveSlotsTests
         m.guardarCircuito();
         Assert.Equal("", game.Store.GetString("save4", "x"));
         Assert.Equal("4", game.Store.GetString("name4"));
+    }
 
+    // Slot 4 was saved from an empty board, slot 7 never saved.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void LoadingAnEmptySlotKeepsTheBoardAndSaysTheSlotIsEmpty(int slot)
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        m.ajuste_sonido = true;
+        m.introEditor();
+        m.setRanura(4);
+        m.guardarCircuito();
         m.cargarCircuito_Raw("777");
-        m.setRanura(7);
-        m.cargarCircuito();
-        Assert.Equal(0, m.numTramos);
+
+        m.load_map();
+        Assert.True(game.Click("cmdSave" + slot));
+        Assert.True(game.Click("cmdAceptarSaveGame"));
+        Assert.Equal("777", m.codigoCircuito());
+        Assert.True(m.pElegirSaveGame!.ActiveSelf); // open, to choose another
+        Assert.True(m.sonidoVacio!.isPlaying);
+        Assert.True(m.cmdAceptarSaveGame!.GetComponent<ButtonShake>()!.isShaking);
+        Assert.True(game.World.ActiveScene!.Find("cmdSave" + slot)!.GetComponent<ButtonShake>()!.isShaking);
+    }
+
+    [Fact]
+    public void ASlotWithACircuitShowsItsShapeAndAnEmptyOneShowsNone()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        m.introEditor();
+        m.cargarCircuito_Raw("7777");
+        m.save_map();
+        m.save_map(2);
+        m.aceptarMenuSaveGames(); // saving into an empty slot works as ever
+
+        m.load_map();
+        var scene = game.World.ActiveScene!;
+        var full = scene.Find("cmdSave2")!;
+        var empty = scene.Find("cmdSave3")!;
+        Assert.True(full.FindChild("Dibujo")!.ActiveInHierarchy);
+        Assert.Equal(Main.contornoCircuito("7777").Length,
+            full.FindChild("Dibujo")!.FindChild("Contorno")!.GetComponent<UiPolyline>()!.points.Length);
+        Assert.False(empty.FindChild("Dibujo")!.ActiveSelf);
+        Assert.NotEqual(full.GetComponent<Image>()!.color, empty.GetComponent<Image>()!.color);
+    }
+
+    public static TheoryData<int> Examples => new() { 0, 1, 2, 3, 4, 5, 6 };
+
+    [Theory]
+    [MemberData(nameof(Examples))]
+    public void TheOutlineOfAnExampleCircuitClosesOnItself(int example)
+    {
+        using var game = HeadlessGame.Start();
+        var outline = Main.contornoCircuito(game.Main.infoEjemplos[example]!);
+        Assert.True(Vector2.Distance(outline[0], outline[^1]) < 0.01f, $"ends at {outline[^1]}");
+        var extent = outline.Aggregate(Vector2.Zero, (m, p) => Vector2.Max(m, Vector2.Abs(p)));
+        Assert.True(extent.X > 8 && extent.Y > 8, "a circuit is more than one piece across");
+    }
+
+    // Seen from above: a right curve turns down the picture, a left one up, as on the board.
+    [Theory]
+    [InlineData("7", 8, 8)]
+    [InlineData("6", 8, -8)]
+    [InlineData("A", 16, 0)]
+    [InlineData("77", 0, 16)]
+    public void AnOutlineTurnsAndRunsAsThePiecesDo(string code, float x, float y)
+    {
+        var end = Main.contornoCircuito(code)[^1];
+        Assert.Equal(x, end.X, 3);
+        Assert.Equal(y, end.Y, 3);
     }
 
     [Fact]
