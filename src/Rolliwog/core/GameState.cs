@@ -145,6 +145,7 @@ public partial class Main : Behaviour
     public bool ajuste_editor_juego = true;
     public bool ajuste_musica = true;
     public bool ajuste_sonido = true;
+    public bool ajuste_pausa_foco = true;
 
     // ---- Screen fade and help arrow ------------------------------------------------------
 
