@@ -167,6 +167,7 @@ internal sealed class DesktopGame : IDisposable
             Raylib.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
             ToggleFrameRate();
+        world.SetFocused(Raylib.IsWindowFocused());
         if (world.Ui.focused is { IsDestroyed: false } field)
         {
             for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
