@@ -31,6 +31,7 @@ public static class GameScene
             SoundClips.CoalRumble(), SoundClips.BarnyardJingle(), SoundClips.Whistle(),
             SoundClips.ChuffAndBell(), SoundClips.CheerfulJump(), SoundClips.FactoryClank(),
             SoundClips.MusicTheme(), SoundClips.NotHere(),
+            SoundClips.Shutter(),
         };
         progress?.Report(1f);
         return new Prepared(sounds);
@@ -76,6 +77,7 @@ public static class GameScene
             AddSound(scene, "sonido" + (i + 1), prepared.sounds[i], loop: false);
         AddSound(scene, "musica1", prepared.sounds[6], loop: true);
         AddSound(scene, "sonidoNoAqui", prepared.sounds[7], loop: false);
+        AddSound(scene, "sonidoFoto", prepared.sounds[8], loop: false);
 
         AddHelpArrow(scene);
         AddPreviews(world);

@@ -158,6 +158,7 @@ public partial class Main : Behaviour
     // ---- Sound ---------------------------------------------------------------------------------
 
     public AudioSource? sonido1, sonido2, sonido3, sonido4, sonido5, sonido6, musica1;
+    public AudioSource? sonidoFoto;
 
     // ---- Button colours and panel titles ---------------------------------------------------
 

@@ -40,6 +40,7 @@ public partial class Main
                 case "sonido6": sonido6 = raiz.GetComponent<AudioSource>(); break;
                 case "musica1": musica1 = raiz.GetComponent<AudioSource>(); break;
                 case "sonidoNoAqui": sonidoNoAqui = raiz.GetComponent<AudioSource>(); break;
+                case "sonidoFoto": sonidoFoto = raiz.GetComponent<AudioSource>(); break;
                 case "Canvas": vincularPaneles(raiz); break;
                 default:
                     foreach (var pieza in PieceCatalogue.Previews)

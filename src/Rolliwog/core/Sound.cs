@@ -49,6 +49,13 @@ public partial class Main
     /// </summary>
     public void aplicarPausaFoco() => World.SetAudioPaused(ajuste_pausa_foco && !World.hasFocus);
 
+    /// <summary>A camera's shutter, for a picture of the screen that was saved; an effect like the others.</summary>
+    public void tocarFoto()
+    {
+        if (ajuste_sonido && sonidoFoto is { IsDestroyed: false, isPlaying: false, clip: { } clip })
+            sonidoFoto.PlayOneShot(clip);
+    }
+
     /// <summary>Plays a state on the first animation controller of a model, if it can play.</summary>
     public void PlayAnim(GameObject? item, string animName, float nTime)
     {

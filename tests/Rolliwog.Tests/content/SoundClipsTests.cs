@@ -15,6 +15,7 @@ public class SoundClipsTests
         nameof(SoundClips.FactoryClank) => SoundClips.FactoryClank(),
         nameof(SoundClips.MusicTheme) => SoundClips.MusicTheme(),
         nameof(SoundClips.NotHere) => SoundClips.NotHere(),
+        nameof(SoundClips.Shutter) => SoundClips.Shutter(),
         _ => throw new ArgumentException(name),
     };
 
@@ -28,6 +29,7 @@ public class SoundClipsTests
         { nameof(SoundClips.CheerfulJump), 0.35f },
         { nameof(SoundClips.FactoryClank), 1.2f },
         { nameof(SoundClips.NotHere), 0.3f },
+        { nameof(SoundClips.Shutter), 0.25f },
     };
 
     public static TheoryData<string> AllClips
@@ -102,6 +104,23 @@ public class SoundClipsTests
         int half = samples.Length / 2;
         Assert.True(Crossings(samples, half, samples.Length) < Crossings(samples, 0, half) * 0.95,
             "the second note is not lower than the first");
+    }
+
+    [Fact]
+    public void TheShutterClicksOpenThenShutWithAQuietBlinkBetween()
+    {
+        var samples = SoundClips.Shutter().samples;
+        float open = Loudest(samples, 0f, 0.04f), between = Loudest(samples, 0.055f, 0.075f), shut = Loudest(samples, 0.08f, 0.11f);
+        Assert.True(between < 0.3f * open && between < 0.3f * shut, $"open {open}, between {between}, shut {shut}");
+        Assert.True(shut < open, "the shutting click is not the softer one");
+    }
+
+    static float Loudest(float[] samples, float from, float to)
+    {
+        float peak = 0f;
+        for (int i = (int)(from * 22050); i < (int)(to * 22050); i++)
+            peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        return peak;
     }
 
     static int Crossings(float[] samples, int from, int to)
