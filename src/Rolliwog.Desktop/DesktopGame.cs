@@ -21,6 +21,8 @@ internal sealed class DesktopGame : IDisposable
     readonly RaylibAudio? audio;
     readonly X11RawButtons? rawButtons;
     readonly QuickTapFinder quickTaps = new();
+    // F12 asks for a picture of the next frame, as the child sees it.
+    bool pictureAsked;
 
     DesktopGame(Options options)
     {
@@ -146,6 +148,8 @@ internal sealed class DesktopGame : IDisposable
         long drawnUi = Stopwatch.GetTimestamp();
         if (screenshot is not null)
             SaveScreenshot(screenshot);
+        if (pictureAsked)
+            SavePicture();
         Raylib.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
         phases.update += updated - start;
@@ -168,6 +172,9 @@ internal sealed class DesktopGame : IDisposable
             Raylib.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
             ToggleFrameRate();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            pictureAsked = true;
+        world.SetFocused(Raylib.IsWindowFocused());
         if (world.Ui.focused is { IsDestroyed: false } field)
         {
             for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -234,6 +241,35 @@ internal sealed class DesktopGame : IDisposable
                 if (Game() is { } main)
                     Console.Write(Scenarios.Describe(main, options.Scenario));
             }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // F12: the picture goes to the user's pictures folder, with a shutter's click once it is there.
+    void SavePicture()
+    {
+        pictureAsked = false;
+        var folder = ScreenshotFiles.Folder();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var file = ScreenshotFiles.NextFile(folder, DateTime.Now);
+            if (!Raylib.ExportImage(image, file))
+            {
+                world.Log.Write($"Could not save the picture to {file}");
+                return;
+            }
+            world.Log.Write($"Picture saved to {file}");
+            Game()?.tocarFoto();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            world.Log.Write($"Could not save the picture in {folder}: {e.Message}");
         }
         finally
         {

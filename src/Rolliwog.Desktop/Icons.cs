@@ -100,6 +100,7 @@ internal static class Icons
             case "icon_palette": Palette(p); break;
             case "icon_music": Notes(p); break;
             case "icon_sound": Speaker(p); break;
+            case "icon_sound_paused": SpeakerPaused(p); break;
             case "icon_joystick": Joystick(p); break;
             case "icon_slider": SliderGlyph(p); break;
             case "icon_circuit": Circuit(p); break;
@@ -756,6 +757,15 @@ internal static class Icons
         p.Poly(Dark, V(0.26f, 0.36f), V(0.52f, 0.12f), V(0.52f, 0.88f), V(0.26f, 0.64f));
         p.Arc(0.52f, 0.5f, 0.15f, 0.22f, -45, 45, Blue);
         p.Arc(0.52f, 0.5f, 0.3f, 0.37f, -50, 50, Blue);
+    }
+
+    // The speaker, quiet, beside the two bars of a pause.
+    static void SpeakerPaused(Pen p)
+    {
+        p.Rect(0.04f, 0.38f, 0.22f, 0.62f, Dark, 0.2f);
+        p.Poly(Dark, V(0.2f, 0.38f), V(0.42f, 0.16f), V(0.42f, 0.84f), V(0.2f, 0.62f));
+        p.Rect(0.56f, 0.22f, 0.7f, 0.78f, Orange, 0.4f);
+        p.Rect(0.8f, 0.22f, 0.94f, 0.78f, Orange, 0.4f);
     }
 
     static void Joystick(Pen p)

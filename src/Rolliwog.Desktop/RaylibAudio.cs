@@ -12,6 +12,9 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     readonly Sound[] voices = new Sound[MaxVoices];
     readonly bool[] used = new bool[MaxVoices];
     readonly bool[] looping = new bool[MaxVoices];
+    // Voices held by a pause, to go on from where they were.
+    readonly bool[] held = new bool[MaxVoices];
+    bool paused;
     int next;
 
     public static RaylibAudio? Open(DebugLog log)
@@ -33,7 +36,34 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         looping[voice] = loop;
         Raylib.SetSoundVolume(voices[voice], volume);
         Raylib.PlaySound(voices[voice]);
+        if (paused)
+        {
+            Raylib.PauseSound(voices[voice]);
+            held[voice] = true;
+        }
         return voice;
+    }
+
+    public void SetPaused(bool pause)
+    {
+        if (pause == paused)
+            return;
+        paused = pause;
+        for (int i = 0; i < MaxVoices; i++)
+        {
+            if (!used[i])
+                continue;
+            if (pause && Raylib.IsSoundPlaying(voices[i]))
+            {
+                Raylib.PauseSound(voices[i]);
+                held[i] = true;
+            }
+            else if (!pause && held[i])
+            {
+                Raylib.ResumeSound(voices[i]);
+                held[i] = false;
+            }
+        }
     }
 
     public void Stop(int voice)
@@ -42,12 +72,16 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         {
             Raylib.StopSound(voices[voice]);
             looping[voice] = false;
+            held[voice] = false;
         }
     }
 
     /// <summary>Once per frame: looping voices that came to their end start again.</summary>
     public void Update()
     {
+        // A held voice is not playing, and must not start again from its beginning.
+        if (paused)
+            return;
         for (int i = 0; i < MaxVoices; i++)
             if (used[i] && looping[i] && !Raylib.IsSoundPlaying(voices[i]))
                 Raylib.PlaySound(voices[i]);
@@ -76,6 +110,7 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         Raylib.StopSound(voices[voice]);
         Raylib.UnloadSoundAlias(voices[voice]);
         used[voice] = false;
+        held[voice] = false;
     }
 
     public void Dispose()

@@ -25,6 +25,12 @@ public interface IAudioDevice
     int Play(AudioClip clip, float volume, bool loop);
 
     void Stop(int voice);
+
+    /// <summary>
+    /// Holds every voice where it is, or lets the held ones go on from there; a voice started while
+    /// paused waits too.
+    /// </summary>
+    void SetPaused(bool paused);
 }
 
 /// <summary>

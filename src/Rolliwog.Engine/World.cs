@@ -38,6 +38,33 @@ public sealed class World
     /// <summary>The clipboard, when the backend has one.</summary>
     public IClipboard? Clipboard { get; set; }
 
+    /// <summary>Whether the program's window is the one the player is using; a backend without a window always is.</summary>
+    public bool hasFocus { get; private set; } = true;
+
+    /// <summary>Heard when the window gains (true) or loses (false) the player's focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The backend says whether its window has the focus; only a change is heard.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (focused == hasFocus)
+            return;
+        hasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    /// <summary>True while every sound is held where it is; time and the game go on.</summary>
+    public bool audioPaused { get; private set; }
+
+    /// <summary>Holds every sound where it is, or lets them all go on from there.</summary>
+    public void SetAudioPaused(bool paused)
+    {
+        if (paused == audioPaused)
+            return;
+        audioPaused = paused;
+        AudioDevice?.SetPaused(paused);
+    }
+
     /// <summary>The system language as a locale name ("es", "en_GB.UTF-8", ...).</summary>
     public string SystemLanguage { get; }
 

@@ -337,8 +337,9 @@ public static class CanvasContent
             () => main().setLegal_P(false), main, "OK", Look.WordSecond);
     }
 
-    // A setting's row in reference pixels at 720 high: 0.095 of the height.
-    const float SettingRowHeight = 0.095f * Canvas.ReferenceHeight;
+    // The settings' rows share the card between its title and its OK button, a thin gap apart:
+    // seven rows still stand 64 reference pixels high.
+    const float SettingsTop = 0.855f, SettingsBottom = 0.175f, SettingsGap = 0.008f;
 
     static void BuildSettings(Scene s, GameObject p, Func<Main> main)
     {
@@ -350,13 +351,14 @@ public static class CanvasContent
         Words(s, p, "txtTitulo", new At(0.36f, 0.865f, 0.64f, 0.955f), "Settings", 44, Ink);
 
         // Square pieces of a row: its height less a margin, the same in reference pixels both ways.
-        float side = SettingRowHeight - 16;
+        float step = (SettingsTop - SettingsBottom) / SettingsCatalogue.Settings.Count, height = step - SettingsGap;
+        float side = height * Canvas.ReferenceHeight - 16;
         for (int i = 0; i < SettingsCatalogue.Settings.Count; i++)
         {
             var ajuste = SettingsCatalogue.Settings[i];
             var (name, word, icon) = (ajuste.Toggle, ajuste.English, ajuste.Icon);
-            float top = 0.85f - i * 0.108f;
-            var row = Node(s, p, name, new At(0.1f, top - 0.095f, 0.9f, top));
+            float top = SettingsTop - i * step;
+            var row = Node(s, p, name, new At(0.1f, top - height, 0.9f, top));
             Paint(row, Row, roundness: 0.3f, taps: true);
             row.AddComponent<Toggle>().onValueChanged.Add(v => ajuste.Changed(main(), v));
             // An outline only: the tick is drawn under the box.
@@ -369,7 +371,7 @@ public static class CanvasContent
             Offsets(picture.gameObject, -12 - side, -side / 2, -12, side / 2);
         }
 
-        Boton(s, p, "cmdResumeGame", new At(0.39f, 0.05f, 0.61f, 0.19f), "icon_yes", Green,
+        Boton(s, p, "cmdResumeGame", new At(0.39f, 0.04f, 0.61f, 0.165f), "icon_yes", Green,
             () => main().setAjustes_P(false), main, "OK", Look.WordSecond);
     }
 

@@ -31,6 +31,7 @@ public static class GameScene
             SoundClips.CoalRumble(), SoundClips.BarnyardJingle(), SoundClips.Whistle(),
             SoundClips.ChuffAndBell(), SoundClips.CheerfulJump(), SoundClips.FactoryClank(),
             SoundClips.MusicTheme(), SoundClips.NotHere(), SoundClips.Copied(), SoundClips.Empty(),
+            SoundClips.Shutter(),
         };
         progress?.Report(1f);
         return new Prepared(sounds);
@@ -78,6 +79,7 @@ public static class GameScene
         AddSound(scene, "sonidoNoAqui", prepared.sounds[7], loop: false);
         AddSound(scene, "sonidoCopiado", prepared.sounds[8], loop: false);
         AddSound(scene, "sonidoVacio", prepared.sounds[9], loop: false);
+        AddSound(scene, "sonidoFoto", prepared.sounds[10], loop: false);
 
         AddHelpArrow(scene);
         AddPreviews(world);

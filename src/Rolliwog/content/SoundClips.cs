@@ -210,6 +210,27 @@ public static class SoundClips
     }
 
     /// <summary>
+    /// A picture of the screen was saved: a toy camera's shutter, a crisp click open and a softer
+    /// click shut with a little woody body, 0.25 s.
+    /// </summary>
+    public static AudioClip Shutter()
+    {
+        const float level = 0.3f;
+        var samples = Buffer(0.25f);
+        var random = new Random(1203);
+        // Open, then shut a blink later: the pair is what makes a click a camera.
+        ReadOnlySpan<float> times = [0.012f, 0.08f];
+        ReadOnlySpan<float> strengths = [1f, 0.7f];
+        for (int i = 0; i < times.Length; i++)
+        {
+            AddNoise(samples, random, times[i], 0.03f, 0.9f * strengths[i] * level, cutoff: 4000f, decay: 0.006f, attack: 0.001f);
+            AddNote(samples, times[i], 0.09f, 620f - 120f * i, 0.45f * strengths[i] * level,
+                new(1f, 1f, 0.015f), new(2.7f, 0.4f, 0.008f), new(5.1f, 0.2f, 0.004f), attack: 0.001f);
+        }
+        return Effect("Shutter", samples);
+    }
+
+    /// <summary>
     /// The intro and menu music: four bars in C major at 120 beats a minute, a marimba tune over an
     /// oom-pah bass, exactly 8 s. Notes that ring past the end wrap to the start, so it loops seamlessly.
     /// </summary>

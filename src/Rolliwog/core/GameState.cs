@@ -145,6 +145,7 @@ public partial class Main : Behaviour
     public bool ajuste_editor_juego = true;
     public bool ajuste_musica = true;
     public bool ajuste_sonido = true;
+    public bool ajuste_pausa_foco = true;
 
     // ---- Screen fade and help arrow ------------------------------------------------------
 
@@ -157,6 +158,7 @@ public partial class Main : Behaviour
     // ---- Sound ---------------------------------------------------------------------------------
 
     public AudioSource? sonido1, sonido2, sonido3, sonido4, sonido5, sonido6, musica1;
+    public AudioSource? sonidoFoto;
 
     // ---- Button colours and panel titles ---------------------------------------------------
 

@@ -42,6 +42,7 @@ public partial class Main
                 case "sonidoNoAqui": sonidoNoAqui = raiz.GetComponent<AudioSource>(); break;
                 case "sonidoCopiado": sonidoCopiado = raiz.GetComponent<AudioSource>(); break;
                 case "sonidoVacio": sonidoVacio = raiz.GetComponent<AudioSource>(); break;
+                case "sonidoFoto": sonidoFoto = raiz.GetComponent<AudioSource>(); break;
                 case "Canvas": vincularPaneles(raiz); break;
                 default:
                     foreach (var pieza in PieceCatalogue.Previews)

@@ -43,6 +43,19 @@ public partial class Main
         tocarSonido(3);
     }
 
+    /// <summary>
+    /// The music and the sounds hold where they are while the window is left, when the setting asks
+    /// for it, and go on when the child comes back; the game itself runs on.
+    /// </summary>
+    public void aplicarPausaFoco() => World.SetAudioPaused(ajuste_pausa_foco && !World.hasFocus);
+
+    /// <summary>A camera's shutter, for a picture of the screen that was saved; an effect like the others.</summary>
+    public void tocarFoto()
+    {
+        if (ajuste_sonido && sonidoFoto is { IsDestroyed: false, isPlaying: false, clip: { } clip })
+            sonidoFoto.PlayOneShot(clip);
+    }
+
     /// <summary>Plays a state on the first animation controller of a model, if it can play.</summary>
     public void PlayAnim(GameObject? item, string animName, float nTime)
     {

@@ -67,6 +67,13 @@ public partial class Main
         colocarCaminosDeTramos();
         medirLongitudesDeTramos();
         leerAjustes();
+        // The window may have been left while the game was loading.
+        World.FocusChanged += _ =>
+        {
+            if (!IsDestroyed)
+                aplicarPausaFoco();
+        };
+        aplicarPausaFoco();
         actualizarModoSliderVelocidad();
         actualizar_estado_botones_circuito(true);
 

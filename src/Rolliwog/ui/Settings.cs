@@ -36,6 +36,7 @@ public partial class Main
     public void cambioAjusteN1(bool nuevoValor) => cambiarAjuste(3, nuevoValor);
     public void cambioAjuste4(bool nuevoValor) => cambiarAjuste(4, nuevoValor);
     public void cambioAjuste5(bool nuevoValor) => cambiarAjuste(5, nuevoValor);
+    public void cambioAjustePausaFoco(bool nuevoValor) => cambiarAjuste(6, nuevoValor);
 
     // The settings' toggles by the names the scene gives them.
     public GameObject? ajuste_editor_avanzado_G => casillasAjustes[0];
@@ -44,6 +45,7 @@ public partial class Main
     public GameObject? ajuste_editor_juego_G => casillasAjustes[3];
     public GameObject? ajuste_musica_G => casillasAjustes[4];
     public GameObject? ajuste_sonido_G => casillasAjustes[5];
+    public GameObject? ajuste_pausa_foco_G => casillasAjustes[6];
 
     /// <summary>The speed slider, or the three speed buttons.</summary>
     public void actualizarModoSliderVelocidad()

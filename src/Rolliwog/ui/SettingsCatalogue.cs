@@ -1,7 +1,7 @@
 namespace Rolliwog;
 
 /// <summary>
-/// One of the six settings: its key in the settings store and its value when nothing is stored,
+/// One of the settings: its key in the settings store and its value when nothing is stored,
 /// the toggle that shows it (scene name, English and Spanish words, picture), the game's flag it
 /// sets, the operation the toggle calls, and what else a change does at once.
 /// </summary>
@@ -29,5 +29,6 @@ public static class SettingsCatalogue
         new("ajuste_editor_juego",     true,  "chkOpcionEditorJuego",  "Editor button in the game",                        "Botón Editor dentro del juego",                   "icon_editor",   m => m.ajuste_editor_juego,     (m, v) => m.ajuste_editor_juego = v,     (m, v) => m.cambioAjusteN1(v),  null),
         new("ajuste_musica",           true,  "chkOpcion4",            "Music in the main menu",                           "Música en menú principal",                        "icon_music",    m => m.ajuste_musica,           (m, v) => m.ajuste_musica = v,           (m, v) => m.cambioAjuste4(v),   m => m.PlayStopMusicaIntro()),
         new("ajuste_sonido",           true,  "chkOpcion5",            "Sound effects",                                    "Efectos de sonido",                               "icon_sound",    m => m.ajuste_sonido,           (m, v) => m.ajuste_sonido = v,           (m, v) => m.cambioAjuste5(v),   null),
+        new("ajuste_pausa_foco",       true,  "chkOpcionPausaFoco",    "Pause the sound while the game is in the background", "Pausar el sonido con el juego en segundo plano", "icon_sound_paused", m => m.ajuste_pausa_foco,   (m, v) => m.ajuste_pausa_foco = v,       (m, v) => m.cambioAjustePausaFoco(v), m => m.aplicarPausaFoco()),
     };
 }

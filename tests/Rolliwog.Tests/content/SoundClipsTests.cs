@@ -17,6 +17,7 @@ public class SoundClipsTests
         nameof(SoundClips.NotHere) => SoundClips.NotHere(),
         nameof(SoundClips.Copied) => SoundClips.Copied(),
         nameof(SoundClips.Empty) => SoundClips.Empty(),
+        nameof(SoundClips.Shutter) => SoundClips.Shutter(),
         _ => throw new ArgumentException(name),
     };
 
@@ -32,6 +33,7 @@ public class SoundClipsTests
         { nameof(SoundClips.NotHere), 0.3f },
         { nameof(SoundClips.Copied), 0.4f },
         { nameof(SoundClips.Empty), 0.35f },
+        { nameof(SoundClips.Shutter), 0.25f },
     };
 
     public static TheoryData<string> AllClips
@@ -106,6 +108,23 @@ public class SoundClipsTests
         int half = samples.Length / 2;
         Assert.True(Crossings(samples, half, samples.Length) < Crossings(samples, 0, half) * 0.95,
             "the second note is not lower than the first");
+    }
+
+    [Fact]
+    public void TheShutterClicksOpenThenShutWithAQuietBlinkBetween()
+    {
+        var samples = SoundClips.Shutter().samples;
+        float open = Loudest(samples, 0f, 0.04f), between = Loudest(samples, 0.055f, 0.075f), shut = Loudest(samples, 0.08f, 0.11f);
+        Assert.True(between < 0.3f * open && between < 0.3f * shut, $"open {open}, between {between}, shut {shut}");
+        Assert.True(shut < open, "the shutting click is not the softer one");
+    }
+
+    static float Loudest(float[] samples, float from, float to)
+    {
+        float peak = 0f;
+        for (int i = (int)(from * 22050); i < (int)(to * 22050); i++)
+            peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        return peak;
     }
 
     static int Crossings(float[] samples, int from, int to)

@@ -44,6 +44,19 @@ public class SoundAndAnimationTests
         Assert.True(m.sonido4.isPlaying);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheShutterOfASavedPictureFollowsTheEffectsSetting(bool efectos)
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        m.ajuste_sonido = efectos;
+        m.tocarFoto();
+        Assert.Equal("Shutter", m.sonidoFoto!.clip!.name);
+        Assert.Equal(efectos, m.sonidoFoto.isPlaying);
+    }
+
     [Fact]
     public void PlayAnimPlaysOnTheFirstControllerOrLogsWhenItCannot()
     {

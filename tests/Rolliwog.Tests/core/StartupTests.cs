@@ -53,9 +53,9 @@ public class StartupTests
         Assert.All(m.vagones, v => Assert.NotNull(v));
         Assert.Equal((5.0f, 1.0f), (m.siguienteSwitchCamara, m.siguienteUpdate));
         Assert.Equal(Engine.Rgba.FromBytes(21, 182, 0), m.colorBotonActivado);
-        Assert.Equal((false, false, false, true, true, true),
+        Assert.Equal((false, false, false, true, true, true, true),
             (m.ajuste_editor_avanzado, m.ajuste_color_avanzado, m.ajuste_slider_velocidad,
-             m.ajuste_editor_juego, m.ajuste_musica, m.ajuste_sonido));
+             m.ajuste_editor_juego, m.ajuste_musica, m.ajuste_sonido, m.ajuste_pausa_foco));
         Assert.Equal("pos_Camara_AUX2", m.pos_Camara_AUX0!.name);
         Assert.Equal(m.posinicialNuevoVagon, m.path_recta2!.gameObject.position);
     }

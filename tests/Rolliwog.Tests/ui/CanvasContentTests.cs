@@ -48,7 +48,7 @@ public class CanvasContentTests
         { "pExitConfirm", new[] { "AreYouSure", "cmdNo", "cmdYes" } },
         { "pLegal", new[] { "Text1", "Text2", "cmdResumeGame" } },
         { "pAjustes", new[] { "txtTitulo", "chkOpcion1", "chkOpcion2", "chkOpcion3", "chkOpcionEditorJuego", "chkOpcion4",
-            "chkOpcion5", "cmdResumeGame" } },
+            "chkOpcion5", "chkOpcionPausaFoco", "cmdResumeGame" } },
     };
 
     [Theory]
@@ -97,7 +97,8 @@ public class CanvasContentTests
         foreach (var o in new[] { m.cmdExitApp, m.cmdEditor, m.cmdLegal, m.cmdSettings, m.cmdSiguienteEnCircuito, m.cmdBorrarUltimaVia })
             Assert.NotNull(o!.GetChild(0).GetComponent<Text>());
         foreach (var o in new[] { m.cmdVeloStop, m.cmdVeloHalf, m.cmdVeloFull, m.cmdResumeGameSettings, m.ajuste_editor_avanzado_G,
-                                  m.ajuste_color_avanzado_G, m.ajuste_slider_velocidad_G, m.ajuste_editor_juego_G, m.ajuste_musica_G, m.ajuste_sonido_G })
+                                  m.ajuste_color_avanzado_G, m.ajuste_slider_velocidad_G, m.ajuste_editor_juego_G, m.ajuste_musica_G, m.ajuste_sonido_G,
+                                  m.ajuste_pausa_foco_G })
             Assert.NotNull(o!.GetChild(1).GetComponent<Text>());
 
         // The train editor's counter is the first text in it, hidden ones included.

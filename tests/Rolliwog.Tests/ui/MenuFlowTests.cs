@@ -58,6 +58,7 @@ public class MenuFlowTests
         { "chkOpcionEditorJuego", "ajuste_editor_juego" },
         { "chkOpcion4", "ajuste_musica" },
         { "chkOpcion5", "ajuste_sonido" },
+        { "chkOpcionPausaFoco", "ajuste_pausa_foco" },
     };
 
     [Theory]
