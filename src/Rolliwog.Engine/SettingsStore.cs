@@ -1,13 +1,13 @@
-using System.Text;
-using System.Text.Json;
-
 namespace Rolliwog.Engine;
 
 /// <summary>
 /// Persistent int and string values under string keys, kept in one file in a folder. The file is
-/// read once when the store opens and written atomically (temporary file, then rename) soon after
-/// a change and when the store closes. A damaged or unreadable file never stops the game: it is
-/// moved aside under a new name, the defaults are used, and one log line says so.
+/// read when the store opens. Soon after a change the changed keys are written in the background,
+/// and at quit (<see cref="Save"/>) at once: under a lock, over what the file holds by then, so two
+/// games on one folder (or a hand edit) lose nothing, and atomically (temporary file, then rename).
+/// A damaged file never stops the game: a file that cannot be read at all is moved aside under a
+/// new name and the defaults are used; a value that cannot be read is skipped and left in the file.
+/// Each says so in one log line.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -16,24 +16,53 @@ public sealed class SettingsStore
     /// <summary>How long after a change the file is written, in seconds of game time.</summary>
     public const float WriteDelay = 0.5f;
 
+    /// <summary>A settings file bigger than this is not read.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>How long a write waits for another game holding the lock, in milliseconds.</summary>
+    public const int LockWaitMs = 1000;
+
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    // Keys set since the last write that landed; they stay here until one does.
+    readonly HashSet<string> pending = new(StringComparer.Ordinal);
     readonly DebugLog log;
     bool dirty;
     float dirtySince;
     float now;
+    Task<WriteResult>? inFlight;
+
+    // Only the writer touches these, and writes run one at a time.
     bool lastWriteFailed;
+    bool lockWarned;
     // Set when a damaged file could not be moved aside: it is then never written over.
     bool fileUntouchable;
 
+    sealed record WriteResult(StoreChange[] Changes, SettingsFile? Written);
+
     public string Folder { get; }
     public string FilePath => Path.Combine(Folder, FileName);
+    string LockPath => FilePath + ".lock";
 
     public SettingsStore(string folder, DebugLog log)
     {
         Folder = folder;
         this.log = log;
-        Read();
+        try
+        {
+            var skipped = new List<string>();
+            SettingsFile? file;
+            using (Directory.Exists(folder) ? TakeLock() : null)
+                file = ReadFile(skipped, "started with the default settings");
+            foreach (var why in skipped)
+                log.Write($"Settings file {FilePath} {why}; skipped it, kept it in the file and kept the other settings.");
+            if (file is not null)
+                TakeOver(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Write($"Settings in {folder} could not be opened ({e.Message}); started with the default settings.");
+        }
     }
 
     /// <summary>The user's config folder for the game: $XDG_CONFIG_HOME/rolliwog, else ~/.config/rolliwog.</summary>
@@ -55,173 +84,240 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value)
     {
-        strings.Remove(key);
-        if (ints.TryGetValue(key, out var old) && old == value)
+        bool wasText = strings.Remove(key);
+        if (!wasText && ints.TryGetValue(key, out var old) && old == value)
             return;
         ints[key] = value;
-        MarkChanged();
+        MarkChanged(key);
     }
 
     public void SetString(string key, string value)
     {
-        ints.Remove(key);
-        if (strings.TryGetValue(key, out var old) && old == value)
+        value = SettingsFile.Whole(value);
+        bool wasInt = ints.Remove(key);
+        if (!wasInt && strings.TryGetValue(key, out var old) && old == value)
             return;
         strings[key] = value;
-        MarkChanged();
+        MarkChanged(key);
     }
 
-    /// <summary>True while a change waits to be written.</summary>
-    public bool HasUnsavedChanges => dirty;
+    /// <summary>True while a change waits to be written (or is being written).</summary>
+    public bool HasUnsavedChanges => pending.Count > 0;
 
-    /// <summary>Called once per frame with the game time; writes a pending change once it is old enough.</summary>
+    /// <summary>
+    /// Called once per frame with the game time. Hands the changes to a background write once they
+    /// are old enough, one write at a time, and takes in a finished write; no file work here.
+    /// </summary>
     public void Tick(float gameTime)
     {
         now = gameTime;
-        if (dirty && gameTime - dirtySince >= WriteDelay)
-            Save();
+        if (inFlight is { IsCompleted: true })
+            FinishWrite();
+        if (dirty && inFlight is null && gameTime - dirtySince >= WriteDelay)
+        {
+            dirty = false;
+            var changes = TakeChanges();
+            var allInts = new Dictionary<string, int>(ints, StringComparer.Ordinal);
+            var allStrings = new Dictionary<string, string>(strings, StringComparer.Ordinal);
+            inFlight = Task.Run(() => Write(changes, allInts, allStrings));
+        }
     }
 
-    void MarkChanged()
+    /// <summary>Waits for a background write in flight, if any, and takes it in.</summary>
+    public void WaitForWrite()
     {
+        if (inFlight is null)
+            return;
+        try
+        {
+            inFlight.Wait();
+        }
+        catch (AggregateException)
+        {
+            // FinishWrite logs it.
+        }
+        FinishWrite();
+    }
+
+    /// <summary>
+    /// Writes now and waits for it (at quit): the changed keys over what the file holds, and takes in
+    /// what other games wrote. A failure is logged and the values stay in memory, to be tried again.
+    /// </summary>
+    public void Save()
+    {
+        WaitForWrite();
+        dirty = false;
+        var changes = TakeChanges();
+        Finish(Write(changes, ints, strings));
+    }
+
+    void MarkChanged(string key)
+    {
+        pending.Add(key);
         if (!dirty)
             dirtySince = now;
         dirty = true;
     }
 
-    /// <summary>Writes every value now, atomically. A failure is logged and the values stay in memory.</summary>
-    public void Save()
+    StoreChange[] TakeChanges()
     {
-        dirty = false;
-        if (fileUntouchable)
+        var changes = new StoreChange[pending.Count];
+        int i = 0;
+        foreach (var key in pending)
+            changes[i++] = ints.TryGetValue(key, out var v) ? new StoreChange(key, true, v, "")
+                : new StoreChange(key, false, 0, strings[key]);
+        return changes;
+    }
+
+    void FinishWrite()
+    {
+        var task = inFlight!;
+        inFlight = null;
+        if (task.IsFaulted)
+        {
+            log.Write($"Settings could not be saved to {FilePath}: {task.Exception!.InnerException!.Message}");
             return;
-        var temp = FilePath + ".tmp";
+        }
+        Finish(task.Result);
+    }
+
+    // On the main thread: the keys whose written value is still the one in memory are saved; the
+    // keys this game has not changed since take what the file holds now.
+    void Finish(WriteResult result)
+    {
+        if (result.Written is null)
+            return;
+        foreach (var c in result.Changes)
+            if (c.IsInt ? ints.TryGetValue(c.Key, out var v) && v == c.Int
+                : strings.TryGetValue(c.Key, out var s) && s == c.Text)
+                pending.Remove(c.Key);
+        TakeOver(result.Written);
+    }
+
+    void TakeOver(SettingsFile file)
+    {
+        foreach (var (k, v) in file.Ints)
+            if (!pending.Contains(k))
+            {
+                strings.Remove(k);
+                ints[k] = v;
+            }
+        foreach (var (k, v) in file.Strings)
+            if (!pending.Contains(k) && !file.Ints.ContainsKey(k))
+            {
+                ints.Remove(k);
+                strings[k] = v;
+            }
+    }
+
+    // Runs on a background thread (or in Save): touches only its arguments, the files and the log.
+    WriteResult Write(StoreChange[] changes, IReadOnlyDictionary<string, int> allInts,
+        IReadOnlyDictionary<string, string> allStrings)
+    {
+        if (fileUntouchable)
+            return new WriteResult(changes, null);
+        string? temp = null;
         try
         {
             Directory.CreateDirectory(Folder);
-            File.WriteAllText(temp, Serialize(), new UTF8Encoding(false));
+            using var held = TakeLock();
+            // With no readable file on disk this game's own values are the whole file.
+            var file = ReadFile(null, "wrote this game's settings in its place");
+            if (fileUntouchable)
+                return new WriteResult(changes, null);
+            if (file is null)
+                file = SettingsFile.From(allInts, allStrings);
+            foreach (var c in changes)
+                file.Set(c);
+            var bytes = file.ToBytes();
+            // A name of its own for each write: nothing left in the way by an earlier one can block it.
+            temp = Path.Combine(Folder, $"{FileName}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp");
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(temp, FilePath, overwrite: true);
             lastWriteFailed = false;
+            return new WriteResult(changes, file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // One line per run of failures, not one per frame.
+            // One line per run of failures, not one per change.
             if (!lastWriteFailed)
-                log.Write($"Settings could not be saved to {FilePath}: {e.Message}");
+                log.Write($"Settings could not be saved to {FilePath}: {e.Message}; will try again on the next change and at quit.");
             lastWriteFailed = true;
-            TryDelete(temp);
+            if (temp is not null)
+                TryDelete(temp);
+            return new WriteResult(changes, null);
         }
     }
 
-    string Serialize()
+    // Held while the file is read and replaced, so that two games take turns. An open with
+    // FileShare.None is an advisory lock on Linux, dropped by the system if the game dies.
+    FileStream? TakeLock()
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        long deadline = Environment.TickCount64 + LockWaitMs;
+        while (true)
         {
-            w.WriteStartObject();
-            w.WriteStartObject("ints");
-            foreach (var (k, v) in ints.OrderBy(p => p.Key, StringComparer.Ordinal))
-                w.WriteNumber(k, v);
-            w.WriteEndObject();
-            w.WriteStartObject("strings");
-            foreach (var (k, v) in strings.OrderBy(p => p.Key, StringComparer.Ordinal))
-                w.WriteString(k, v);
-            w.WriteEndObject();
-            w.WriteEndObject();
+            try
+            {
+                return new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (Environment.TickCount64 < deadline)
+            {
+                Thread.Sleep(5);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!lockWarned)
+                    log.Write($"Settings lock {LockPath} could not be taken ({e.Message}); the settings are written without it.");
+                lockWarned = true;
+                return null;
+            }
         }
-        return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    void Read()
+    // The file as it is now: none when there is none, or when it cannot be read at all (it is then
+    // moved aside, and the log line ends with what the game does instead).
+    SettingsFile? ReadFile(List<string>? skipped, string instead)
     {
         var path = FilePath;
         if (Directory.Exists(path))
         {
-            MoveAside(path, "is a folder, not a file");
-            return;
+            MoveAside(path, "is a folder, not a file", instead);
+            return null;
         }
-        if (!File.Exists(path))
-            return;
-
-        string text;
-        try
-        {
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside(path, $"could not be read ({e.Message})");
-            return;
-        }
-
-        var problem = Parse(text);
-        if (problem is not null)
-        {
-            ints.Clear();
-            strings.Clear();
-            MoveAside(path, problem);
-        }
+        if (!File.Exists(path) && !IsLink(path))
+            return null;
+        var bytes = RegularFile.Read(path, MaxFileBytes, out var problem);
+        var file = bytes is null ? null : SettingsFile.Parse(bytes, skipped, out problem);
+        if (file is null)
+            MoveAside(path, problem, instead);
+        return file;
     }
 
-    // Fills the values from the file's text; gives what is wrong with it, or none when it is sound.
-    string? Parse(string text)
-    {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException)
-        {
-            return text.Length == 0 ? "is empty" : "is not a settings file (damaged or truncated)";
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                return "does not hold a settings object";
-            foreach (var section in root.EnumerateObject())
-            {
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                    return $"has a section '{section.Name}' that is not a group of values";
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    switch (section.Name)
-                    {
-                        case "ints":
-                            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var i))
-                                return $"has a value for '{entry.Name}' that is not a whole number";
-                            ints[entry.Name] = i;
-                            break;
-                        case "strings":
-                            if (entry.Value.ValueKind != JsonValueKind.String)
-                                return $"has a value for '{entry.Name}' that is not a text";
-                            strings[entry.Name] = entry.Value.GetString()!;
-                            break;
-                        default:
-                            return $"has an unknown section '{section.Name}'";
-                    }
-                }
-            }
-        }
-        return null;
-    }
+    static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
-    void MoveAside(string path, string problem)
+    void MoveAside(string path, string problem, string instead)
     {
-        var aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+            aside = $"{path}.damaged-{stamp}-{n}";
         try
         {
             if (Directory.Exists(path))
                 Directory.Move(path, aside);
             else
                 File.Move(path, aside);
-            log.Write($"Settings file {path} {problem}; kept it as {Path.GetFileName(aside)} and started with the default settings.");
+            log.Write($"Settings file {path} {problem}; kept it as {Path.GetFileName(aside)} and {instead}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Gone meanwhile (another game moved it): nothing is in the way any more.
+            if (!File.Exists(path) && !Directory.Exists(path) && !IsLink(path))
+                return;
             fileUntouchable = true;
             log.Write($"Settings file {path} {problem} and could not be moved aside ({e.Message}); started with the default settings and will not write over it.");
         }
@@ -235,7 +331,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing to do: the next save writes the temporary file again.
+            // Nothing to do: the next write uses a name of its own.
         }
     }
 }

@@ -14,10 +14,15 @@ public class SettingsStoreTests
         store.SetInt("ajuste_musica", 1);
         store.SetString("name3", "Circuito de Ana ñ");
 
-        Assert.False(File.Exists(store.FilePath));
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 20; i++)
             t.World.RunFrame(1 / 60f);
+        Assert.False(File.Exists(store.FilePath));
+        for (int i = 0; i < 20; i++)
+            t.World.RunFrame(1 / 60f);
+        // The frame only hands the write over; it lands in the background.
+        store.WaitForWrite();
         Assert.True(File.Exists(store.FilePath));
+        Assert.False(store.HasUnsavedChanges);
         Assert.Empty(Directory.GetFiles(t.Folder, "*.tmp"));
 
         var again = new SettingsStore(t.Folder, new DebugLog());
@@ -42,7 +47,6 @@ public class SettingsStoreTests
         { "garbage", new byte[] { 0x00, 0xFF, 0x13, 0x37, 0x80, 0x7B, 0x22 } },
         { "truncated", Encoding.UTF8.GetBytes("{\"ints\":{\"ajuste_editor_avanzado\":0,\"ajuste_mus") },
         { "empty", Array.Empty<byte>() },
-        { "wrong types", Encoding.UTF8.GetBytes("{\"ints\":{\"ajuste_editor_avanzado\":0,\"ajuste_musica\":\"off\"}}") },
         { "folder in its place", null },
         { "unreadable", Encoding.UTF8.GetBytes("{\"ints\":{\"ajuste_editor_avanzado\":0}}") },
     };
@@ -99,5 +103,224 @@ public class SettingsStoreTests
         }
         // The game went on to write a sound file of its own in the usual place.
         Assert.True(File.Exists(path));
+    }
+
+    const string Slot3 = "\"save3\": \"667671DDDDDDDD74F685\", \"name3\": \"Ana\"";
+
+    // Each keeps slot 3 readable and spoils one other part: the rest of the file must survive it.
+    public static TheoryData<string, string> PartlyBadFiles => new()
+    {
+        { "half a character", "{\"strings\": {" + Slot3 + ", \"name5\": \"\\uD83DuDE82\"}}" },
+        { "a lone half", "{\"strings\": {" + Slot3 + ", \"name5\": \"\\uD83D\"}}" },
+        { "a name with half a character", "{\"strings\": {" + Slot3 + ", \"\\uDE82\": \"x\"}}" },
+        { "a fraction", "{\"ints\": {\"ajuste_musica\": 1.5}, \"strings\": {" + Slot3 + "}}" },
+        { "too big a number", "{\"ints\": {\"ajuste_musica\": 3000000000}, \"strings\": {" + Slot3 + "}}" },
+        { "a text for a number", "{\"ints\": {\"ajuste_musica\": \"0\"}, \"strings\": {" + Slot3 + "}}" },
+        { "true for a number", "{\"ints\": {\"ajuste_musica\": true}, \"strings\": {" + Slot3 + "}}" },
+        { "a number for a text", "{\"strings\": {" + Slot3 + ", \"name5\": 5}}" },
+        { "an unknown section", "{\"strings\": {" + Slot3 + "}, \"colores\": {\"tren\": [1, 2, {\"a\": null}]}}" },
+        { "a section that is not a group", "{\"ints\": [1, 2], \"strings\": {" + Slot3 + "}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyBadFiles))]
+    public void AValueThatCannotBeReadIsSkippedAndKeptInTheFileWithEverythingElse(string kind, string content)
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.Folder, SettingsStore.FileName);
+        File.WriteAllText(path, content);
+        // The part this game cannot read, as written.
+        var spoilt = kind switch
+        {
+            "an unknown section" => "\"colores\": {\"tren\": [1, 2, {\"a\": null}]}",
+            "a section that is not a group" => "\"ints\": [1, 2]",
+            "a name with half a character" => "\"\\uDE82\": \"x\"",
+            _ when content.Contains("name5") => content[content.IndexOf("\"name5\"")..content.IndexOf('}')],
+            _ => content[content.IndexOf("\"ajuste_musica\"")..content.IndexOf('}')],
+        };
+
+        var log = new DebugLog();
+        var store = new SettingsStore(t.Folder, log);
+        Assert.Equal("667671DDDDDDDD74F685", store.GetString("save3"));
+        Assert.Equal("Ana", store.GetString("name3"));
+        Assert.False(store.HasKey("name5"));
+        Assert.Equal(7, store.GetInt("ajuste_musica", 7));
+        Assert.Contains("skipped", Assert.Single(log.Lines));
+
+        store.SetString("save4", "1A7777");
+        store.Save();
+        var again = new SettingsStore(t.Folder, new DebugLog());
+        Assert.Equal("1A7777", again.GetString("save4"));
+        Assert.Equal("Ana", again.GetString("name3"));
+        Assert.Empty(Directory.GetFileSystemEntries(t.Folder, SettingsStore.FileName + ".damaged-*"));
+        Assert.Contains(spoilt, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void AKeySetByTheGameReplacesTheValueItCouldNotRead()
+    {
+        using var t = new TestWorld();
+        File.WriteAllText(Path.Combine(t.Folder, SettingsStore.FileName),
+            "{\"ints\": {\"ajuste_musica\": \"off\"}, \"strings\": {\"ajuste_musica\": \"\\uD83D\"}}");
+        var store = new SettingsStore(t.Folder, new DebugLog());
+        store.SetInt("ajuste_musica", 1);
+        store.Save();
+
+        var text = File.ReadAllText(store.FilePath);
+        Assert.DoesNotContain("off", text);
+        Assert.DoesNotContain("D83D", text);
+        Assert.Equal(1, new SettingsStore(t.Folder, new DebugLog()).GetInt("ajuste_musica"));
+    }
+
+    public static TheoryData<string> UnreadableFiles => new()
+    {
+        "truncated", "not UTF-8", "too big", "named pipe", "link to an endless device", "link to nowhere",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void AFileThatCannotBeReadAtAllIsSetAsideAndTheNextSaveLands(string kind)
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.Folder, SettingsStore.FileName);
+        var good = "{\"strings\": {" + Slot3 + "}}";
+        byte[]? content = kind switch
+        {
+            "truncated" => Encoding.UTF8.GetBytes(good[..^10]),
+            "not UTF-8" => Encoding.UTF8.GetBytes(good).Concat(new byte[] { 0xC3, 0x28 }).ToArray(),
+            "too big" => Encoding.UTF8.GetBytes("{\"strings\": {" + Slot3 + ", \"x\": \"" + new string('1', SettingsStore.MaxFileBytes) + "\"}}"),
+            _ => null,
+        };
+        if (content is not null)
+            File.WriteAllBytes(path, content);
+        else if (kind == "named pipe")
+            Assert.Equal(0, RunToEnd("mkfifo", path));
+        else
+            File.CreateSymbolicLink(path, kind == "link to nowhere" ? Path.Combine(t.Folder, "gone") : "/dev/zero");
+
+        var log = new DebugLog();
+        var store = new SettingsStore(t.Folder, log);
+        Assert.False(store.HasKey("save3"));
+        Assert.Contains("kept it as", Assert.Single(log.Lines));
+
+        store.SetString("save4", "1A7777");
+        store.Save();
+        Assert.Equal("1A7777", new SettingsStore(t.Folder, new DebugLog()).GetString("save4"));
+        var kept = Assert.Single(Directory.GetFileSystemEntries(t.Folder, SettingsStore.FileName + ".damaged-*"));
+        if (content is not null)
+            Assert.Equal(content, File.ReadAllBytes(kept));
+        else if (kind == "named pipe")
+            Assert.Equal(0, RunToEnd("test", "-p", kept));
+        else
+            Assert.NotNull(new FileInfo(kept).LinkTarget);
+    }
+
+    static int RunToEnd(string program, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(program, args);
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
+    [Fact]
+    public void AFolderLeftAtATemporaryNameDoesNotStopTheSaves()
+    {
+        using var t = new TestWorld();
+        Directory.CreateDirectory(Path.Combine(t.Folder, SettingsStore.FileName + ".tmp"));
+        File.WriteAllText(Path.Combine(t.Folder, SettingsStore.FileName), "{\"strings\": {" + Slot3 + "}}");
+        var log = new DebugLog();
+        var store = new SettingsStore(t.Folder, log);
+        store.SetString("save4", "1A7777");
+        store.Save();
+
+        var again = new SettingsStore(t.Folder, new DebugLog());
+        Assert.Equal(("1A7777", "Ana"), (again.GetString("save4"), again.GetString("name3")));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(t.Folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenIsLoggedOnceAndTriedAgainUntilItLands()
+    {
+        using var t = new TestWorld();
+        // A file where the folder should be: every write fails until it goes.
+        var folder = Path.Combine(t.Folder, "rolliwog");
+        File.WriteAllText(folder, "in the way");
+        var log = new DebugLog();
+        var store = new SettingsStore(folder, log);
+        store.SetString("save1", "1A7777");
+        store.Save();
+        store.SetString("name1", "Ana");
+        store.Save();
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Contains("could not be saved", Assert.Single(log.Lines));
+
+        File.Delete(folder);
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        var again = new SettingsStore(folder, new DebugLog());
+        Assert.Equal(("1A7777", "Ana"), (again.GetString("save1"), again.GetString("name1")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoGamesOnOneFolderEachKeepTheSlotTheySaved(bool wholeGames)
+    {
+        using var t = new TestWorld();
+        if (wholeGames)
+        {
+            using (var first = HeadlessGame.Start(new HeadlessOptions { StoreFolder = t.Folder }))
+            using (var second = HeadlessGame.Start(new HeadlessOptions { StoreFolder = t.Folder }))
+            {
+                SaveSlot(first, 1, "1A7777", "Ana");
+                SaveSlot(second, 2, "67114F51B7711C14F5671177", "Leo");
+                first.Step(60);
+                second.Step(60);
+            }
+        }
+        else
+        {
+            var first = new SettingsStore(t.Folder, new DebugLog());
+            var second = new SettingsStore(t.Folder, new DebugLog());
+            first.SetString("save1", "1A7777");
+            second.SetString("save2", "67114F51B7711C14F5671177");
+            first.Save();
+            second.Save();
+            // The second game took in what the first wrote.
+            Assert.Equal("1A7777", second.GetString("save1"));
+        }
+
+        var after = new SettingsStore(t.Folder, new DebugLog());
+        Assert.Equal("1A7777", after.GetString("save1"));
+        Assert.Equal("67114F51B7711C14F5671177", after.GetString("save2"));
+        if (wholeGames)
+            Assert.Equal(("Ana", "Leo"), (after.GetString("name1"), after.GetString("name2")));
+    }
+
+    static void SaveSlot(HeadlessGame game, int slot, string code, string name)
+    {
+        var m = game.Main;
+        m.cargarCircuito_Raw(code);
+        m.save_map();
+        m.save_map(slot);
+        m.inputNombre!.text = name;
+        m.aceptarMenuSaveGames();
+    }
+
+    [Fact]
+    public void AnEditMadeToTheFileWhileTheGameRunsIsKept()
+    {
+        using var t = new TestWorld();
+        var store = new SettingsStore(t.Folder, new DebugLog());
+        store.SetString("save1", "1A7777");
+        store.Save();
+        File.WriteAllText(store.FilePath, File.ReadAllText(store.FilePath).Replace("\"save1\"", "\"save7\": \"4F\", \"save1\""));
+
+        store.SetString("save2", "77");
+        store.Save();
+        Assert.Equal("4F", store.GetString("save7"));
+        var after = new SettingsStore(t.Folder, new DebugLog());
+        Assert.Equal(("1A7777", "77", "4F"), (after.GetString("save1"), after.GetString("save2"), after.GetString("save7")));
     }
 }
