@@ -23,6 +23,7 @@ internal sealed class DesktopGame : IDisposable
     readonly QuickTapFinder quickTaps = new();
     // F12 asks for a picture of the next frame, as the child sees it.
     bool pictureAsked;
+    readonly string raylibScratch;
 
     DesktopGame(Options options)
     {
@@ -32,7 +33,14 @@ internal sealed class DesktopGame : IDisposable
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        // Raylib takes a picture of its own on F12, named screenshot000.png and so on, in the folder
+        // it was started in; that folder is a scratch one of ours, emptied at quit, so F12 leaves
+        // only the game's own picture in the player's pictures folder.
+        string startedIn = Directory.GetCurrentDirectory();
+        raylibScratch = Directory.CreateTempSubdirectory("rolliwog-raylib-").FullName;
+        Directory.SetCurrentDirectory(raylibScratch);
         Raylib.InitWindow(options.Width, options.Height, "Rolliwog");
+        Directory.SetCurrentDirectory(startedIn);
         // A small child may press any key: Escape does not close the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
@@ -252,7 +260,11 @@ internal sealed class DesktopGame : IDisposable
     void SavePicture()
     {
         pictureAsked = false;
-        var folder = ScreenshotFiles.Folder();
+        if (ScreenshotFiles.Folder() is not { } folder)
+        {
+            world.Log.Write("Could not save the picture: there is no home folder to keep pictures in");
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
@@ -375,5 +387,13 @@ internal sealed class DesktopGame : IDisposable
         audio?.Dispose();
         rawButtons?.Dispose();
         Raylib.CloseWindow();
+        try
+        {
+            Directory.Delete(raylibScratch, recursive: true);
+        }
+        catch (IOException e)
+        {
+            world.Log.Write($"Could not remove the scratch folder {raylibScratch}: {e.Message}");
+        }
     }
 }

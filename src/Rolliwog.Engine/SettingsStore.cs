@@ -71,8 +71,12 @@ public sealed class SettingsStore
         var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
             return Path.Combine(xdg, "rolliwog");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".config", "rolliwog");
+        // Without DoNotVerify a home folder that does not exist yet comes back as "", and the
+        // settings would land in whatever folder the game was started in.
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.IsPathRooted(home)
+            ? Path.Combine(home, ".config", "rolliwog")
+            : Path.Combine(Path.GetTempPath(), "rolliwog");
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);

@@ -73,11 +73,17 @@ public static class ScreenshotFiles
         return Path.Join(home, "Pictures");
     }
 
-    /// <summary>The game's own folder of pictures, as this machine's environment names it.</summary>
-    public static string Folder() => Path.Join(
-        PicturesFolder(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
-        "Rolliwog");
+    /// <summary>
+    /// The game's own folder of pictures, as this machine's environment names it; none when the
+    /// environment names no home, so that a picture never lands in whatever folder the game runs in.
+    /// </summary>
+    public static string? Folder()
+    {
+        // Without DoNotVerify a home folder that does not exist yet comes back as "".
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        var folder = Path.Join(PicturesFolder(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), home), "Rolliwog");
+        return Path.IsPathRooted(folder) ? folder : null;
+    }
 
     /// <summary>
     /// A file in the folder for a picture taken at this time, rolliwog-20261224-101500.png, with a
