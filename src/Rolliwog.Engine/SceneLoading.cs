@@ -24,9 +24,6 @@ public sealed class SceneLoad
     /// <summary>How far the load has come, 0 to 1 (held at 0.9 until activation).</summary>
     public float progress => isDone ? 1f : frames >= framesToPrepare ? 0.9f : 0.9f * frames / framesToPrepare;
 
-    /// <summary>Whether the worker has finished, as the main thread saw on the frame progress reached 0.9.</summary>
-    public bool prepared => frames >= framesToPrepare;
-
     internal SceneLoad(string name, Func<object?> prepare, Func<object?, Scene> build, int framesToPrepare)
     {
         SceneName = name;
@@ -43,13 +40,15 @@ public sealed class SceneLoad
     {
         if (isDone)
             return false;
-        if (frames < framesToPrepare && ++frames == framesToPrepare)
+        if (frames < framesToPrepare)
         {
-            // Waits for a slow worker on this very frame; a failure while preparing surfaces here,
-            // on the main thread, where the caller sees it.
-            content = preparing.GetAwaiter().GetResult();
+            // Waits for a slow worker on the frame it is due; a failure while preparing surfaces
+            // here, on the main thread, where the caller sees it, and the load never looks ready.
+            if (frames + 1 == framesToPrepare)
+                content = preparing.GetAwaiter().GetResult();
+            frames++;
         }
-        if (!prepared || !allowSceneActivation)
+        if (frames < framesToPrepare || !allowSceneActivation)
             return false;
         var old = world.ActiveScene;
         var scene = build(content);

@@ -41,7 +41,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void AFailureWhilePreparingSurfacesOnTheMainThreadOnTheFrameTheLoadLooksReady()
+    public void AFailureWhilePreparingSurfacesOnTheMainThreadWhenTheLoadIsDueAndItNeverLooksReady()
     {
         using var t = new TestWorld();
         var load = t.World.LoadSceneInBackground("later", () => throw new InvalidDataException("broken"),
@@ -49,6 +49,9 @@ public class SceneLoadingTests
         t.World.RunFrame(1 / 60f);
         t.World.RunFrame(1 / 60f);
         Assert.Throws<InvalidDataException>(() => t.World.RunFrame(1 / 60f));
+        load.allowSceneActivation = true;
+        Assert.Throws<InvalidDataException>(() => t.World.RunFrame(1 / 60f));
         Assert.False(load.isDone);
+        Assert.True(load.progress < 0.9f);
     }
 }
