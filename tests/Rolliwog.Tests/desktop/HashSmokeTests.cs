@@ -40,7 +40,14 @@ public class HashSmokeTests
     [Fact]
     public async Task TwoDesktopRunsWithTheSameSeedPrintTheSameHashThroughTheLoadingScreenAndIntoTheGame()
     {
-        var runs = await Task.WhenAll(HashLine("--frames", "600", "--hash", "--seed", "5"), HashLine("--frames", "600", "--hash", "--seed", "5"));
+        string[] options = { "--frames", "600", "--hash", "--seed", "5", "--lang", "en" };
+        var runs = await Task.WhenAll(HashLine(options), HashLine(options));
         Assert.Equal(runs[0], runs[1]);
+
+        // The window steps the game as the headless backend does, so it did what the tests see.
+        using var game = Rolliwog.Testing.HeadlessGame.Start(new Rolliwog.Testing.HeadlessOptions { LoadingScreen = true, Seed = 5, Language = "en" });
+        game.Step(600);
+        Assert.True(game.InGame);
+        Assert.Equal("hash " + StateHash.Text(game.StateHash()), runs[0]);
     }
 }
