@@ -104,12 +104,13 @@ internal sealed class DesktopGame : IDisposable
     int Play()
     {
         bool firstFrame = true, opened = false;
-        // The screenshot's frames count from the opening of the game scene, after the loading screen.
+        // The screenshot's frames count from the opening of the game scene, after the loading screen;
+        // a hash run's from the first frame, so that the loading screen is part of what it repeats.
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
-            bool shoot = options.ScreenshotFile is not null && Game() is not null && frames + 1 >= options.Frames;
-            Frame(shoot ? options.ScreenshotFile : null);
+            bool last = (options.Hash || (options.ScreenshotFile is not null && Game() is not null)) && frames + 1 >= options.Frames;
+            Frame(last ? options.ScreenshotFile : null);
             // How long a child waits: to the first picture, and to the opening view.
             if (firstFrame)
             {
@@ -122,10 +123,14 @@ internal sealed class DesktopGame : IDisposable
                 world.Log.Write($"Opening view {Environment.TickCount64 - options.StartTicks} ms after start");
                 Scenarios.Apply(Game()!, options.Scenario);
             }
-            if (Game() is not null)
+            if (options.Hash || Game() is not null)
                 frames++;
-            if (shoot)
+            if (last)
+            {
+                if (options.Hash)
+                    Console.WriteLine("hash " + StateHash.Text(StateHash.Of(world)));
                 break;
+            }
         }
         world.Store.Save();
         return 0;
@@ -136,9 +141,9 @@ internal sealed class DesktopGame : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         ReadInput();
-        // A screenshot run steps the game a sixtieth of a second a frame, so its picture is the same
-        // on a fast machine and a slow one.
-        float dt = options.ScreenshotFile is not null && options.BenchFrames == 0
+        // A screenshot or hash run steps the game a sixtieth of a second a frame, so its picture and
+        // its hash are the same on a fast machine and a slow one.
+        float dt = options.SteadyFrames
             ? 1f / 60f
             : Math.Clamp(Raylib.GetFrameTime(), 1e-4f, 0.1f);
         world.RunFrame(dt);

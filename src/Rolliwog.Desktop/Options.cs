@@ -14,10 +14,14 @@ internal sealed class Options
     public string? ScreenshotFile;
     public int Frames;
     public int BenchFrames;
+    public bool Hash;
     public string Scenario = Scenarios.Opening;
     public bool Help;
     /// <summary>When the program started (Environment.TickCount64), for the start-up figures.</summary>
     public long StartTicks;
+
+    /// <summary>Whether each frame steps the game a sixtieth of a second, whatever the clock says, so that a run repeats.</summary>
+    public bool SteadyFrames => (ScreenshotFile is not null || Hash) && BenchFrames == 0;
 
     public const string Usage = """
         Rolliwog, a toy-train game.
@@ -30,7 +34,12 @@ internal sealed class Options
           --lang es|en         language of the game, instead of the system's
           --seed N             seed for the game's random choices
           --screenshot FILE    save a PNG picture after --frames N frames, then quit
-          --frames N           how many frames of 1/60 s to run before the screenshot (default 120)
+          --frames N           how many frames of 1/60 s to run before the screenshot (default 120);
+                               they count from the opening of the game scene, or with --hash from
+                               the very first frame, loading screen included
+          --hash               after --frames N frames print "hash" and a fingerprint of the game's
+                               state in 16 hex digits, then quit; the same seed and input give the
+                               same line on every run
           --scenario NAME      where the game starts: opening (default), editor (the circuit editor
                                after a ramp up, some piece buttons asleep), train (the train editor),
                                name (the save panel with a name typed in) or slots (the slot panel
@@ -88,6 +97,9 @@ internal sealed class Options
                 case "--bench-frames":
                     if (!Number(out o.BenchFrames, 1)) return (null, "--bench-frames needs a number of frames, 1 or more");
                     break;
+                case "--hash":
+                    o.Hash = true;
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
@@ -95,7 +107,9 @@ internal sealed class Options
                     return (null, $"unknown option {a}");
             }
         }
-        if (o.ScreenshotFile is not null && o.Frames == 0)
+        if (o.Hash && o.BenchFrames > 0)
+            return (null, "--hash does not go with --bench-frames");
+        if ((o.ScreenshotFile is not null || o.Hash) && o.Frames == 0)
             o.Frames = 120;
         return (o, null);
     }

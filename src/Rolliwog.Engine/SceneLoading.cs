@@ -4,47 +4,52 @@ namespace Rolliwog.Engine;
 
 /// <summary>
 /// A scene loading in the background: its content is prepared on a worker thread, then built on
-/// the main thread once activation is allowed. Progress runs from 0 to 0.9 while preparing and
-/// holds at 0.9 until activation; it is 1 when the scene is active.
+/// the main thread once activation is allowed. What the game reads of it goes by frames, never by
+/// the worker's timing, so a run can be repeated: progress rises evenly from 0 to 0.9 over a set
+/// number of frames and holds at 0.9 until activation; it is 1 when the scene is active. On the
+/// frame progress reaches 0.9 the main thread waits for the worker if it has not finished.
 /// </summary>
 public sealed class SceneLoad
 {
     readonly Task<object?> preparing;
     readonly Func<object?, Scene> build;
-    volatile float prepared;
+    readonly int framesToPrepare;
+    int frames;
+    object? content;
 
     public string SceneName { get; }
     public bool allowSceneActivation { get; set; }
     public bool isDone { get; private set; }
 
     /// <summary>How far the load has come, 0 to 1 (held at 0.9 until activation).</summary>
-    public float progress => isDone ? 1f : 0.9f * Math.Clamp(prepared, 0f, 1f);
+    public float progress => isDone ? 1f : frames >= framesToPrepare ? 0.9f : 0.9f * frames / framesToPrepare;
 
-    internal SceneLoad(string name, Func<IProgress<float>, object?> prepare, Func<object?, Scene> build)
+    internal SceneLoad(string name, Func<object?> prepare, Func<object?, Scene> build, int framesToPrepare)
     {
         SceneName = name;
         this.build = build;
-        var report = new Progress(this);
-        preparing = Task.Run(() =>
-        {
-            var result = prepare(report);
-            prepared = 1f;
-            return result;
-        });
+        this.framesToPrepare = Math.Max(1, framesToPrepare);
+        preparing = Task.Run(prepare);
     }
 
-    sealed class Progress(SceneLoad load) : IProgress<float>
+    /// <summary>
+    /// Once per frame on the main thread: counts the frame, takes the prepared content when the
+    /// frames say it is ready, and activates the scene when allowed.
+    /// </summary>
+    internal bool Advance(World world)
     {
-        public void Report(float value) => load.prepared = Math.Max(load.prepared, value);
-    }
-
-    /// <summary>Once per frame on the main thread: activates the scene when it is ready and allowed.</summary>
-    internal bool TryActivate(World world)
-    {
-        if (isDone || !allowSceneActivation || !preparing.IsCompleted)
+        if (isDone)
             return false;
-        // A failure while preparing surfaces here, on the main thread, where the caller sees it.
-        var content = preparing.GetAwaiter().GetResult();
+        if (frames < framesToPrepare)
+        {
+            // Waits for a slow worker on the frame it is due; a failure while preparing surfaces
+            // here, on the main thread, where the caller sees it, and the load never looks ready.
+            if (frames + 1 == framesToPrepare)
+                content = preparing.GetAwaiter().GetResult();
+            frames++;
+        }
+        if (frames < framesToPrepare || !allowSceneActivation)
+            return false;
         var old = world.ActiveScene;
         var scene = build(content);
         world.ActiveScene = scene;

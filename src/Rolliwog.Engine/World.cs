@@ -110,11 +110,13 @@ public sealed class World
 
     /// <summary>
     /// Starts loading a scene: <paramref name="prepare"/> runs on a worker thread (it must not touch
-    /// the scenes), <paramref name="build"/> on the main thread once activation is allowed.
+    /// the scenes), <paramref name="build"/> on the main thread once activation is allowed. The
+    /// load's progress reaches 0.9 after <paramref name="framesToPrepare"/> frames, whatever the
+    /// worker's speed.
     /// </summary>
-    public SceneLoad LoadSceneInBackground(string name, Func<IProgress<float>, object?> prepare, Func<object?, Scene> build)
+    public SceneLoad LoadSceneInBackground(string name, Func<object?> prepare, Func<object?, Scene> build, int framesToPrepare)
     {
-        var load = new SceneLoad(name, prepare, build);
+        var load = new SceneLoad(name, prepare, build, framesToPrepare);
         loads.Add(load);
         return load;
     }
@@ -262,7 +264,7 @@ public sealed class World
     {
         for (int i = 0; i < loads.Count; i++)
         {
-            if (loads[i].TryActivate(this))
+            if (loads[i].Advance(this))
             {
                 loads.RemoveAt(i);
                 i--;

@@ -123,6 +123,12 @@ public sealed class HeadlessGame : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The fingerprint of the game as it stands, the same in every run with the same seed and input;
+    /// while the loading screen is up, of the frame count and the load's progress.
+    /// </summary>
+    public ulong StateHash() => Rolliwog.StateHash.Of(World);
+
     /// <summary>The scripted input of the headless backend, for touches and a held mouse.</summary>
     public HeadlessBackend Backend => backend;
 

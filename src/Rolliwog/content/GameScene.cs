@@ -15,17 +15,14 @@ public static class GameScene
     /// The part of loading that touches no scene object, so it may run on a worker thread while the
     /// loading screen runs: materials and templates go into the resources, the sounds are synthesised.
     /// </summary>
-    public static Prepared Prepare(World world, IProgress<float>? progress = null)
+    public static Prepared Prepare(World world)
     {
         Palette.Register(world);
         PieceTemplates.Register(world);
         PieceColliders.RegisterPreviews(world);
-        progress?.Report(0.25f);
         UnitTemplates.Register(world);
         LoadTemplates.Register(world);
-        progress?.Report(0.4f);
         FigureTemplates.Register(world);
-        progress?.Report(0.55f);
         var sounds = new[]
         {
             SoundClips.CoalRumble(), SoundClips.BarnyardJingle(), SoundClips.Whistle(),
@@ -33,16 +30,19 @@ public static class GameScene
             SoundClips.MusicTheme(), SoundClips.NotHere(), SoundClips.Copied(), SoundClips.Empty(),
             SoundClips.Shutter(),
         };
-        progress?.Report(1f);
         return new Prepared(sounds);
     }
 
     /// <summary>Prepares and builds the game scene at once, on the calling thread.</summary>
     public static Scene Build(World world) => Build(world, Prepare(world));
 
+    // The loading screen's marker creeps at most 0.005 a frame, so it takes 180 frames to reach 0.9
+    // however fast the load; the worker has that long before the main thread waits for it.
+    const int FramesToPrepare = 180;
+
     /// <summary>Starts loading the game scene in the background, for the loading screen.</summary>
     public static SceneLoad LoadInBackground(World world) =>
-        world.LoadSceneInBackground(Name, progress => Prepare(world, progress), prepared => Build(world, (Prepared)prepared!));
+        world.LoadSceneInBackground(Name, () => Prepare(world), prepared => Build(world, (Prepared)prepared!), FramesToPrepare);
 
     /// <summary>Builds the game scene's objects from what was prepared; main thread only.</summary>
     public static Scene Build(World world, Prepared prepared)

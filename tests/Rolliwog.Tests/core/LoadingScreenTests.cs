@@ -22,8 +22,8 @@ public class LoadingScreenTests
         {
             game.Step();
             frames++;
-            // Frames here take no time, while the scene is prepared on a worker thread in real time.
-            Assert.True(frames < 2_000_000, "the game scene never came");
+            // The load goes by frames, however long the worker takes in real time.
+            Assert.True(frames < 1000, "the game scene never came");
             if (game.InGame)
                 break;
             Assert.InRange(loader.progresoMostrado - shown, 0f, 0.0050001f);
