@@ -20,28 +20,42 @@ public class DesktopSmokeTests
         return program;
     }
 
-    // Runs the desktop program in a virtual X server at 1280×720 until it has saved its screenshot;
-    // gives the picture and what the program printed.
+    // Runs the desktop program in a virtual X server at 1280×720 with a settings folder of its own,
+    // never the player's, until it quits by itself; gives what it printed.
+    internal static async Task<string> Run(IEnumerable<string> arguments)
+    {
+        var config = Directory.CreateTempSubdirectory("rolliwog-config-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo("xvfb-run")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProgram() }.Concat(arguments))
+                start.ArgumentList.Add(a);
+            start.Environment["XDG_CONFIG_HOME"] = config;
+            using var process = Process.Start(start)!;
+            var outputRead = process.StandardOutput.ReadToEndAsync();
+            var errorsRead = process.StandardError.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await process.WaitForExitAsync(limit.Token);
+            var output = await outputRead;
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await errorsRead}");
+            return output;
+        }
+        finally
+        {
+            Directory.Delete(config, recursive: true);
+        }
+    }
+
+    // Runs the desktop program until it has saved its screenshot; gives the picture and what the
+    // program printed.
     static async Task<(Png png, string output)> Screenshot(string name, params string[] options)
     {
         var shot = Path.Combine(Directory.CreateTempSubdirectory("rolliwog-shot-").FullName, name + ".png");
-        var config = Directory.CreateTempSubdirectory("rolliwog-config-").FullName;
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProgram(), "--screenshot", shot }.Concat(options))
-            start.ArgumentList.Add(a);
-        start.Environment["XDG_CONFIG_HOME"] = config; // never the player's own settings
-        using var process = Process.Start(start)!;
-        var outputRead = process.StandardOutput.ReadToEndAsync();
-        var errorsRead = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(limit.Token);
-        var output = await outputRead;
-        var errors = await errorsRead;
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors}");
+        var output = await Run(new[] { "--screenshot", shot }.Concat(options));
 
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
