@@ -28,7 +28,14 @@ public static class Scenarios
     /// </summary>
     public const string Slots = "slots";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots };
+    /// <summary>The main menu over the opening view, as a tap on the running example brings it up.</summary>
+    public const string Menu = "menu";
+    /// <summary>The settings panel, opened from the main menu.</summary>
+    public const string Settings = "settings";
+    /// <summary>The colour panel of the train editor, its marker on the colour the game chose.</summary>
+    public const string Colours = "colours";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -61,6 +68,20 @@ public static class Scenarios
                 m.cargarCircuito_Raw(m.infoEjemplos[2] ?? "");
                 m.load_map();
                 m.setRanura(0);
+                break;
+            case Menu:
+            case Settings:
+                // The menu waits for the fade-in to be mostly over; the picture need not wait too.
+                m.nivelFade = 0;
+                m.ProcesarToquePantalla(m.World.ScreenWidth / 2f, m.World.ScreenHeight / 2f);
+                if (name == Settings)
+                    m.setAjustes(true);
+                break;
+            case Colours:
+                m.elegirEjemplo(0);
+                m.cargarTren_Raw(m.trenEjemplo[0] ?? "");
+                m.mostrarEditorTren();
+                m.mostrarPanelColores(1);
                 break;
         }
     }
