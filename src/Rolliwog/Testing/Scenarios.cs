@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Rolliwog.Engine;
 
@@ -84,6 +85,18 @@ public static class Scenarios
                 m.mostrarPanelColores(1);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Where unit 0's body is in the picture, by the engine's own projection, for checking the
+    /// picture: "; unit 0 at" and its x and y in pixels, or nothing when it is not in front of the camera.
+    /// </summary>
+    public static string TrainOnScreen(Main m)
+    {
+        if (m.numVagones < 1 || m.vagones[0]?.vagon is not { IsDestroyed: false } unit || m.miCamara is not { } camera)
+            return "";
+        var p = camera.WorldToScreenPoint(unit.TransformPoint(new Vector3(0.72f, 0.6f, 0)));
+        return p.Z > 0 ? FormattableString.Invariant($"; unit 0 at {p.X:F1} {p.Y:F1}") : "";
     }
 
     /// <summary>
