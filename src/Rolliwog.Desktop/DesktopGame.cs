@@ -103,7 +103,7 @@ internal sealed class DesktopGame : IDisposable
 
     int Play()
     {
-        bool firstFrame = true, opened = false;
+        var startup = new StartupTimes();
         // The screenshot's frames count from the opening of the game scene, after the loading screen;
         // a hash run's from the first frame, so that the loading screen is part of what it repeats.
         int frames = 0;
@@ -111,18 +111,8 @@ internal sealed class DesktopGame : IDisposable
         {
             bool last = (options.Hash || (options.ScreenshotFile is not null && Game() is not null)) && frames + 1 >= options.Frames;
             Frame(last ? options.ScreenshotFile : null);
-            // How long a child waits: to the first picture, and to the opening view.
-            if (firstFrame)
-            {
-                firstFrame = false;
-                world.Log.Write($"First frame on screen {Environment.TickCount64 - options.StartTicks} ms after start");
-            }
-            if (!opened && Game() is not null)
-            {
-                opened = true;
-                world.Log.Write($"Opening view {Environment.TickCount64 - options.StartTicks} ms after start");
+            if (startup.Frame(Environment.TickCount64 - options.StartTicks, Game() is not null, world.Log))
                 Scenarios.Apply(Game()!, options.Scenario);
-            }
             if (options.Hash || Game() is not null)
                 frames++;
             if (last)
@@ -250,9 +240,10 @@ internal sealed class DesktopGame : IDisposable
                 world.Log.Write($"Could not save the screenshot to {full}");
             else
             {
-                Console.WriteLine($"screenshot {full}" + TrainOnScreen());
                 if (Game() is { } main)
-                    Console.Write(Scenarios.Describe(main, options.Scenario));
+                    Console.Write($"screenshot {full}{Scenarios.TrainOnScreen(main)}\n{Scenarios.Describe(main, options.Scenario)}");
+                else
+                    Console.WriteLine($"screenshot {full}");
             }
         }
         finally
@@ -294,95 +285,50 @@ internal sealed class DesktopGame : IDisposable
         }
     }
 
-    // Where unit 0's body is in the picture, by the engine's own projection, for checking the picture.
-    string TrainOnScreen()
-    {
-        if (Game() is not { } main || main.numVagones < 1 || main.vagones[0]?.vagon is not { IsDestroyed: false } unit || main.miCamara is not { } camera)
-            return "";
-        var p = camera.WorldToScreenPoint(unit.TransformPoint(new Vector3(0.72f, 0.6f, 0)));
-        return p.Z > 0 ? FormattableString.Invariant($"; unit 0 at {p.X:F1} {p.Y:F1}") : "";
-    }
-
     // The frame-time figures: the game on the 99-piece example with five units, through every camera
     // mode, then an empty window.
     int Bench(int frames)
     {
         while (Game() is null && !Raylib.WindowShouldClose())
             Frame(null);
-        // Playing, as a child would: the 99-piece example, five units, the in-game controls up.
-        var main = Game()!;
-        main.elegirEjemplo(3);
-        main.cargarTren_Raw(main.trenEjemplo[0]!);
-        main.cerrarTodasLosMenus();
-        main.circuitoCerrado = true;
-        main.velocidad_actual = 10;
-        // A first look through every camera, so that each mode's code is ready before the clock starts.
-        for (int i = 0; i < 9 * 4; i++)
+        var bench = FrameBench.Start(Game()!);
+        for (int i = 0; i < FrameBench.CameraModes * FrameBench.WarmUpFramesPerMode; i++)
         {
-            main.cambiarModoVistaINT(i / 4);
+            bench.ShowCameraMode(i / FrameBench.WarmUpFramesPerMode);
             Frame(null);
         }
 
-        var game = new double[frames];
+        var figures = new FrameFigures(frames, FrameBench.CameraModes);
         var clock = new Stopwatch();
         phases = default;
-        long triangles = 0;
-        // Every camera mode in turn, for as many frames each: what the camera sees is most of the cost.
-        const int Modes = 9;
-        var byMode = new double[Modes];
-        var trianglesByMode = new long[Modes];
-        int perMode = Math.Max(1, frames / Modes);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
-            if (i % perMode == 0 && i / perMode < Modes)
-                main.cambiarModoVistaINT(i / perMode);
+            if (figures.StartsMode(i, out int mode))
+                bench.ShowCameraMode(mode);
             clock.Restart();
             Frame(null);
-            game[i] = clock.Elapsed.TotalMilliseconds;
-            triangles += renderer.Triangles;
-            trianglesByMode[Math.Min(Modes - 1, i / perMode)] += renderer.Triangles;
+            figures.Game(i, clock.Elapsed.TotalMilliseconds, renderer.Triangles);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var measured = phases;
-        for (int mode = 0; mode < Modes; mode++)
-            if (game.Skip(mode * perMode).Take(perMode).ToArray() is { Length: > 0 } slice)
-                byMode[mode] = Figures(slice).median;
         // The picture that was measured, when asked for.
         if (options.ScreenshotFile is not null)
             Frame(options.ScreenshotFile);
         int drawCalls = renderer.DrawCalls;
 
-        var empty = new double[frames];
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             clock.Restart();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
-            empty[i] = clock.Elapsed.TotalMilliseconds;
+            figures.Empty(i, clock.Elapsed.TotalMilliseconds);
         }
 
-        var (gm, gp, gw) = Figures(game);
-        var (em, ep, ew) = Figures(empty);
-        Console.WriteLine($"window {world.ScreenWidth}x{world.ScreenHeight}, {frames} frames each, {drawCalls} draw calls and {triangles / frames} triangles per game frame");
-        Console.WriteLine($"game:   median {gm:F3} ms  p95 {gp:F3} ms  worst {gw:F3} ms  ({1000 / gm:F0} frames per second at the median)");
-        Console.WriteLine("game median by camera mode 0 to 8: " + string.Join("  ", byMode.Select(m => m.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))) + " ms");
-        Console.WriteLine("triangles by camera mode 0 to 8: " + string.Join("  ", trianglesByMode.Select(t => t / perMode)));
-        Console.WriteLine($"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms");
-        double PerFrame(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
-        Console.WriteLine($"game frame on average: update {PerFrame(measured.update):F3} ms, scene {PerFrame(measured.scene):F3} ms, "
-                          + $"interface {PerFrame(measured.ui):F3} ms, present {PerFrame(measured.present):F3} ms");
-        Console.WriteLine($"ratio of medians (game / empty): {gm / em:F2}");
-        Console.WriteLine($"allocated while playing: {allocated} bytes in {frames} frames");
+        foreach (var line in figures.Lines(world.ScreenWidth, world.ScreenHeight, drawCalls, measured, allocated))
+            Console.WriteLine(line);
         return 0;
-    }
-
-    static (double median, double p95, double worst) Figures(double[] times)
-    {
-        var sorted = (double[])times.Clone();
-        Array.Sort(sorted);
-        return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))], sorted[^1]);
     }
 
     public void Dispose()

@@ -42,8 +42,9 @@ internal sealed class Options
                                same line on every run
           --scenario NAME      where the game starts: opening (default), editor (the circuit editor
                                after a ramp up, some piece buttons asleep), train (the train editor),
-                               name (the save panel with a name typed in) or slots (the slot panel
-                               open to load, showing the store's slots)
+                               name (the save panel with a name typed in), slots (the slot panel
+                               open to load, showing the store's slots), menu (the main menu),
+                               settings (the settings panel) or colours (the train's colour panel)
           --bench-frames N     measure N frames of the game, then N of an empty window, and print the figures
           --help               show this text
         """;

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Rolliwog.Content;
+using DebugLog = Rolliwog.Engine.DebugLog;
+using Rgba = Rolliwog.Engine.Rgba;
 
 namespace Rolliwog.Desktop;
 
 /// <summary>
-/// The interface's pictures and rounded panels, each drawn from its shapes once into a texture of
+/// The interface's pictures (the content's shapes) and rounded panels, each drawn from its shapes once into a texture of
 /// its size on screen and copied from there every frame: a picture is dozens of shapes and a
 /// rounded corner a fan of triangles, a copy is one quad. Both are drawn in white and take their
 /// colour from the tint when copied. A picture on a sleeping control has a texture of its own, in
@@ -18,13 +21,24 @@ internal sealed class PictureCache : IDisposable
     const int CornerSegments = 8;
     // A picture by name, or a panel by its roundness in thousandths, the size, and whether asleep.
     readonly Dictionary<(string? icon, int roundness, int width, int height, bool asleep), Texture2D> textures = new();
+    readonly DebugLog log;
+    // Each unknown name is told once, not every frame it is asked for.
+    readonly HashSet<string> unknown = new();
+
+    public PictureCache(DebugLog log) => this.log = log;
 
     public void DrawIcon(string name, Rectangle area, Color tint, bool asleep = false)
     {
+        if (!Pictures.ByName.TryGetValue(name, out var picture))
+        {
+            if (unknown.Add(name))
+                log.Write($"No picture is called {name}; its image shows none.");
+            return;
+        }
         if (!Fits(area, out int width, out int height))
         {
             // Too big for a texture: still pale, if not grey.
-            Icons.Draw(name, area, asleep ? new Color(tint.R, tint.G, tint.B, (byte)(tint.A / 2)) : tint);
+            Draw(picture, area, asleep ? new Color(tint.R, tint.G, tint.B, (byte)(tint.A / 2)) : tint);
             return;
         }
         Copy((name, 0, width, height, asleep), area, tint);
@@ -74,7 +88,7 @@ internal sealed class PictureCache : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var whole = new Rectangle(0, 0, key.width, key.height);
         if (key.icon is { } name)
-            Icons.Draw(name, whole, Color.White);
+            Draw(Pictures.ByName[name], whole, Color.White);
         else
             Raylib.DrawRectangleRounded(whole, key.roundness / 1000f, CornerSegments, Color.White);
         Raylib.EndBlendMode();
@@ -89,6 +103,84 @@ internal sealed class PictureCache : IDisposable
         Raylib.UnloadRenderTexture(target);
         return texture;
     }
+
+    // A square picture goes in the largest square centred in its area; one that fills its area
+    // stretches over it, its sizes measured on the short side.
+    static void Draw(Picture picture, Rectangle area, Color tint)
+    {
+        if (area.Width <= 0 || area.Height <= 0)
+            return;
+        float unit = MathF.Min(area.Width, area.Height);
+        var origin = new Vector2(area.X, area.Y);
+        var scale = new Vector2(area.Width, area.Height);
+        if (!picture.FillsArea)
+        {
+            origin += new Vector2((area.Width - unit) / 2, (area.Height - unit) / 2);
+            scale = new Vector2(unit, unit);
+        }
+        // A size along each axis in the square's units: one on both for a square picture.
+        var perUnit = new Vector2(unit / scale.X, unit / scale.Y);
+        Vector2 P(Vector2 u) => origin + new Vector2(u.X * scale.X, u.Y * scale.Y);
+        foreach (var shape in picture.Shapes)
+        {
+            var c = Tinted(shape.Colour, tint);
+            switch (shape.Kind)
+            {
+                case PictureShapeKind.Circle:
+                    Raylib.DrawCircleV(P(shape.A), shape.Size * unit, c);
+                    break;
+                case PictureShapeKind.Box:
+                    {
+                        var r = Between(P(shape.A), P(shape.B));
+                        if (shape.Roundness > 0)
+                            Raylib.DrawRectangleRounded(r, shape.Roundness, 10, c);
+                        else
+                            Raylib.DrawRectangleRec(r, c);
+                        break;
+                    }
+                case PictureShapeKind.Outline:
+                    {
+                        // Raylib draws the line outside its rectangle: the rectangle stands in by the thickness.
+                        var inset = (shape.Margin + shape.Size) * perUnit;
+                        var r = Between(P(Vector2.Min(shape.A, shape.B) + inset), P(Vector2.Max(shape.A, shape.B) - inset));
+                        Raylib.DrawRectangleRoundedLinesEx(r, shape.Roundness, 12, shape.Size * unit, c);
+                        break;
+                    }
+                case PictureShapeKind.Polygon:
+                    {
+                        var corners = shape.Corners!;
+                        for (int i = 1; i + 1 < corners.Length; i++)
+                            Triangle(P(corners[0]), P(corners[i]), P(corners[i + 1]), c);
+                        break;
+                    }
+                case PictureShapeKind.Line:
+                    Raylib.DrawLineEx(P(shape.A), P(shape.B), shape.Size * unit, c);
+                    Raylib.DrawCircleV(P(shape.A), shape.Size / 2 * unit, c);
+                    Raylib.DrawCircleV(P(shape.B), shape.Size / 2 * unit, c);
+                    break;
+            }
+        }
+    }
+
+    static Rectangle Between(Vector2 a, Vector2 b) =>
+        new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+
+    static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour)
+    {
+        // Raylib fills only triangles that run counter-clockwise on the screen.
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0)
+            (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, colour);
+    }
+
+    static Color Tinted(Rgba c, Color tint)
+    {
+        var own = new Color(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+        return new((byte)(own.R * tint.R / 255), (byte)(own.G * tint.G / 255), (byte)(own.B * tint.B / 255), (byte)(own.A * tint.A / 255));
+    }
+
+    static byte Byte(float channel) => (byte)(Math.Clamp(channel, 0, 1) * 255 + 0.5f);
 
     // Grey by the eye's weights, then lifted part of the way to white: a sleeping picture keeps its
     // shapes, so a child still knows it, but loses its colours and its weight.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rolliwog.Content;
 using Rolliwog.Engine;
 using EngineImage = Rolliwog.Engine.Image;
 using EngineText = Rolliwog.Engine.Text;
@@ -16,11 +17,12 @@ internal sealed unsafe class UiRenderer : IDisposable
     readonly World world;
     readonly Font font;
     readonly bool ownFont;
-    readonly PictureCache pictures = new();
+    readonly PictureCache pictures;
 
     public UiRenderer(World world)
     {
         this.world = world;
+        pictures = new PictureCache(world.Log);
         // A round bold face reads best for small children; without it the built-in font serves.
         const string path = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
         if (File.Exists(path))
@@ -164,7 +166,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (!toggle.isOn || o.ChildCount == 0 || o.GetChild(0).GetComponent<RectTransform>() is not { } box)
             return;
         var r = box.screenRect;
-        pictures.DrawIcon("icon_check", new Rectangle(r.x, r.y, r.width, r.height), new Color(21, 150, 0, 255));
+        pictures.DrawIcon(Pictures.ToggleTick, new Rectangle(r.x, r.y, r.width, r.height), new Color(21, 150, 0, 255));
     }
 
     void DrawCaret(InputField field, Rectangle area, float scale)

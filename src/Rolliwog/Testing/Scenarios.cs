@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Rolliwog.Engine;
 
@@ -28,7 +29,14 @@ public static class Scenarios
     /// </summary>
     public const string Slots = "slots";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots };
+    /// <summary>The main menu over the opening view, as a tap on the running example brings it up.</summary>
+    public const string Menu = "menu";
+    /// <summary>The settings panel, opened from the main menu.</summary>
+    public const string Settings = "settings";
+    /// <summary>The colour panel of the train editor, its marker on the colour the game chose.</summary>
+    public const string Colours = "colours";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -62,7 +70,33 @@ public static class Scenarios
                 m.load_map();
                 m.setRanura(0);
                 break;
+            case Menu:
+            case Settings:
+                // The menu waits for the fade-in to be mostly over; the picture need not wait too.
+                m.nivelFade = 0;
+                m.ProcesarToquePantalla(m.World.ScreenWidth / 2f, m.World.ScreenHeight / 2f);
+                if (name == Settings)
+                    m.setAjustes(true);
+                break;
+            case Colours:
+                m.elegirEjemplo(0);
+                m.cargarTren_Raw(m.trenEjemplo[0] ?? "");
+                m.mostrarEditorTren();
+                m.mostrarPanelColores(1);
+                break;
         }
+    }
+
+    /// <summary>
+    /// Where unit 0's body is in the picture, by the engine's own projection, for checking the
+    /// picture: "; unit 0 at" and its x and y in pixels, or nothing when it is not in front of the camera.
+    /// </summary>
+    public static string TrainOnScreen(Main m)
+    {
+        if (m.numVagones < 1 || m.vagones[0]?.vagon is not { IsDestroyed: false } unit || m.miCamara is not { } camera)
+            return "";
+        var p = camera.WorldToScreenPoint(unit.TransformPoint(new Vector3(0.72f, 0.6f, 0)));
+        return p.Z > 0 ? FormattableString.Invariant($"; unit 0 at {p.X:F1} {p.Y:F1}") : "";
     }
 
     /// <summary>

@@ -40,6 +40,18 @@ public class ScenariosTests
         Assert.Equal("main menu up\n", Scenarios.Describe(game.Main, Scenarios.Opening));
     }
 
+    [Theory]
+    [InlineData(Scenarios.Menu, "pIntro")]
+    [InlineData(Scenarios.Settings, "pAjustes")]
+    [InlineData(Scenarios.Colours, "pColorPick")]
+    public void EachPanelScenarioOpensItsPanel(string name, string panel)
+    {
+        using var game = HeadlessGame.Start();
+        Scenarios.Apply(game.Main, name);
+        game.Step();
+        Assert.True(game.World.ActiveScene?.Find(panel)?.ActiveInHierarchy);
+    }
+
     static float Number(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 
     [Theory]

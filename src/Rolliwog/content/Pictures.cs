@@ -1,191 +1,147 @@
 using System.Numerics;
-using Raylib_cs;
+using Rolliwog.Engine;
 
-namespace Rolliwog.Desktop;
+namespace Rolliwog.Content;
 
 /// <summary>
-/// The pictures of the user interface, drawn from shapes so that they stay sharp at any size:
-/// bold, simple pictograms a child who cannot read knows at a glance. Each is drawn in the
-/// largest square centred in its area, in its own colours times the tint.
+/// The pictures of the user interface, made of shapes so that they stay sharp at any size: bold,
+/// simple pictograms a child who cannot read knows at a glance. The desktop draws them in their
+/// own colours times a tint.
 /// </summary>
-internal static class Icons
+public static class Pictures
 {
-    static readonly Color Rail = Rgb(80, 80, 95);
-    static readonly Color Sleeper = Rgb(165, 105, 55);
-    static readonly Color Grass = Rgb(90, 190, 70);
-    static readonly Color Water = Rgb(60, 160, 235);
-    static readonly Color Sand = Rgb(240, 205, 120);
-    static readonly Color Stone = Rgb(150, 130, 115);
-    static readonly Color Dark = Rgb(45, 45, 60);
-    static readonly Color Brick = Rgb(205, 70, 50);
-    static readonly Color RoofRed = Rgb(150, 35, 35);
-    static readonly Color Cream = Rgb(255, 240, 200);
-    static readonly Color Wood = Rgb(175, 115, 60);
-    static readonly Color WoodDark = Rgb(115, 70, 35);
-    static readonly Color Coal = Rgb(40, 40, 48);
-    static readonly Color Glass = Rgb(150, 215, 255);
-    static readonly Color Skin = Rgb(255, 205, 160);
-    static readonly Color Red = Rgb(230, 45, 45);
-    static readonly Color Green = Rgb(30, 165, 50);
-    static readonly Color Blue = Rgb(35, 110, 225);
-    static readonly Color Yellow = Rgb(255, 210, 0);
-    static readonly Color Orange = Rgb(250, 130, 20);
-    static readonly Color Purple = Rgb(135, 70, 210);
-    static readonly Color Grey = Rgb(125, 130, 145);
-    static readonly Color White = Rgb(255, 255, 255);
-    static readonly Color Brown = Rgb(170, 100, 50);
+    /// <summary>The tick a toggle shows when it is on.</summary>
+    public const string ToggleTick = "icon_check";
 
-    static Color Rgb(int r, int g, int b, int a = 255) => new((byte)r, (byte)g, (byte)b, (byte)a);
+    static readonly Rgba Rail = Rgb(80, 80, 95);
+    static readonly Rgba Sleeper = Rgb(165, 105, 55);
+    static readonly Rgba Grass = Rgb(90, 190, 70);
+    static readonly Rgba Water = Rgb(60, 160, 235);
+    static readonly Rgba Sand = Rgb(240, 205, 120);
+    static readonly Rgba Stone = Rgb(150, 130, 115);
+    static readonly Rgba Dark = Rgb(45, 45, 60);
+    static readonly Rgba Brick = Rgb(205, 70, 50);
+    static readonly Rgba RoofRed = Rgb(150, 35, 35);
+    static readonly Rgba Cream = Rgb(255, 240, 200);
+    static readonly Rgba Wood = Rgb(175, 115, 60);
+    static readonly Rgba WoodDark = Rgb(115, 70, 35);
+    static readonly Rgba Coal = Rgb(40, 40, 48);
+    static readonly Rgba Glass = Rgb(150, 215, 255);
+    static readonly Rgba Skin = Rgb(255, 205, 160);
+    static readonly Rgba Red = Rgb(230, 45, 45);
+    static readonly Rgba Green = Rgb(30, 165, 50);
+    static readonly Rgba Blue = Rgb(35, 110, 225);
+    static readonly Rgba Yellow = Rgb(255, 210, 0);
+    static readonly Rgba Orange = Rgb(250, 130, 20);
+    static readonly Rgba Purple = Rgb(135, 70, 210);
+    static readonly Rgba Grey = Rgb(125, 130, 145);
+    static readonly Rgba White = Rgb(255, 255, 255);
+    static readonly Rgba Brown = Rgb(170, 100, 50);
+
+    static Rgba Rgb(int r, int g, int b, int a = 255) => Rgba.FromBytes((byte)r, (byte)g, (byte)b, (byte)a);
 
     static Vector2 V(float x, float y) => new(x, y);
 
-    /// <summary>Draws the named picture in the area; an unknown name draws nothing.</summary>
-    public static void Draw(string name, Rectangle area, Color tint)
+    /// <summary>Every picture by the name an image's sprite gives.</summary>
+    public static readonly IReadOnlyDictionary<string, Picture> ByName = new Dictionary<string, Picture>
     {
-        if (area.Width <= 0 || area.Height <= 0)
-            return;
-        // The frame hugs its whole area, whatever its shape.
-        if (name == "select_frame")
-        {
-            SelectFrame(area, tint);
-            return;
-        }
-        float side = MathF.Min(area.Width, area.Height);
-        var p = new Pen(new Vector2(area.X + (area.Width - side) / 2, area.Y + (area.Height - side) / 2), side, tint, false);
-        switch (name)
-        {
-            case "icon_straight": Straight(p); break;
-            case "icon_curve_left": Curve(p); break;
-            case "icon_curve_right": Curve(p.Mirrored()); break;
-            case "icon_ramp_up": RampUp(p); break;
-            case "icon_ramp_down": RampDown(p); break;
-            case "icon_bridge": Bridge(p); break;
-            case "icon_island": Island(p); break;
-            case "icon_tunnel": Tunnel(p); break;
-            case "icon_tunnel_long": TunnelLong(p); break;
-            case "icon_mine": Mine(p); break;
-            case "icon_factory": Factory(p); break;
-            case "icon_station": Station(p); break;
-            case "icon_farm": Farm(p); break;
-            case "icon_shop": Shop(p); break;
-            case "icon_delete": Bin(p); break;
-            case "icon_next": Arrow(p, Green); break;
-            case "icon_back": Arrow(p.Mirrored(), Blue); break;
-            case "icon_save": Crate(p, into: true); break;
-            case "icon_load": Crate(p, into: false); break;
-            case "icon_copy": Copy(p); break;
-            case "icon_paste": Paste(p); break;
-            case "icon_loco": Loco(p, Red, roof: true); break;
-            case "icon_loco_open": Loco(p, Green, roof: false); break;
-            case "icon_rocket": Rocket(p); break;
-            case "icon_horse": Horse(p); break;
-            case "icon_wagon_cargo": CoalWagon(p); break;
-            case "icon_wagon_crates": CrateWagon(p); break;
-            case "icon_wagon_passengers": Coach(p); break;
-            case "icon_done": Play(p); break;
-            case "icon_stop": Stop(p); break;
-            case "icon_slow": Turtle(p); break;
-            case "icon_fast": Rabbit(p); break;
-            case "icon_whistle": Whistle(p); break;
-            case "icon_camera": Camera(p); break;
-            case "icon_exit": Door(p); break;
-            case "icon_editor": Hammer(p); break;
-            case "icon_settings": Gear(p); break;
-            case "icon_legal": Shield(p); break;
-            case "icon_yes": Yes(p); break;
-            case "icon_no": No(p); break;
-            case "icon_close": Cross(p); break;
-            case "icon_check": Tick(p); break;
-            case "icon_box": p.Outline(0.04f, 0.04f, 0.96f, 0.96f, 0.3f, 0.09f, Dark); break;
-            case "icon_palette": Palette(p); break;
-            case "icon_music": Notes(p); break;
-            case "icon_sound": Speaker(p); break;
-            case "icon_sound_paused": SpeakerPaused(p); break;
-            case "icon_joystick": Joystick(p); break;
-            case "icon_slider": SliderGlyph(p); break;
-            case "icon_circuit": Circuit(p); break;
-            case "icon_swatch": Shine(p); break;
-            case "icon_swatch_glass": Shine(p); Sparkle(p, 0.72f, 0.7f, 0.16f); break;
-            case "slot_selected": Star(p, 0.5f, 0.53f, 0.45f, 0.2f, Yellow); break;
-            case "slot_normal": p.Circle(0.5f, 0.5f, 0.14f, Rgb(255, 255, 255, 210)); break;
-        }
+        ["icon_straight"] = Square(Straight),
+        ["icon_curve_left"] = Square(Curve),
+        ["icon_curve_right"] = Square(p => Curve(p.Mirrored())),
+        ["icon_ramp_up"] = Square(RampUp),
+        ["icon_ramp_down"] = Square(RampDown),
+        ["icon_bridge"] = Square(Bridge),
+        ["icon_island"] = Square(Island),
+        ["icon_tunnel"] = Square(Tunnel),
+        ["icon_tunnel_long"] = Square(TunnelLong),
+        ["icon_mine"] = Square(Mine),
+        ["icon_factory"] = Square(Factory),
+        ["icon_station"] = Square(Station),
+        ["icon_farm"] = Square(Farm),
+        ["icon_shop"] = Square(Shop),
+        ["icon_delete"] = Square(Bin),
+        ["icon_next"] = Square(p => Arrow(p, Green)),
+        ["icon_back"] = Square(p => Arrow(p.Mirrored(), Blue)),
+        ["icon_save"] = Square(p => Crate(p, into: true)),
+        ["icon_load"] = Square(p => Crate(p, into: false)),
+        ["icon_copy"] = Square(Copy),
+        ["icon_paste"] = Square(Paste),
+        ["icon_loco"] = Square(p => Loco(p, Red, roof: true)),
+        ["icon_loco_open"] = Square(p => Loco(p, Green, roof: false)),
+        ["icon_rocket"] = Square(Rocket),
+        ["icon_horse"] = Square(Horse),
+        ["icon_wagon_cargo"] = Square(CoalWagon),
+        ["icon_wagon_crates"] = Square(CrateWagon),
+        ["icon_wagon_passengers"] = Square(Coach),
+        ["icon_done"] = Square(Play),
+        ["icon_stop"] = Square(Stop),
+        ["icon_slow"] = Square(Turtle),
+        ["icon_fast"] = Square(Rabbit),
+        ["icon_whistle"] = Square(Whistle),
+        ["icon_camera"] = Square(Camera),
+        ["icon_exit"] = Square(Door),
+        ["icon_editor"] = Square(Hammer),
+        ["icon_settings"] = Square(Gear),
+        ["icon_legal"] = Square(Shield),
+        ["icon_yes"] = Square(Yes),
+        ["icon_no"] = Square(No),
+        ["icon_close"] = Square(Cross),
+        ["icon_check"] = Square(Tick),
+        ["icon_box"] = Square(p => p.Outline(0.04f, 0.04f, 0.96f, 0.96f, 0.3f, 0.09f, Dark)),
+        ["icon_palette"] = Square(Palette),
+        ["icon_music"] = Square(Notes),
+        ["icon_sound"] = Square(Speaker),
+        ["icon_sound_paused"] = Square(SpeakerPaused),
+        ["icon_joystick"] = Square(Joystick),
+        ["icon_slider"] = Square(SliderGlyph),
+        ["icon_circuit"] = Square(Circuit),
+        ["icon_swatch"] = Square(Shine),
+        ["icon_swatch_glass"] = Square(p => { Shine(p); Sparkle(p, 0.72f, 0.7f, 0.16f); }),
+        ["slot_selected"] = Square(p => Star(p, 0.5f, 0.53f, 0.45f, 0.2f, Yellow)),
+        ["slot_normal"] = Square(p => p.Circle(0.5f, 0.5f, 0.14f, Rgb(255, 255, 255, 210))),
+        ["select_frame"] = SelectFrame(),
+    };
+
+    static Picture Square(Action<Sketch> draw)
+    {
+        var shapes = new List<PictureShape>();
+        draw(new Sketch(shapes, mirror: false));
+        return new Picture(FillsArea: false, shapes.ToArray());
     }
 
-    // ---- Drawing in a unit square, y down -----------------------------------------------------
-
-    /// <summary>Draws in a square given in units of its side, optionally mirrored left to right.</summary>
-    readonly struct Pen
+    /// <summary>Writes shapes in a unit square, optionally mirrored left to right.</summary>
+    sealed class Sketch(List<PictureShape> shapes, bool mirror)
     {
-        readonly Vector2 origin;
-        readonly float side;
-        readonly Color tint;
-        readonly bool mirror;
+        public Sketch Mirrored() => new(shapes, !mirror);
 
-        public Pen(Vector2 origin, float side, Color tint, bool mirror)
-        {
-            this.origin = origin;
-            this.side = side;
-            this.tint = tint;
-            this.mirror = mirror;
-        }
+        Vector2 P(Vector2 u) => mirror ? new Vector2(1 - u.X, u.Y) : u;
 
-        public Pen Mirrored() => new(origin, side, tint, !mirror);
-
-        Vector2 P(Vector2 u) => origin + new Vector2((mirror ? 1 - u.X : u.X) * side, u.Y * side);
-
-        Color C(Color c) => new((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
-
-        public void Rect(float x0, float y0, float x1, float y1, Color c, float roundness = 0)
-        {
-            var a = P(V(x0, y0));
-            var b = P(V(x1, y1));
-            var r = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
-            if (roundness > 0)
-                Raylib.DrawRectangleRounded(r, roundness, 10, C(c));
-            else
-                Raylib.DrawRectangleRec(r, C(c));
-        }
+        public void Rect(float x0, float y0, float x1, float y1, Rgba c, float roundness = 0) =>
+            shapes.Add(PictureShape.Box(P(V(x0, y0)), P(V(x1, y1)), c, roundness));
 
         /// <summary>A rounded outline whose outer edge is the given box.</summary>
-        public void Outline(float x0, float y0, float x1, float y1, float roundness, float thick, Color c)
-        {
-            var a = P(V(x0 + thick, y0 + thick));
-            var b = P(V(x1 - thick, y1 - thick));
-            var r = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
-            Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, thick * side, C(c));
-        }
+        public void Outline(float x0, float y0, float x1, float y1, float roundness, float thick, Rgba c) =>
+            shapes.Add(PictureShape.Outline(P(V(x0, y0)), P(V(x1, y1)), roundness, thick, c));
 
-        public void Circle(float x, float y, float r, Color c) => Raylib.DrawCircleV(P(V(x, y)), r * side, C(c));
+        public void Circle(float x, float y, float r, Rgba c) => shapes.Add(PictureShape.Circle(P(V(x, y)), r, c));
 
-        public void Tri(Vector2 a, Vector2 b, Vector2 c, Color col)
-        {
-            var pa = P(a);
-            var pb = P(b);
-            var pc = P(c);
-            // Raylib fills only triangles that run counter-clockwise on the screen.
-            float cross = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
-            if (cross > 0)
-                (pb, pc) = (pc, pb);
-            Raylib.DrawTriangle(pa, pb, pc, C(col));
-        }
+        public void Tri(Vector2 a, Vector2 b, Vector2 c, Rgba col) => shapes.Add(PictureShape.Polygon(col, [P(a), P(b), P(c)]));
 
-        /// <summary>A convex polygon, fanned from its first corner.</summary>
-        public void Poly(Color c, params ReadOnlySpan<Vector2> corners)
+        /// <summary>A convex polygon.</summary>
+        public void Poly(Rgba c, params ReadOnlySpan<Vector2> corners)
         {
-            for (int i = 1; i + 1 < corners.Length; i++)
-                Tri(corners[0], corners[i], corners[i + 1], c);
+            var points = new Vector2[corners.Length];
+            for (int i = 0; i < corners.Length; i++)
+                points[i] = P(corners[i]);
+            shapes.Add(PictureShape.Polygon(c, points));
         }
 
         /// <summary>A thick line with round ends.</summary>
-        public void Line(float x0, float y0, float x1, float y1, float thick, Color c)
-        {
-            Raylib.DrawLineEx(P(V(x0, y0)), P(V(x1, y1)), thick * side, C(c));
-            Circle(x0, y0, thick / 2, c);
-            Circle(x1, y1, thick / 2, c);
-        }
+        public void Line(float x0, float y0, float x1, float y1, float thick, Rgba c) =>
+            shapes.Add(PictureShape.Line(P(V(x0, y0)), P(V(x1, y1)), thick, c));
 
         /// <summary>A ring piece between two radii, angles in degrees clockwise from the right.</summary>
-        public void Arc(float cx, float cy, float inner, float outer, float fromDeg, float toDeg, Color c)
+        public void Arc(float cx, float cy, float inner, float outer, float fromDeg, float toDeg, Rgba c)
         {
             int steps = Math.Max(4, (int)(MathF.Abs(toDeg - fromDeg) / 6));
             for (int i = 0; i < steps; i++)
@@ -203,7 +159,7 @@ internal static class Icons
     // ---- Track pieces ----------------------------------------------------------------------
 
     // A straight track seen from above: sleepers across, two rails along.
-    static void TrackLine(Pen p, Vector2 a, Vector2 b, float gauge)
+    static void TrackLine(Sketch p, Vector2 a, Vector2 b, float gauge)
     {
         var d = b - a;
         float length = d.Length();
@@ -222,7 +178,7 @@ internal static class Icons
     }
 
     // A curved track around a centre, from one angle to another.
-    static void TrackArc(Pen p, Vector2 centre, float radius, float fromDeg, float toDeg, float gauge)
+    static void TrackArc(Sketch p, Vector2 centre, float radius, float fromDeg, float toDeg, float gauge)
     {
         for (float a = fromDeg + 6; a < toDeg; a += 14)
         {
@@ -236,7 +192,7 @@ internal static class Icons
         p.Arc(centre.X, centre.Y, radius + gauge - 0.025f, radius + gauge + 0.025f, fromDeg, toDeg, Rail);
     }
 
-    static void ArrowHead(Pen p, Vector2 tip, Vector2 direction, float size, Color c)
+    static void ArrowHead(Sketch p, Vector2 tip, Vector2 direction, float size, Rgba c)
     {
         var d = Vector2.Normalize(direction);
         var n = V(-d.Y, d.X);
@@ -244,14 +200,14 @@ internal static class Icons
         p.Tri(tip, back + n * size * 0.75f, back - n * size * 0.75f, c);
     }
 
-    static void Straight(Pen p)
+    static void Straight(Sketch p)
     {
         TrackLine(p, V(0.5f, 1f), V(0.5f, 0.3f), 0.14f);
         ArrowHead(p, V(0.5f, 0.03f), V(0, -1), 0.26f, Green);
     }
 
     // Bends to the left as it climbs the picture; mirrored it bends to the right.
-    static void Curve(Pen p)
+    static void Curve(Sketch p)
     {
         var centre = V(0.12f, 0.92f);
         const float radius = 0.5f, end = -75f;
@@ -262,7 +218,7 @@ internal static class Icons
         ArrowHead(p, tip + along * 0.24f, along, 0.24f, Green);
     }
 
-    static void RampUp(Pen p)
+    static void RampUp(Sketch p)
     {
         p.Poly(Grass, V(0.04f, 0.92f), V(0.96f, 0.92f), V(0.96f, 0.42f));
         p.Line(0.04f, 0.88f, 0.96f, 0.38f, 0.07f, Rail);
@@ -270,7 +226,7 @@ internal static class Icons
         ArrowHead(p, V(0.26f, 0.05f), V(0, -1), 0.24f, Green);
     }
 
-    static void RampDown(Pen p)
+    static void RampDown(Sketch p)
     {
         p.Poly(Grass, V(0.04f, 0.42f), V(0.04f, 0.92f), V(0.96f, 0.92f));
         p.Line(0.04f, 0.38f, 0.96f, 0.88f, 0.07f, Rail);
@@ -278,7 +234,7 @@ internal static class Icons
         ArrowHead(p, V(0.74f, 0.68f), V(0, 1), 0.24f, Orange);
     }
 
-    static void Bridge(Pen p)
+    static void Bridge(Sketch p)
     {
         p.Rect(0, 0.8f, 1, 1, Water, 0.2f);
         p.Rect(0.1f, 0.42f, 0.9f, 0.84f, Brick);
@@ -290,7 +246,7 @@ internal static class Icons
         p.Rect(0.04f, 0.18f, 0.96f, 0.23f, Wood, 0.6f);
     }
 
-    static void Island(Pen p)
+    static void Island(Sketch p)
     {
         p.Rect(0.02f, 0.7f, 0.98f, 0.98f, Water, 0.6f);
         p.Arc(0.5f, 0.82f, 0, 0.4f, 180, 360, Sand);
@@ -303,7 +259,7 @@ internal static class Icons
         p.Circle(0.74f, 0.13f, 0.09f, Green);
     }
 
-    static void Mountain(Pen p, float peakX, float peakY, float left, float right, float baseY)
+    static void Mountain(Sketch p, float peakX, float peakY, float left, float right, float baseY)
     {
         p.Poly(Stone, V(peakX, peakY), V(right, baseY), V(left, baseY));
         // The snow cap follows the slopes a fifth of the way down.
@@ -312,7 +268,7 @@ internal static class Icons
             V(peakX + (left - peakX) * f, peakY + (baseY - peakY) * f));
     }
 
-    static void Tunnel(Pen p)
+    static void Tunnel(Sketch p)
     {
         Mountain(p, 0.5f, 0.06f, 0.02f, 0.98f, 0.9f);
         p.Rect(0, 0.88f, 1, 1, Grass);
@@ -323,7 +279,7 @@ internal static class Icons
         p.Line(0.64f, 1f, 0.56f, 0.78f, 0.04f, Rail);
     }
 
-    static void TunnelLong(Pen p)
+    static void TunnelLong(Sketch p)
     {
         Mountain(p, 0.3f, 0.1f, 0, 0.64f, 0.88f);
         Mountain(p, 0.7f, 0.22f, 0.36f, 1, 0.88f);
@@ -333,7 +289,7 @@ internal static class Icons
         p.Line(0.03f, 0.93f, 0.97f, 0.93f, 0.04f, Rail);
     }
 
-    static void Mine(Pen p)
+    static void Mine(Sketch p)
     {
         p.Arc(0.5f, 0.96f, 0, 0.48f, 180, 360, Stone);
         p.Rect(0.3f, 0.52f, 0.7f, 0.96f, Coal);
@@ -347,7 +303,7 @@ internal static class Icons
         p.Circle(0.12f, 0.9f, 0.07f, Coal);
     }
 
-    static void Factory(Pen p)
+    static void Factory(Sketch p)
     {
         p.Rect(0.66f, 0.14f, 0.8f, 0.52f, Grey);
         p.Circle(0.78f, 0.09f, 0.06f, Rgb(215, 215, 225));
@@ -363,7 +319,7 @@ internal static class Icons
         p.Rect(0.42f, 0.76f, 0.58f, 0.94f, Dark, 0.2f);
     }
 
-    static void Station(Pen p)
+    static void Station(Sketch p)
     {
         p.Rect(0.02f, 0.88f, 0.98f, 0.97f, Stone, 0.3f);
         p.Rect(0.14f, 0.5f, 0.86f, 0.89f, Cream);
@@ -378,7 +334,7 @@ internal static class Icons
         p.Poly(Yellow, V(0.51f, 0.03f), V(0.76f, 0.09f), V(0.51f, 0.15f));
     }
 
-    static void Farm(Pen p)
+    static void Farm(Sketch p)
     {
         p.Rect(0, 0.9f, 1, 1, Grass);
         p.Rect(0.16f, 0.46f, 0.84f, 0.92f, Rgb(210, 50, 40));
@@ -392,7 +348,7 @@ internal static class Icons
         p.Line(0.61f, 0.64f, 0.39f, 0.92f, 0.03f, White);
     }
 
-    static void Shop(Pen p)
+    static void Shop(Sketch p)
     {
         p.Rect(0.12f, 0.42f, 0.88f, 0.95f, Rgb(255, 228, 180));
         p.Rect(0.18f, 0.56f, 0.46f, 0.8f, Glass, 0.15f);
@@ -411,7 +367,7 @@ internal static class Icons
 
     // ---- Actions --------------------------------------------------------------------------
 
-    static void Bin(Pen p)
+    static void Bin(Sketch p)
     {
         p.Rect(0.4f, 0.1f, 0.6f, 0.22f, Dark, 0.5f);
         p.Rect(0.18f, 0.18f, 0.82f, 0.28f, Dark, 0.5f);
@@ -422,14 +378,14 @@ internal static class Icons
         p.Line(0.63f, 0.4f, 0.61f, 0.82f, 0.045f, stripe);
     }
 
-    static void Arrow(Pen p, Color c)
+    static void Arrow(Sketch p, Rgba c)
     {
         p.Rect(0.08f, 0.37f, 0.56f, 0.63f, c, 0.4f);
         p.Poly(c, V(0.48f, 0.12f), V(0.94f, 0.5f), V(0.48f, 0.88f));
     }
 
     // A crate with an arrow going into it (keeping) or coming out of it (taking back).
-    static void Crate(Pen p, bool into)
+    static void Crate(Sketch p, bool into)
     {
         p.Rect(0.18f, 0.55f, 0.82f, 0.94f, Wood, 0.15f);
         p.Line(0.3f, 0.66f, 0.7f, 0.66f, 0.03f, WoodDark);
@@ -449,7 +405,7 @@ internal static class Icons
     }
 
     // A sheet with a little loop of track on it: a circuit written down.
-    static void Sheet(Pen p, float x0, float y0, float x1, float y1, Color paper)
+    static void Sheet(Sketch p, float x0, float y0, float x1, float y1, Rgba paper)
     {
         p.Rect(x0, y0, x1, y1, Dark, 0.2f);
         p.Rect(x0 + 0.045f, y0 + 0.045f, x1 - 0.045f, y1 - 0.045f, paper, 0.15f);
@@ -458,14 +414,14 @@ internal static class Icons
     }
 
     // Two sheets, one over the other: the circuit, and a copy of it.
-    static void Copy(Pen p)
+    static void Copy(Sketch p)
     {
         Sheet(p, 0.08f, 0.06f, 0.6f, 0.66f, Glass);
         Sheet(p, 0.4f, 0.34f, 0.92f, 0.94f, White);
     }
 
     // A clipboard holding a circuit's sheet.
-    static void Paste(Pen p)
+    static void Paste(Sketch p)
     {
         p.Rect(0.14f, 0.12f, 0.86f, 0.96f, WoodDark, 0.15f);
         p.Rect(0.18f, 0.16f, 0.82f, 0.92f, Wood, 0.12f);
@@ -476,7 +432,7 @@ internal static class Icons
 
     // ---- Train units, facing left on a rail ---------------------------------------------------
 
-    static void RailAndWheels(Pen p, params ReadOnlySpan<float> wheels)
+    static void RailAndWheels(Sketch p, params ReadOnlySpan<float> wheels)
     {
         p.Rect(0.02f, 0.91f, 0.98f, 0.95f, Rail);
         foreach (float x in wheels)
@@ -486,7 +442,7 @@ internal static class Icons
         }
     }
 
-    static void Loco(Pen p, Color body, bool roof)
+    static void Loco(Sketch p, Rgba body, bool roof)
     {
         p.Rect(0.06f, 0.7f, 0.94f, 0.8f, Dark);
         p.Rect(0.1f, 0.42f, 0.62f, 0.74f, body, 0.4f);
@@ -510,7 +466,7 @@ internal static class Icons
         RailAndWheels(p, 0.24f, 0.5f, 0.76f);
     }
 
-    static void Rocket(Pen p)
+    static void Rocket(Sketch p)
     {
         p.Rect(0.2f, 0.66f, 0.8f, 0.74f, Dark);
         p.Poly(Red, V(0.66f, 0.36f), V(0.84f, 0.36f), V(0.92f, 0.14f));
@@ -524,7 +480,7 @@ internal static class Icons
         RailAndWheels(p, 0.32f, 0.68f);
     }
 
-    static void Horse(Pen p)
+    static void Horse(Sketch p)
     {
         var coat = Rgb(170, 105, 55);
         var mane = Rgb(90, 50, 25);
@@ -543,7 +499,7 @@ internal static class Icons
         p.Circle(0.09f, 0.27f, 0.02f, Dark);
     }
 
-    static void CoalWagon(Pen p)
+    static void CoalWagon(Sketch p)
     {
         p.Rect(0.06f, 0.7f, 0.94f, 0.78f, Dark);
         p.Circle(0.24f, 0.42f, 0.1f, Coal);
@@ -555,7 +511,7 @@ internal static class Icons
         RailAndWheels(p, 0.28f, 0.72f);
     }
 
-    static void CrateWagon(Pen p)
+    static void CrateWagon(Sketch p)
     {
         p.Rect(0.05f, 0.66f, 0.95f, 0.76f, WoodDark, 0.3f);
         BoxOfWood(p, 0.1f, 0.38f, 0.46f, 0.66f);
@@ -564,7 +520,7 @@ internal static class Icons
         RailAndWheels(p, 0.26f, 0.74f);
     }
 
-    static void BoxOfWood(Pen p, float x0, float y0, float x1, float y1)
+    static void BoxOfWood(Sketch p, float x0, float y0, float x1, float y1)
     {
         p.Rect(x0, y0, x1, y1, Wood);
         p.Line(x0 + 0.03f, y0 + 0.03f, x1 - 0.03f, y1 - 0.03f, 0.035f, WoodDark);
@@ -572,7 +528,7 @@ internal static class Icons
         p.Outline(x0, y0, x1, y1, 0.1f, 0.025f, WoodDark);
     }
 
-    static void Coach(Pen p)
+    static void Coach(Sketch p)
     {
         p.Rect(0.06f, 0.28f, 0.94f, 0.76f, Blue, 0.2f);
         foreach (float x in new[] { 0.12f, 0.4f, 0.68f })
@@ -588,13 +544,13 @@ internal static class Icons
 
     // ---- Playing -----------------------------------------------------------------------------
 
-    static void Play(Pen p)
+    static void Play(Sketch p)
     {
         p.Circle(0.5f, 0.5f, 0.46f, Green);
         p.Poly(White, V(0.4f, 0.27f), V(0.76f, 0.5f), V(0.4f, 0.73f));
     }
 
-    static void RegularPolygon(Pen p, int sides, float r, float turnDeg, Color c)
+    static void RegularPolygon(Sketch p, int sides, float r, float turnDeg, Rgba c)
     {
         var centre = V(0.5f, 0.5f);
         for (int i = 0; i < sides; i++)
@@ -604,14 +560,14 @@ internal static class Icons
         }
     }
 
-    static void Stop(Pen p)
+    static void Stop(Sketch p)
     {
         RegularPolygon(p, 8, 0.48f, 22.5f, White);
         RegularPolygon(p, 8, 0.42f, 22.5f, Red);
         p.Rect(0.24f, 0.42f, 0.76f, 0.58f, White, 0.4f);
     }
 
-    static void Turtle(Pen p)
+    static void Turtle(Sketch p)
     {
         var skin = Rgb(140, 200, 90);
         p.Rect(0.3f, 0.62f, 0.4f, 0.82f, skin, 0.5f);
@@ -624,7 +580,7 @@ internal static class Icons
         p.Rect(0.2f, 0.66f, 0.92f, 0.74f, Rgb(90, 160, 60), 0.8f);
     }
 
-    static void Rabbit(Pen p)
+    static void Rabbit(Sketch p)
     {
         var fur = Rgb(215, 160, 110);
         p.Line(0.86f, 0.72f, 0.99f, 0.72f, 0.035f, Grey);
@@ -640,7 +596,7 @@ internal static class Icons
         p.Circle(0.19f, 0.5f, 0.028f, Rgb(240, 110, 140));
     }
 
-    static void Whistle(Pen p)
+    static void Whistle(Sketch p)
     {
         p.Rect(0.36f, 0.38f, 0.92f, 0.58f, Yellow, 0.4f);
         p.Circle(0.38f, 0.62f, 0.27f, Yellow);
@@ -651,7 +607,7 @@ internal static class Icons
         p.Line(0.1f, 0.38f, 0.02f, 0.3f, 0.05f, Blue);
     }
 
-    static void Camera(Pen p)
+    static void Camera(Sketch p)
     {
         var body = Rgb(60, 65, 85);
         p.Rect(0.3f, 0.18f, 0.56f, 0.34f, body, 0.4f);
@@ -662,7 +618,7 @@ internal static class Icons
         p.Rect(0.74f, 0.34f, 0.86f, 0.42f, Yellow, 0.3f);
     }
 
-    static void Door(Pen p)
+    static void Door(Sketch p)
     {
         p.Rect(0.1f, 0.06f, 0.56f, 0.94f, Rgb(70, 50, 40), 0.1f);
         p.Poly(Wood, V(0.1f, 0.06f), V(0.42f, 0.15f), V(0.42f, 0.87f), V(0.1f, 0.94f));
@@ -671,7 +627,7 @@ internal static class Icons
         p.Poly(Red, V(0.7f, 0.28f), V(0.98f, 0.51f), V(0.7f, 0.74f));
     }
 
-    static void Hammer(Pen p)
+    static void Hammer(Sketch p)
     {
         p.Line(0.26f, 0.9f, 0.6f, 0.4f, 0.12f, Wood);
         var d = Vector2.Normalize(V(0.34f, -0.5f));
@@ -681,7 +637,7 @@ internal static class Icons
         p.Poly(Dark, c + n * 0.22f - d * 0.12f, c + n * 0.3f - d * 0.12f, c + n * 0.3f + d * 0.12f, c + n * 0.22f + d * 0.12f);
     }
 
-    static void Gear(Pen p)
+    static void Gear(Sketch p)
     {
         var centre = V(0.5f, 0.5f);
         for (int k = 0; k < 8; k++)
@@ -695,14 +651,14 @@ internal static class Icons
         p.Circle(0.5f, 0.5f, 0.13f, White);
     }
 
-    static void Shield(Pen p)
+    static void Shield(Sketch p)
     {
         p.Poly(Blue, V(0.5f, 0.05f), V(0.88f, 0.17f), V(0.85f, 0.56f), V(0.5f, 0.95f), V(0.15f, 0.56f), V(0.12f, 0.17f));
         p.Line(0.31f, 0.5f, 0.45f, 0.65f, 0.1f, White);
         p.Line(0.45f, 0.65f, 0.71f, 0.34f, 0.1f, White);
     }
 
-    static void Yes(Pen p)
+    static void Yes(Sketch p)
     {
         p.Circle(0.5f, 0.5f, 0.47f, White);
         p.Circle(0.5f, 0.5f, 0.42f, Green);
@@ -710,7 +666,7 @@ internal static class Icons
         p.Line(0.44f, 0.68f, 0.73f, 0.35f, 0.11f, White);
     }
 
-    static void No(Pen p)
+    static void No(Sketch p)
     {
         p.Circle(0.5f, 0.5f, 0.47f, White);
         p.Circle(0.5f, 0.5f, 0.42f, Red);
@@ -718,20 +674,20 @@ internal static class Icons
         p.Line(0.67f, 0.33f, 0.33f, 0.67f, 0.11f, White);
     }
 
-    static void Cross(Pen p)
+    static void Cross(Sketch p)
     {
         p.Line(0.2f, 0.2f, 0.8f, 0.8f, 0.17f, Red);
         p.Line(0.8f, 0.2f, 0.2f, 0.8f, 0.17f, Red);
     }
 
-    static void Tick(Pen p)
+    static void Tick(Sketch p)
     {
         var c = Rgb(21, 150, 0);
         p.Line(0.16f, 0.52f, 0.4f, 0.76f, 0.16f, c);
         p.Line(0.4f, 0.76f, 0.86f, 0.22f, 0.16f, c);
     }
 
-    static void Palette(Pen p)
+    static void Palette(Sketch p)
     {
         p.Circle(0.5f, 0.52f, 0.44f, Rgb(235, 200, 150));
         p.Circle(0.67f, 0.7f, 0.09f, White);
@@ -742,7 +698,7 @@ internal static class Icons
         p.Circle(0.45f, 0.78f, 0.075f, Purple);
     }
 
-    static void Notes(Pen p)
+    static void Notes(Sketch p)
     {
         p.Circle(0.3f, 0.76f, 0.12f, Purple);
         p.Circle(0.72f, 0.66f, 0.12f, Purple);
@@ -751,7 +707,7 @@ internal static class Icons
         p.Poly(Purple, V(0.36f, 0.2f), V(0.84f, 0.1f), V(0.84f, 0.23f), V(0.36f, 0.33f));
     }
 
-    static void Speaker(Pen p)
+    static void Speaker(Sketch p)
     {
         p.Rect(0.06f, 0.36f, 0.28f, 0.64f, Dark, 0.2f);
         p.Poly(Dark, V(0.26f, 0.36f), V(0.52f, 0.12f), V(0.52f, 0.88f), V(0.26f, 0.64f));
@@ -760,7 +716,7 @@ internal static class Icons
     }
 
     // The speaker, quiet, beside the two bars of a pause.
-    static void SpeakerPaused(Pen p)
+    static void SpeakerPaused(Sketch p)
     {
         p.Rect(0.04f, 0.38f, 0.22f, 0.62f, Dark, 0.2f);
         p.Poly(Dark, V(0.2f, 0.38f), V(0.42f, 0.16f), V(0.42f, 0.84f), V(0.2f, 0.62f));
@@ -768,7 +724,7 @@ internal static class Icons
         p.Rect(0.8f, 0.22f, 0.94f, 0.78f, Orange, 0.4f);
     }
 
-    static void Joystick(Pen p)
+    static void Joystick(Sketch p)
     {
         var c = Rgb(255, 255, 255, 230);
         p.Poly(c, V(0.5f, 0.02f), V(0.38f, 0.16f), V(0.62f, 0.16f));
@@ -777,7 +733,7 @@ internal static class Icons
         p.Poly(c, V(0.98f, 0.5f), V(0.84f, 0.38f), V(0.84f, 0.62f));
     }
 
-    static void SliderGlyph(Pen p)
+    static void SliderGlyph(Sketch p)
     {
         p.Rect(0.06f, 0.43f, 0.94f, 0.57f, Grey, 1);
         p.Rect(0.06f, 0.43f, 0.56f, 0.57f, Green, 1);
@@ -786,7 +742,7 @@ internal static class Icons
     }
 
     // A closed loop of track with a little train on it.
-    static void Circuit(Pen p)
+    static void Circuit(Sketch p)
     {
         p.Outline(0.04f, 0.16f, 0.96f, 0.84f, 1, 0.14f, Sleeper);
         p.Outline(0.04f, 0.16f, 0.96f, 0.84f, 1, 0.035f, Rail);
@@ -795,20 +751,20 @@ internal static class Icons
         p.Rect(0.5f, 0.66f, 0.6f, 0.78f, Red, 0.3f);
     }
 
-    static void Shine(Pen p)
+    static void Shine(Sketch p)
     {
         p.Circle(0.3f, 0.3f, 0.11f, Rgb(255, 255, 255, 170));
         p.Circle(0.45f, 0.2f, 0.045f, Rgb(255, 255, 255, 170));
     }
 
-    static void Sparkle(Pen p, float x, float y, float r)
+    static void Sparkle(Sketch p, float x, float y, float r)
     {
         var c = Rgb(255, 255, 255, 230);
         p.Poly(c, V(x, y - r), V(x + r * 0.25f, y), V(x, y + r), V(x - r * 0.25f, y));
         p.Poly(c, V(x - r, y), V(x, y - r * 0.25f), V(x + r, y), V(x, y + r * 0.25f));
     }
 
-    static void Star(Pen p, float x, float y, float outer, float inner, Color c)
+    static void Star(Sketch p, float x, float y, float outer, float inner, Rgba c)
     {
         var centre = V(x, y);
         for (int i = 0; i < 10; i++)
@@ -819,14 +775,15 @@ internal static class Icons
         }
     }
 
-    // The colour marker: a dark ring with a yellow one inside, around the chosen colour.
-    static void SelectFrame(Rectangle area, Color tint)
+    // The colour marker: a dark ring with a yellow one inside, hugging the chosen colour's whole
+    // cell, whatever its shape.
+    static Picture SelectFrame()
     {
-        float t = MathF.Max(4, MathF.Min(area.Width, area.Height) * 0.13f);
-        var dark = new Color((byte)(35 * tint.R / 255), (byte)(40 * tint.G / 255), (byte)(80 * tint.B / 255), tint.A);
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(area.X + t, area.Y + t, area.Width - 2 * t, area.Height - 2 * t), 0.45f, 10, t, dark);
-        float w = t * 0.6f;
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(area.X + t + w, area.Y + t + w, area.Width - 2 * (t + w), area.Height - 2 * (t + w)), 0.45f, 10, w,
-            new Color((byte)(255 * tint.R / 255), (byte)(215 * tint.G / 255), (byte)0, tint.A));
+        const float dark = 0.13f, yellow = dark * 0.6f;
+        return new Picture(FillsArea: true,
+        [
+            PictureShape.Outline(V(0, 0), V(1, 1), 0.45f, dark, Rgb(35, 40, 80)),
+            PictureShape.Outline(V(0, 0), V(1, 1), 0.45f, yellow, Rgb(255, 215, 0), margin: dark),
+        ]);
     }
 }

@@ -1,0 +1,29 @@
+namespace Rolliwog.Testing;
+
+/// <summary>
+/// The game as the frame-time benchmark measures it: playing, as a child would, on the 99-piece
+/// example with five units and the in-game controls up, through every camera mode in turn.
+/// </summary>
+public sealed class FrameBench
+{
+    public const int CameraModes = 9;
+    /// <summary>Frames of a first look through each camera before the clock starts, so each mode's code is ready.</summary>
+    public const int WarmUpFramesPerMode = 4;
+
+    readonly Main main;
+
+    FrameBench(Main main) => this.main = main;
+
+    /// <summary>Sets the game up to be measured.</summary>
+    public static FrameBench Start(Main main)
+    {
+        main.elegirEjemplo(3);
+        main.cargarTren_Raw(main.trenEjemplo[0]!);
+        main.cerrarTodasLosMenus();
+        main.circuitoCerrado = true;
+        main.velocidad_actual = 10;
+        return new FrameBench(main);
+    }
+
+    public void ShowCameraMode(int mode) => main.cambiarModoVistaINT(mode);
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Rolliwog;
+
+/// <summary>
+/// The frame-time benchmark's figures: the backend measures each game frame (the camera modes in
+/// turn, as many frames each) and each frame of an empty window, and this turns the times into the
+/// lines it prints. Recording a frame only writes into arrays made beforehand, so the measuring
+/// itself allocates nothing.
+/// </summary>
+public sealed class FrameFigures
+{
+    readonly double[] game, empty;
+    readonly long[] trianglesByMode;
+    long triangles;
+
+    public FrameFigures(int frames, int modes)
+    {
+        game = new double[frames];
+        empty = new double[frames];
+        trianglesByMode = new long[modes];
+        PerMode = Math.Max(1, frames / modes);
+    }
+
+    public int Frames => game.Length;
+    public int Modes => trianglesByMode.Length;
+    /// <summary>How many game frames each camera mode is measured for.</summary>
+    public int PerMode { get; }
+
+    /// <summary>The camera mode that a game frame starts, if it starts one.</summary>
+    public bool StartsMode(int frame, out int mode)
+    {
+        mode = frame / PerMode;
+        return frame % PerMode == 0 && mode < Modes;
+    }
+
+    public void Game(int frame, double milliseconds, long trianglesDrawn)
+    {
+        game[frame] = milliseconds;
+        triangles += trianglesDrawn;
+        trianglesByMode[Math.Min(Modes - 1, frame / PerMode)] += trianglesDrawn;
+    }
+
+    public void Empty(int frame, double milliseconds) => empty[frame] = milliseconds;
+
+    /// <summary>The median, the 95th percentile and the worst of some frame times.</summary>
+    public static (double median, double p95, double worst) Of(ReadOnlySpan<double> times)
+    {
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))], sorted[^1]);
+    }
+
+    /// <summary>
+    /// The printed figures, given the window, the draw calls of a game frame, where the game
+    /// frames' time went (summed stopwatch ticks of each phase) and the bytes allocated while playing.
+    /// </summary>
+    public IReadOnlyList<string> Lines(int width, int height, int drawCalls,
+        (long update, long scene, long ui, long present) phaseTicks, long allocated)
+    {
+        int frames = Frames;
+        var byMode = new double[Modes];
+        for (int mode = 0; mode < Modes; mode++)
+        {
+            int from = Math.Min(frames, mode * PerMode);
+            if (Math.Min(PerMode, frames - from) is > 0 and var count)
+                byMode[mode] = Of(game.AsSpan(from, count)).median;
+        }
+        var (gm, gp, gw) = Of(game);
+        var (em, ep, ew) = Of(empty);
+        double PerFrame(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
+        static string Joined<T>(IEnumerable<T> values, Func<T, string> text) => string.Join("  ", values.Select(text));
+        var inv = CultureInfo.InvariantCulture;
+        return
+        [
+            $"window {width}x{height}, {frames} frames each, {drawCalls} draw calls and {triangles / frames} triangles per game frame",
+            $"game:   median {gm:F3} ms  p95 {gp:F3} ms  worst {gw:F3} ms  ({1000 / gm:F0} frames per second at the median)",
+            $"game median by camera mode 0 to {Modes - 1}: " + Joined(byMode, m => m.ToString("F2", inv)) + " ms",
+            $"triangles by camera mode 0 to {Modes - 1}: " + Joined(trianglesByMode, t => (t / PerMode).ToString(inv)),
+            $"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms",
+            $"game frame on average: update {PerFrame(phaseTicks.update):F3} ms, scene {PerFrame(phaseTicks.scene):F3} ms, "
+                + $"interface {PerFrame(phaseTicks.ui):F3} ms, present {PerFrame(phaseTicks.present):F3} ms",
+            $"ratio of medians (game / empty): {gm / em:F2}",
+            $"allocated while playing: {allocated} bytes in {frames} frames",
+        ];
+    }
+}
