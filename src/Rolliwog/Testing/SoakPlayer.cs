@@ -66,7 +66,7 @@ sealed class SoakPlayer
                     game = null;
                     Launch(random.Next());
                 }
-                if (!Over)
+                if (!Over && !(Game.InGame && Game.Main.lanzandoAlgo && random.NextDouble() < 0.5))
                     Wait(random.Next(0, 12), quiet: true);
             }
         }
@@ -130,7 +130,16 @@ sealed class SoakPlayer
             return;
         }
         bool editor = m.editandoCircuito && m.pEditorCircuito is { ActiveInHierarchy: true };
-        if (editor && r < 0.25)
+        // While the train brakes for a building or something flies, a child taps again at once.
+        bool busy = m.lanzandoAlgo || m.esperarAparada || m.activarFreno;
+        if (busy && r < 0.5)
+        {
+            if (random.NextDouble() < 0.5)
+                TapThing(m);
+            else
+                ClickControl(awakeOnly: false);
+        }
+        else if (editor && r < 0.25)
             Churn();
         else if (editor && r < 0.3)
             BuildExample();
@@ -153,7 +162,7 @@ sealed class SoakPlayer
     int LongWait()
     {
         double r = random.NextDouble();
-        return r < 0.7 ? random.Next(1, 30) : r < 0.95 ? random.Next(30, 300) : random.Next(300, 1800);
+        return r < 0.7 ? random.Next(1, 30) : r < 0.97 ? random.Next(30, 300) : random.Next(300, 1800);
     }
 
     void Wait(int frames, bool quiet = false)
@@ -263,8 +272,41 @@ sealed class SoakPlayer
             return;
         }
         var (control, centre) = PickControl();
+        // Anywhere on the control a finger covers, not only its middle.
+        var r = control.gameObject.GetComponent<RectTransform>()!.screenRect;
+        var at = new Vector2(r.x + (float)random.NextDouble() * r.width, r.y + (float)random.NextDouble() * r.height);
+        if (World.Ui.TopSelectableAt(at) != control)
+            at = centre;
+        if (random.NextDouble() < 0.1)
+        {
+            // Pressed, then the finger slides off and lets go elsewhere: no click.
+            Note("slide off", control.gameObject.name);
+            SlideOff(at);
+            return;
+        }
         Note(awakeOnly ? "click" : "click any", control.gameObject.name);
-        Press(centre);
+        Press(at);
+    }
+
+    void SlideOff(Vector2 at)
+    {
+        var away = RandomPoint();
+        int frames = random.Next(1, 20);
+        bool finger = random.NextDouble() < 0.5;
+        for (int i = 0; i <= frames && !Over; i++)
+        {
+            var p = Vector2.Lerp(at, away, (float)i / frames);
+            if (finger)
+                Backend.SetTouches(new Touch(3, i == 0 ? TouchPhase.Began : TouchPhase.Moved, p));
+            else
+                Backend.HoldMouse(p, true);
+            Step();
+        }
+        if (finger)
+            Backend.SetTouches(new Touch(3, random.NextDouble() < 0.8 ? TouchPhase.Ended : TouchPhase.Canceled, away));
+        else
+            Backend.HoldMouse(away, false);
+        Step();
     }
 
     // A control of a family picked first: a row of 42 colours or 10 slots counts as one family,
