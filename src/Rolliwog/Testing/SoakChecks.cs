@@ -8,7 +8,8 @@ namespace Rolliwog.Testing;
 /// <summary>
 /// What must hold after every frame of a soak game: nothing not finite in a shown object's placement
 /// or the camera; every unit of a running train on the running line at its distance; the scene
-/// objects and the log bounded; no frame of steady play writing more than a few log lines.
+/// objects and the log bounded; no frame of steady play writing more than a few log lines; the
+/// panels shown always one of the game's screens.
 /// </summary>
 sealed class SoakChecks
 {
@@ -130,6 +131,8 @@ sealed class SoakChecks
         {
             var m = game.Main;
             Tally(m);
+            if (ScreenWrong(m) is { } screen)
+                return screen;
             if (CameraWrong(m) is { } camera)
                 return camera;
             if (TrainWrong(m) is { } train)
@@ -168,6 +171,29 @@ sealed class SoakChecks
             launches++;
         wasServing = m.lanzandoAlgo;
         mostPieces = Math.Max(mostPieces, m.numTramos);
+    }
+
+    // The panels that make up a screen, and the screens there are: the opening view (and play while
+    // the train serves a building) shows none of them; the legal note and the settings only ever
+    // stand over the main menu.
+    static readonly string[] PanelNames = { "pIntro", "pLegal", "pAjustes", "pEditorCircuito", "pElegirSaveGame", "pEditorTren", "pColorPick", "pGameControls", "pGameControls2", "pExitConfirm" };
+
+    static readonly int[] Screens =
+    {
+        0, 1 << 0, 1 << 0 | 1 << 1, 1 << 0 | 1 << 2, 1 << 3, 1 << 4, 1 << 5, 1 << 6,
+        1 << 7 | 1 << 8, 1 << 7 | 1 << 8 | 1 << 9,
+    };
+
+    static string? ScreenWrong(Main m)
+    {
+        var panels = new[] { m.pIntro, m.pLegal, m.pAjustes, m.pEditorCircuito, m.pElegirSaveGame, m.pEditorTren, m.pColorPick, m.pGameControls, m.pGameControls2, m.pExitConfirm };
+        int shown = 0;
+        for (int i = 0; i < panels.Length; i++)
+            if (panels[i] is { ActiveInHierarchy: true })
+                shown |= 1 << i;
+        if (Array.IndexOf(Screens, shown) >= 0)
+            return null;
+        return "no screen shows these panels together: " + string.Join(", ", PanelNames.Where((_, i) => (shown & 1 << i) != 0));
     }
 
     void Walk(GameObject o, bool parentActive)
