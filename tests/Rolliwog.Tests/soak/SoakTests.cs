@@ -2,7 +2,7 @@ using System.Globalization;
 using Rolliwog.Testing;
 using Xunit.Abstractions;
 
-namespace Rolliwog.Tests.Soak;
+namespace Rolliwog.Tests.soak;
 
 /// <summary>
 /// Random play on several games side by side with the invariants checked every frame, for as many
