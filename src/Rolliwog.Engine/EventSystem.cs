@@ -120,16 +120,20 @@ public sealed class EventSystem
     /// <summary>One frame of pointer events from the fingers, or from the mouse when no finger is down.</summary>
     internal void Process(Input input)
     {
-        ProcessFingers(input);
         // On many systems the first finger is the mouse as well: while a finger is down the mouse is
-        // not looked at, and a finger that comes cancels the mouse's press, so one contact acts once.
+        // not looked at, and a finger that comes cancels the mouse's press first, so one contact acts
+        // once, as the finger.
         if (input.touchCount > 0)
         {
             Cancel(ref mouse);
             mouseOverUIKnown = false;
+            ProcessFingers(input);
         }
         else
+        {
+            ProcessFingers(input);
             ProcessMouse(input);
+        }
     }
 
     void ProcessMouse(Input input)
@@ -211,6 +215,15 @@ public sealed class EventSystem
 
     void Press(ref PointerPress p, Vector2 point)
     {
+        // One control at a time: a finger that comes down while another pointer holds a control (a
+        // child's second finger or palm) takes nothing, so two buttons of one screen never both act.
+        if (AnotherHoldsAControl(p.pointer))
+        {
+            Forget(ref p);
+            p.down = true;
+            p.at = point;
+            return;
+        }
         var target = TopSelectableAt(point);
         if (focused is not null && target != focused)
             focused = null;
@@ -219,6 +232,16 @@ public sealed class EventSystem
         p.taker = target is { interactable: true } ? target : null;
         p.refused = target is { interactable: false } ? target : null;
         p.taker?.OnPress(point);
+    }
+
+    bool AnotherHoldsAControl(int pointer)
+    {
+        if (mouse.down && mouse.taker is not null && pointer != Input.MousePointer)
+            return true;
+        foreach (var f in fingers)
+            if (f.down && f.taker is not null && f.pointer != pointer)
+                return true;
+        return false;
     }
 
     static void Drag(ref PointerPress p, Vector2 point)

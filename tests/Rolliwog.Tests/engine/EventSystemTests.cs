@@ -73,6 +73,13 @@ public class EventSystemTests
             }
         }
 
+        /// <summary>One frame with these fingers on the screen.</summary>
+        public void Touches(params Touch[] touches)
+        {
+            backend.SetTouches(touches);
+            backend.Step();
+        }
+
         public void Dispose() => Directory.Delete(folder, recursive: true);
     }
 
@@ -201,5 +208,25 @@ public class EventSystemTests
         c.button.interactable = true;
         Assert.Same(c.button, c.World.Ui.ClickAt(Middle));
         Assert.Equal((1, 1), (c.clicks, c.refusals));
+    }
+
+    // A child's two fingers on two buttons of one screen opened two screens at once.
+    [Fact]
+    public void WhileOneFingerHoldsAControlAnotherFingerTakesNothing()
+    {
+        using var c = new Controls();
+        var (button, toggle) = (Controls.CentreOf(c.button), Controls.CentreOf(c.toggle));
+        c.Touches(new Touch(0, TouchPhase.Began, button), new Touch(1, TouchPhase.Began, toggle));
+        c.Touches(new Touch(0, TouchPhase.Ended, button), new Touch(1, TouchPhase.Ended, toggle));
+        Assert.Equal((1, false), (c.clicks, c.toggle.isOn));
+
+        c.Touches(new Touch(0, TouchPhase.Began, button));
+        c.Touches(new Touch(0, TouchPhase.Stationary, button), new Touch(1, TouchPhase.Began, toggle));
+        c.Touches(new Touch(0, TouchPhase.Stationary, button), new Touch(1, TouchPhase.Ended, toggle));
+        Assert.False(c.toggle.isOn);
+        c.Touches(new Touch(0, TouchPhase.Ended, button));
+        c.Touches(new Touch(1, TouchPhase.Began, toggle));
+        c.Touches(new Touch(1, TouchPhase.Ended, toggle));
+        Assert.Equal((2, true), (c.clicks, c.toggle.isOn));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rolliwog.Engine;
 using Rolliwog.Testing;
 
@@ -47,6 +48,23 @@ public class MenuFlowTests
         Assert.True(m.pAjustes!.ActiveSelf);
         Assert.True(game.Click("cmdResumeGame"));
         Assert.False(m.pAjustes.ActiveSelf);
+        Assert.True(m.pIntro!.ActiveSelf);
+    }
+
+    // Two fingers at once on the legal note's button and the editor's opened the note over the editor.
+    [Fact]
+    public void TwoFingersOnTwoButtonsOfTheMainMenuOpenOneScreen()
+    {
+        using var game = MainMenu();
+        var m = game.Main;
+        Vector2 Centre(string name) => game.World.ActiveScene!.Find(name)!.GetComponent<RectTransform>()!.screenRect.center;
+        var (legal, editor) = (Centre("cmdLegal"), Centre("cmdEditor"));
+        game.Backend.SetTouches(new Touch(0, TouchPhase.Began, legal), new Touch(1, TouchPhase.Began, editor));
+        game.Step();
+        game.Backend.SetTouches(new Touch(0, TouchPhase.Ended, legal), new Touch(1, TouchPhase.Ended, editor));
+        game.Step();
+        Assert.True(m.pLegal!.ActiveSelf);
+        Assert.False(m.editandoCircuito);
         Assert.True(m.pIntro!.ActiveSelf);
     }
 
