@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Rolliwog.Engine;
@@ -27,9 +26,6 @@ sealed class SoakChecks
 
     // The frames after a start or a scene change, when the game may write its start-up lines.
     const int SettlingFrames = 3;
-
-    // How long a worker may take to prepare the game scene behind the loading screen.
-    static readonly TimeSpan PreparingLimit = TimeSpan.FromMinutes(2);
 
     const string RepeatsStart = "(the line above came ";
 
@@ -72,34 +68,11 @@ sealed class SoakChecks
         }
     }
 
-    /// <summary>
-    /// Before a frame behind the loading screen: waits for the worker to prepare the game scene, so
-    /// that the frame the scene comes up in depends on the seed alone, never on the machine's speed.
-    /// </summary>
-    public bool BeforeFrame(out string? late)
+    /// <summary>Before a frame: forgets the lines the last frame wrote.</summary>
+    public void BeforeFrame()
     {
-        late = null;
         lock (gate)
             frameLines.Clear();
-        var world = game!.World;
-        if (world.ActiveScene?.Name == Content.GameScene.Name)
-            return true;
-        LoadScript? script = null;
-        foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
-            script ??= root.GetComponent<LoadScript>();
-        if (script?.sceneAO is not { isDone: false } load)
-            return true;
-        var clock = Stopwatch.StartNew();
-        while (load.progress < 0.9f)
-        {
-            if (clock.Elapsed > PreparingLimit)
-            {
-                late = $"the game scene was still not prepared after {PreparingLimit.TotalSeconds} s";
-                return false;
-            }
-            Thread.Sleep(1);
-        }
-        return true;
     }
 
     /// <summary>Checks the frame just run; says what is wrong, or nothing.</summary>

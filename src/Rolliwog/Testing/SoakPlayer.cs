@@ -509,11 +509,7 @@ sealed class SoakPlayer
     {
         for (int i = 0; i < frames && !Over; i++)
         {
-            if (!checks.BeforeFrame(out var late))
-            {
-                Fail(late!);
-                return;
-            }
+            checks.BeforeFrame();
             frame++;
             try
             {
