@@ -375,7 +375,7 @@ public static class CanvasContent
         var gear = Picture(s, p, "Engranaje", new At(0.5f, 0.865f, 0.5f, 0.955f), "icon_settings");
         Offsets(gear.gameObject, -170, 0, -110, 0);
         OnCard(gear.gameObject, card);
-        OnCard(Words(s, p, "txtTitulo", new At(0.36f, 0.865f, 0.64f, 0.955f), "Settings", 44, Ink).gameObject, card);
+        OnCard(Words(s, p, "txtTitulo", new At(0.415f, 0.865f, 0.585f, 0.955f), "Settings", 44, Ink).gameObject, card);
 
         // Square pieces of a row: its height less a margin, the same in reference pixels both ways.
         float step = (SettingsTop - SettingsBottom) / SettingsCatalogue.Settings.Count, height = step - SettingsGap;
