@@ -11,7 +11,7 @@ namespace Rolliwog.Desktop;
 /// Draws the canvases over the 3D picture: rounded panels, icons, texts, sliders, toggles and the
 /// typed text of input fields, in scene order (later children on top), then the immediate labels.
 /// </summary>
-internal sealed unsafe class UiRenderer : IDisposable
+internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 {
     const int FontSize = 64;
     readonly World world;
@@ -53,6 +53,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (font.Glyphs[i].AdvanceX > 0 || font.Recs[i].Width > 0)
                 shown.Add(font.Glyphs[i].Value);
         world.Ui.canShow = r => shown.Contains(r.Value);
+        // Labels are fitted to their controls by what this font draws.
+        world.Ui.measure = this;
     }
 
     readonly HashSet<int> shown = new();
@@ -88,9 +90,9 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (o.GetComponent<Toggle>() is { } toggle)
                 DrawToggle(toggle, o, scale);
             if (o.GetComponent<EngineText>() is { enabled: true } text)
-                DrawLabel(text.text, area, text.fontSize * scale, ToColor(text.color), text.alignment, 1);
+                DrawFitted(text.Fit(r.width, r.height, rt.contentScale), area, ToColor(text.color), text.alignment);
             if (o.GetComponent<InputField>() is { isFocused: true } field)
-                DrawCaret(field, area, scale);
+                DrawCaret(field, area, rt.contentScale);
         }
         for (int i = 0; i < o.ChildCount; i++)
             DrawTree(o.GetChild(i), scale, asleep);
@@ -154,8 +156,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         Raylib.DrawRectangleRounded(track, 1, 8, new Color(255, 255, 255, 230));
         var filled = track with { Width = track.Width * slider.normalizedValue };
         Raylib.DrawRectangleRounded(filled, 1, 8, new Color(21, 182, 0, 255));
-        var knob = new Vector2(area.X + area.Width * slider.normalizedValue, area.Y + area.Height / 2);
-        float radius = area.Height * 0.48f;
+        var (from, length) = Slider.KnobTravel(new ScreenRect(area.X, area.Y, area.Width, area.Height));
+        var knob = new Vector2(from + length * slider.normalizedValue, area.Y + area.Height / 2);
+        float radius = area.Height * Slider.KnobRadius;
         Raylib.DrawCircleV(knob, radius, new Color(255, 242, 71, 255));
         Raylib.DrawRing(knob, radius * 0.82f, radius, 0, 360, 24, new Color(60, 60, 60, 255));
     }
@@ -169,15 +172,64 @@ internal sealed unsafe class UiRenderer : IDisposable
         pictures.DrawIcon(Pictures.ToggleTick, new Rectangle(r.x, r.y, r.width, r.height), new Color(21, 150, 0, 255));
     }
 
+    // Right after the typed text, at the size it is drawn at: the label may have shrunk it to fit.
     void DrawCaret(InputField field, Rectangle area, float scale)
     {
         if ((int)(world.Time.time * 2) % 2 == 0)
             return;
-        var target = field.textComponent?.gameObject.GetComponent<RectTransform>()?.screenRect;
-        float size = (field.textComponent?.fontSize ?? 28) * scale;
-        float x = target is { } t ? t.x + t.width / 2 + Measure(field.text, size).X / 2 : area.X + area.Width / 2;
-        float y = target is { } u ? u.y + (u.height - size) / 2 : area.Y;
+        float x = area.X + area.Width / 2, y = area.Y, size = 28 * scale;
+        if (field.textComponent is { } typed && typed.gameObject.GetComponent<RectTransform>() is { } rt)
+        {
+            var t = rt.screenRect;
+            var fit = typed.Fit(t.width, t.height, rt.contentScale);
+            size = fit.size > 0 ? fit.size : typed.fontSize * rt.contentScale;
+            float last = fit.widths.Length > 0 && typed.text.Length > 0 ? fit.widths[^1] : 0;
+            x = typed.alignment switch
+            {
+                TextAlignment.Left => t.x + last,
+                TextAlignment.Right => t.x + t.width,
+                _ => t.x + (t.width + last) / 2,
+            };
+            y = t.y + (t.height + fit.height) / 2 - size;
+        }
         Raylib.DrawRectangleRec(new Rectangle(x + 2, y, Math.Max(2, 3 * scale), size), new Color(30, 30, 30, 255));
+    }
+
+    public float Width(ReadOnlySpan<char> line, float size)
+    {
+        if (line.IsEmpty)
+            return 0;
+        // Measured on the stack: fitting runs when a label changes, and must make no garbage then either.
+        Span<byte> bytes = stackalloc byte[System.Text.Encoding.UTF8.GetMaxByteCount(Math.Min(line.Length, 256)) + 1];
+        int n = System.Text.Encoding.UTF8.GetBytes(line[..Math.Min(line.Length, 256)], bytes);
+        bytes[n] = 0;
+        fixed (byte* t = bytes)
+            return Raylib.MeasureTextEx(font, (sbyte*)t, size, size * TextLayout.Spacing).X;
+    }
+
+    // A fitted label, line by line, each line aligned on its own.
+    void DrawFitted(FittedText fit, Rectangle area, Color color, TextAlignment alignment)
+    {
+        if (color.A == 0 || fit.size <= 0)
+            return;
+        float size = fit.size, y = area.Y + (area.Height - fit.height) / 2;
+        for (int i = 0; i < fit.lines.Length; i++)
+        {
+            var line = fit.lines[i];
+            if (line.Length > 0)
+            {
+                float w = fit.widths[i];
+                float x = alignment switch
+                {
+                    TextAlignment.Left => area.X,
+                    TextAlignment.Right => area.X + area.Width - w,
+                    _ => area.X + (area.Width - w) / 2,
+                };
+                fixed (byte* t = Bytes(line))
+                    Raylib.DrawTextEx(font, (sbyte*)t, new Vector2(MathF.Round(x), MathF.Round(y)), size, size * TextLayout.Spacing, color);
+            }
+            y += size * TextLayout.LineStep;
+        }
     }
 
     // Texts as the zero-ended UTF-8 the font functions take, made once per distinct text.
@@ -198,7 +250,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     Vector2 Measure(string text, float size)
     {
         fixed (byte* t = Bytes(text))
-            return Raylib.MeasureTextEx(font, (sbyte*)t, size, size * 0.04f);
+            return Raylib.MeasureTextEx(font, (sbyte*)t, size, size * TextLayout.Spacing);
     }
 
     // Text inside a rectangle, line by line, shrunk to fit when it would overflow.
@@ -225,7 +277,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         };
         float y = area.Y + (area.Height - m.Y) / 2;
         fixed (byte* t = Bytes(text))
-            Raylib.DrawTextEx(font, (sbyte*)t, new Vector2(MathF.Round(x), MathF.Round(y)), size, size * 0.04f, color);
+            Raylib.DrawTextEx(font, (sbyte*)t, new Vector2(MathF.Round(x), MathF.Round(y)), size, size * TextLayout.Spacing, color);
     }
 
     static Color ToColor(Rgba c) => new(

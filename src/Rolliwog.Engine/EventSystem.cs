@@ -45,6 +45,9 @@ public sealed class EventSystem
         (UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
         or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
 
+    /// <summary>How wide the interface's texts are drawn; the backend that draws them answers for its font.</summary>
+    public ITextMeasure measure { get; set; } = new TableTextMeasure();
+
     internal EventSystem(World world) => this.world = world;
 
     /// <summary>Labels drawn this frame by immediate-mode passes, over everything else.</summary>

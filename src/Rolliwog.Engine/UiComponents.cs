@@ -22,6 +22,36 @@ public sealed class Text : Component
     public Rgba color = Rgba.Black;
     public TextAlignment alignment = TextAlignment.Center;
     public bool bold = true;
+
+    // The last fitting, made again only when the words, the size or the room change.
+    FittedText? fitted;
+    string? fittedText;
+    float fittedFor, fittedWidth, fittedHeight;
+    ITextMeasure? fittedBy;
+
+    /// <summary>The words as they fit a rectangle of the screen at a scale (pixels per reference pixel).</summary>
+    public FittedText Fit(float width, float height, float scale)
+    {
+        var measure = World.Ui.measure;
+        float wanted = fontSize * scale;
+        if (fitted is null || !ReferenceEquals(fittedText, text) || fittedFor != wanted || fittedWidth != width
+            || fittedHeight != height || fittedBy != measure)
+        {
+            fitted = TextLayout.Fit(text, wanted, width, height, measure);
+            (fittedText, fittedFor, fittedWidth, fittedHeight, fittedBy) = (text, wanted, width, height, measure);
+        }
+        return fitted;
+    }
+
+    /// <summary>The words as they fit the label's own rectangle.</summary>
+    public FittedText Fit()
+    {
+        var rt = gameObject.GetComponent<RectTransform>();
+        if (rt is null)
+            return Fit(float.MaxValue, float.MaxValue, 1);
+        var r = rt.screenRect;
+        return Fit(r.width, r.height, rt.contentScale);
+    }
 }
 
 /// <summary>A coloured rounded panel of the user interface, optionally showing a sprite.</summary>
@@ -106,12 +136,25 @@ public sealed class Slider : Selectable
 
     internal override void OnPress(Vector2 point) => OnDrag(point);
 
+    /// <summary>The knob's radius as a fraction of the slider's height.</summary>
+    public const float KnobRadius = 0.48f;
+
+    /// <summary>
+    /// Where the knob's centre runs, from one end to the other: a radius in from each end of the
+    /// bar, so that at either end it stays on the bar and leaves what stands beside it in sight.
+    /// </summary>
+    public static (float from, float length) KnobTravel(ScreenRect r)
+    {
+        float inset = Math.Min(r.height * KnobRadius, r.width / 2);
+        return (r.x + inset, r.width - 2 * inset);
+    }
+
     internal override void OnDrag(Vector2 point)
     {
         if (!interactable || gameObject.GetComponent<RectTransform>() is not { } rt)
             return;
-        var r = rt.screenRect;
-        float f = r.width > 0 ? Math.Clamp((point.X - r.x) / r.width, 0, 1) : 0;
+        var (from, length) = KnobTravel(rt.screenRect);
+        float f = length > 0 ? Math.Clamp((point.X - from) / length, 0, 1) : 0;
         value = minValue + f * (maxValue - minValue);
     }
 }

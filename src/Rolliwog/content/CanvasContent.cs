@@ -5,9 +5,11 @@ namespace Rolliwog.Content;
 
 /// <summary>
 /// The user interface: the root "Canvas" and its panels in drawing order, every control wired to
-/// the game's operations. Positions are fractions of the screen, so the layout fits wide and
-/// square-ish windows alike, and every target is at least 64 reference pixels each way at 1280×720.
-/// Every button carries a picture, for children who cannot read yet.
+/// the game's operations. The layout is drawn as fractions of a 1280×720 screen; each control is
+/// then pinned to the corner, edge or middle it belongs to, or carried by a band across the window
+/// or a card, so that it keeps its size and shape at any window size and a row too long for a
+/// narrow window shrinks as a whole. Every target is at least 64 reference pixels each way, and
+/// every button carries a picture, for children who cannot read yet.
 /// </summary>
 public static class CanvasContent
 {
@@ -81,57 +83,64 @@ public static class CanvasContent
 
     static void BuildIntro(Scene s, GameObject p, Func<Main> main)
     {
-        Paint(Node(s, p, "Cartel", new At(0.22f, 0.72f, 0.78f, 0.96f)), Ribbon);
-        Words(s, p, "txtTituloPrincipal", new At(0.24f, 0.74f, 0.76f, 0.94f), "Rolliwog", 110, Yellow);
-        Words(s, p, "txtVersionApp", new At(0.005f, 0.005f, 0.2f, 0.045f), "", 18, White, TextAlignment.Left);
+        var top = Strip(s, p, "Arriba", 0.7f, 1, 1);
+        On(Paint(Node(s, p, "Cartel", new At(0.22f, 0.72f, 0.78f, 0.96f)), Ribbon), top, 0.5f);
+        On(Words(s, p, "txtTituloPrincipal", new At(0.24f, 0.74f, 0.76f, 0.94f), "Rolliwog", 110, Yellow), top, 0.5f);
+        Pin(Words(s, p, "txtVersionApp", new At(0.005f, 0.005f, 0.2f, 0.045f), "", 18, White, TextAlignment.Left).gameObject, 0, 0);
 
-        Paint(Node(s, p, "BandejaEjemplos", new At(0.03f, 0.38f, 0.97f, 0.66f)), Tray, taps: true);
+        var middle = Strip(s, p, "Centro", 0.38f, 0.66f, 0.5f);
+        On(Paint(Node(s, p, "BandejaEjemplos", new At(0.03f, 0.38f, 0.97f, 0.66f)), Tray, taps: true), middle, 0.5f);
         for (int i = 0; i < Main.numEjemplos; i++)
         {
             int ejemplo = i;
             float left = 0.05f + i * 0.1286f;
             var b = Boton(s, p, "cmdEjemplo" + N(i), new At(left, 0.41f, left + 0.115f, 0.63f), "icon_circuit",
                 ExampleColours[i], () => main().elegirEjemplo(ejemplo), main);
+            On(b, middle, 0.5f);
             var number = b.GetChild(0).GetChild(0).AddComponent<Text>();
             number.text = N(i + 1);
             number.fontSize = 44;
             number.color = Ink;
         }
 
-        Boton(s, p, "cmdSettings", new At(0.03f, 0.08f, 0.2f, 0.24f), "icon_settings", Sky,
-            () => main().setAjustes_P(true), main, "settings", Look.Wide);
-        Boton(s, p, "cmdLegal", new At(0.22f, 0.08f, 0.37f, 0.24f), "icon_legal", Berry,
-            () => main().setLegal_P(true), main, "legal", Look.Wide);
-        Boton(s, p, "cmdEditor", new At(0.4f, 0.05f, 0.64f, 0.29f), "icon_editor", Green,
-            () => main().introEditor(), main, "editor", Look.Wide);
-        Boton(s, p, "cmdExitApp", new At(0.8f, 0.08f, 0.97f, 0.24f), "icon_exit", Red,
-            () => main().cerrarApp(), main, "exit", Look.Wide);
+        var bottom = Strip(s, p, "Abajo", 0.05f, 0.29f, 0);
+        On(Boton(s, p, "cmdSettings", new At(0.03f, 0.08f, 0.2f, 0.24f), "icon_settings", Sky,
+            () => main().setAjustes_P(true), main, "settings", Look.Wide), bottom, 0);
+        On(Boton(s, p, "cmdLegal", new At(0.22f, 0.08f, 0.37f, 0.24f), "icon_legal", Berry,
+            () => main().setLegal_P(true), main, "legal", Look.Wide), bottom, 0);
+        On(Boton(s, p, "cmdEditor", new At(0.4f, 0.05f, 0.64f, 0.29f), "icon_editor", Green,
+            () => main().introEditor(), main, "editor", Look.Wide), bottom, 0.5f);
+        On(Boton(s, p, "cmdExitApp", new At(0.8f, 0.08f, 0.97f, 0.24f), "icon_exit", Red,
+            () => main().cerrarApp(), main, "exit", Look.Wide), bottom, 1);
     }
 
     static void BuildCircuitEditor(Scene s, GameObject p, Func<Main> main)
     {
-        Paint(Node(s, p, "Cinta", new At(0.2f, 0.895f, 0.78f, 0.99f)), Ribbon);
-        Words(s, p, "txtTitulo", new At(0.22f, 0.9f, 0.76f, 0.985f), "Build your circuit", 40, White);
-        var counter = Words(s, p, "txtContadorCircuito", new At(0.42f, 0.82f, 0.56f, 0.885f), "0/100", 30, White);
+        var top = Strip(s, p, "Arriba", 0.8f, 1, 1);
+        On(Paint(Node(s, p, "Cinta", new At(0.2f, 0.895f, 0.78f, 0.99f)), Ribbon), top, 0.5f);
+        On(Words(s, p, "txtTitulo", new At(0.22f, 0.9f, 0.76f, 0.985f), "Build your circuit", 40, White), top, 0.5f);
+        var counter = On(Words(s, p, "txtContadorCircuito", new At(0.42f, 0.82f, 0.56f, 0.885f), "0/100", 30, White), top, 0.5f);
         Paint(counter.gameObject, Ribbon, roundness: 0.5f);
 
-        Boton(s, p, "cmdSaveEnCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_save", Green, () => main().save_map(), main);
-        Boton(s, p, "cmdLoadEnCircuito", new At(0.095f, 0.86f, 0.17f, 0.985f), "icon_load", Green, () => main().load_map(), main);
-        Boton(s, p, "cmdSiguienteEnCircuito", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_next", Green,
-            () => main().mostrarEditorTren_P(), main, "Next", Look.Wide);
+        On(Boton(s, p, "cmdSaveEnCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_save", Green, () => main().save_map(), main), top, 0);
+        On(Boton(s, p, "cmdLoadEnCircuito", new At(0.095f, 0.86f, 0.17f, 0.985f), "icon_load", Green, () => main().load_map(), main), top, 0);
+        On(Boton(s, p, "cmdSiguienteEnCircuito", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_next", Green,
+            () => main().mostrarEditorTren_P(), main, "Next", Look.Wide), top, 1);
 
-        Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.275f)), Tray, taps: true);
+        // Left of the joystick, which the game puts in the lower right corner.
+        var tray = Strip(s, p, "Piezas", 0, 0.28f, 0);
+        On(Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.275f)), Tray, taps: true), tray, 0);
         // The piece buttons in two rows of seven, each in its kind's slot.
         foreach (var pieza in PieceCatalogue.Buttons)
         {
             int i = pieza.Slot;
             float left = 0.01f + (i % 7) * 0.09f;
             float bottom = i < 7 ? 0.145f : 0.02f;
-            Boton(s, p, pieza.Button!, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Icon!, Green, () => pieza.Press(main()), main);
+            On(Boton(s, p, pieza.Button!, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Icon!, Green, () => pieza.Press(main()), main), tray, 0);
         }
         // Apart from the pieces, so that a child reaching for one does not take a piece away.
-        Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
-            () => main().BorrarUltimoTramo_P(), main, "Delete piece", Look.Tall);
+        On(Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
+            () => main().BorrarUltimoTramo_P(), main, "Delete piece", Look.Tall), tray, 0);
     }
 
     // The unit buttons of the train editor, in one row: name, picture, operation.
@@ -149,26 +158,28 @@ public static class CanvasContent
     static void BuildTrainEditor(Scene s, GameObject p, Func<Main> main)
     {
         // The game writes the unit count into the panel's first text.
-        var counter = Words(s, p, "txtContadorTren", new At(0.42f, 0.82f, 0.56f, 0.885f), "0/5", 30, White);
+        var top = Strip(s, p, "Arriba", 0.8f, 1, 1);
+        var counter = On(Words(s, p, "txtContadorTren", new At(0.42f, 0.82f, 0.56f, 0.885f), "0/5", 30, White), top, 0.5f);
         Paint(counter.gameObject, Ribbon, roundness: 0.5f);
-        Paint(Node(s, p, "Cinta", new At(0.2f, 0.895f, 0.78f, 0.99f)), Ribbon);
-        Words(s, p, "txtTituloTren", new At(0.22f, 0.9f, 0.76f, 0.985f), "Customize your train - Choose the wagons", 34, White);
+        On(Paint(Node(s, p, "Cinta", new At(0.2f, 0.895f, 0.78f, 0.99f)), Ribbon), top, 0.5f);
+        On(Words(s, p, "txtTituloTren", new At(0.22f, 0.9f, 0.76f, 0.985f), "Customize your train - Choose the wagons", 34, White), top, 0.5f);
 
-        Boton(s, p, "cmdVolverCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_back", Sky,
-            () => main().mostrarEditorCircuito_P(), main);
-        Boton(s, p, "cmdTerminar", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_done", Green,
-            () => main().cerrarTodasLosMenus(), main, "All set", Look.Wide);
+        On(Boton(s, p, "cmdVolverCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_back", Sky,
+            () => main().mostrarEditorCircuito_P(), main), top, 0);
+        On(Boton(s, p, "cmdTerminar", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_done", Green,
+            () => main().cerrarTodasLosMenus(), main, "All set", Look.Wide), top, 1);
 
         // The train stands left of the middle of the picture, on whatever circuit: its camera looks
         // at the track ahead of the locomotive, and the units come after it. So the units' buttons
         // stand in two columns to the right, where a tray along the bottom would hide the train.
-        Paint(Node(s, p, "Bandeja", new At(0.6f, 0.01f, 0.83f, 0.835f)), Tray, taps: true);
+        var column = Strip(s, p, "Vagones", 0, 0.84f, 0);
+        On(Paint(Node(s, p, "Bandeja", new At(0.6f, 0.01f, 0.83f, 0.835f)), Tray, taps: true), column, 1);
         for (int i = 0; i < UnitButtons.Length; i++)
         {
             var (name, icon, add) = UnitButtons[i];
-            Boton(s, p, name, UnitCell(i), icon, Green, () => add(main()), main);
+            On(Boton(s, p, name, UnitCell(i), icon, Green, () => add(main()), main), column, 1);
         }
-        Boton(s, p, "cmdBorrarMaquina", UnitCell(UnitButtons.Length), "icon_delete", Red, () => main().Quitar_Maquina_P(), main);
+        On(Boton(s, p, "cmdBorrarMaquina", UnitCell(UnitButtons.Length), "icon_delete", Red, () => main().Quitar_Maquina_P(), main), column, 1);
     }
 
     // The units' buttons read across and down, two to a row, the delete button last.
@@ -179,6 +190,8 @@ public static class CanvasContent
     }
 
     const int Colours = 42, ColourColumns = 14;
+    // A colour's button is as wide as 6 % of the reference screen and as tall as 10 % of it.
+    const float ColourShape = 0.06f * RefWidth / (0.1f * RefHeight);
 
     /// <summary>Where colour n sits: the same anchors the game gives the marker when n is chosen.</summary>
     public static (float left, float bottom, float right, float top) ColourCell(int n)
@@ -190,17 +203,23 @@ public static class CanvasContent
 
     static void BuildColourPick(Scene s, GameObject p, Func<Main> main)
     {
-        var ribbon = Paint(Node(s, p, "Cinta", new At(0.1f, 0.92f, 0.9f, 0.995f)), Ribbon).gameObject;
+        var header = Strip(s, p, "Arriba", 0.9f, 1, 1);
+        var ribbon = On(Paint(Node(s, p, "Cinta", new At(0.1f, 0.92f, 0.9f, 0.995f)), Ribbon).gameObject, header, 0.5f);
         Picture(s, ribbon, "Icono", new At(0, 0, 0.08f, 1), "icon_palette");
-        Words(s, p, "txtTituloColor", new At(0.18f, 0.925f, 0.82f, 0.99f), "Customize your train - Choose Main color", 32, White);
+        On(Words(s, p, "txtTituloColor", new At(0.18f, 0.925f, 0.82f, 0.99f), "Customize your train - Choose Main color", 32, White), header, 0.5f);
 
-        Paint(Node(s, p, "Bandeja", new At(0.005f, 0.56f, 0.995f, 0.91f)), Tray, taps: true);
+        // The game moves the marker in fractions of a screen: the colours stand in fractions of
+        // one too, a reference screen at the top of the window, each keeping its shape in it.
+        var grid = Node(s, p, "Rejilla", new At(0, 1, 1, 1)).GetComponent<RectTransform>()!;
+        grid.offsetMin = new(0, -RefHeight);
+        grid.neededWidth = RefWidth;
+        OnScreen(Paint(Node(s, p, "Bandeja", new At(0.005f, 0.56f, 0.995f, 0.91f)), Tray, taps: true).gameObject, grid);
         var world = s.World;
         for (int n = 0; n < Colours; n++)
         {
             int colour = n;
             var (left, bottom, right, top) = ColourCell(n);
-            var b = Node(s, p, "cmdColor" + N(n), new At(left, bottom, right, top));
+            var b = OnScreen(Node(s, p, "cmdColor" + N(n), new At(left, bottom, right, top)), grid, ColourShape);
             Paint(b, White, roundness: 0.3f, taps: true);
             b.AddComponent<Button>().onClick.Add(() => main().pickColor_P(colour));
             var material = world.Resources.Load<Material>("mat" + n.ToString("00", CultureInfo.InvariantCulture));
@@ -209,12 +228,13 @@ public static class CanvasContent
             swatch.sprite = new Sprite(material is { transparent: true } ? "icon_swatch_glass" : "icon_swatch");
         }
         // Drawn over the colours, but lets their taps through.
-        var marker = Node(s, p, "iSelecColor", new At(0.015f, 0.8f, 0.075f, 0.9f));
+        var marker = OnScreen(Node(s, p, "iSelecColor", new At(0.015f, 0.8f, 0.075f, 0.9f)), grid, ColourShape);
         Paint(marker, Rgba.Clear).sprite = new Sprite("select_frame");
 
-        Boton(s, p, "cmdColorCerrar", new At(0.01f, 0.03f, 0.09f, 0.17f), "icon_close", Red, () => main().ocultarPanelColores(), main);
-        Boton(s, p, "cmdButtonColorBack", new At(0.11f, 0.03f, 0.19f, 0.17f), "icon_back", Sky, () => main().mostrarPanelColores_P(1), main);
-        Boton(s, p, "cmdColorSiguiente", new At(0.6f, 0.03f, 0.8f, 0.2f), "icon_next", Green, () => main().colorSiguiente_P(), main);
+        var footer = Strip(s, p, "Abajo", 0, 0.22f, 0);
+        On(Boton(s, p, "cmdColorCerrar", new At(0.01f, 0.03f, 0.09f, 0.17f), "icon_close", Red, () => main().ocultarPanelColores(), main), footer, 0);
+        On(Boton(s, p, "cmdButtonColorBack", new At(0.11f, 0.03f, 0.19f, 0.17f), "icon_back", Sky, () => main().mostrarPanelColores_P(1), main), footer, 0);
+        On(Boton(s, p, "cmdColorSiguiente", new At(0.6f, 0.03f, 0.8f, 0.2f), "icon_next", Green, () => main().colorSiguiente_P(), main), footer, 0.5f);
     }
 
     const int Slots = 10;
@@ -222,8 +242,8 @@ public static class CanvasContent
     static void BuildSaveSlots(Scene s, GameObject p, Func<Main> main)
     {
         Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
-        Paint(Node(s, p, "Tarjeta", new At(0.03f, 0.03f, 0.97f, 0.97f)), Card, roundness: 0.06f, taps: true);
-        Words(s, p, "txtTituloSaveGame", new At(0.05f, 0.84f, 0.95f, 0.95f), "Save your circuit - Choose where:", 38, Ink);
+        var card = Keeping(Paint(Node(s, p, "Tarjeta", new At(0.03f, 0.03f, 0.97f, 0.97f)), Card, roundness: 0.06f, taps: true).gameObject);
+        OnCard(Words(s, p, "txtTituloSaveGame", new At(0.05f, 0.84f, 0.95f, 0.95f), "Save your circuit - Choose where:", 38, Ink).gameObject, card);
 
         // Patterns the game copies its marker pictures from; never seen themselves.
         var selected = Node(s, p, "iSelecSaveGame", new At(0, 0, 0, 0));
@@ -238,7 +258,7 @@ public static class CanvasContent
             int slot = i;
             float left = 0.06f + (i % 5) * 0.178f;
             float bottom = i < 5 ? 0.56f : 0.3f;
-            var b = Node(s, p, "cmdSave" + N(i), new At(left, bottom, left + 0.16f, bottom + 0.22f));
+            var b = OnCard(Node(s, p, "cmdSave" + N(i), new At(left, bottom, left + 0.16f, bottom + 0.22f)), card);
             Paint(b, White, roundness: 0.25f, taps: true);
             b.AddComponent<Button>().onClick.Add(() => main().save_map(slot));
             var mark = Node(s, b, "img_cmdSave" + N(i), new At(0.05f, 0.6f, 0.27f, 0.95f));
@@ -253,7 +273,7 @@ public static class CanvasContent
             picture.SetActive(false);
         }
 
-        var field = Node(s, p, "inputNombre", new At(0.2f, 0.06f, 0.52f, 0.23f));
+        var field = OnCard(Node(s, p, "inputNombre", new At(0.2f, 0.06f, 0.52f, 0.23f)), card);
         Paint(field, White, roundness: 0.3f, taps: true);
         var input = field.AddComponent<InputField>();
         Words(s, field, "Etiqueta", new At(0.02f, 0, 0.32f, 1), "Name:", 32, Ink, TextAlignment.Right);
@@ -263,23 +283,24 @@ public static class CanvasContent
         input.textComponent = typed;
         input.characterLimit = 20;
 
-        Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main);
+        OnCard(Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main), card);
         // Sharing a circuit with a friend: its code to the clipboard, and a code from it onto the board.
-        Boton(s, p, "cmdCopiarCircuito", new At(0.545f, 0.06f, 0.645f, 0.23f), "icon_copy", Sky, () => main().copiarCircuito(), main);
-        Boton(s, p, "cmdPegarCircuito", new At(0.655f, 0.06f, 0.755f, 0.23f), "icon_paste", Berry, () => main().pegarCircuito(), main);
-        Boton(s, p, "cmdAceptarSaveGame", new At(0.78f, 0.06f, 0.94f, 0.23f), "icon_yes", Green, () => main().aceptarMenuSaveGames(), main);
+        OnCard(Boton(s, p, "cmdCopiarCircuito", new At(0.545f, 0.06f, 0.645f, 0.23f), "icon_copy", Sky, () => main().copiarCircuito(), main), card);
+        OnCard(Boton(s, p, "cmdPegarCircuito", new At(0.655f, 0.06f, 0.755f, 0.23f), "icon_paste", Berry, () => main().pegarCircuito(), main), card);
+        OnCard(Boton(s, p, "cmdAceptarSaveGame", new At(0.78f, 0.06f, 0.94f, 0.23f), "icon_yes", Green, () => main().aceptarMenuSaveGames(), main), card);
     }
 
     static void BuildGameControls(Scene s, GameObject p, Func<Main> main)
     {
-        Boton(s, p, "cmdMainMenu", new At(0.01f, 0.87f, 0.15f, 0.985f), "icon_exit", Red,
-            () => main().switchExitConfirm(true), main, "Exit", Look.Wide);
-        Boton(s, p, "cmdAbrirEditorCircuito", new At(0.16f, 0.87f, 0.31f, 0.985f), "icon_editor", Sky,
-            () => main().mostrarEditorCircuito_P(), main, "Editor", Look.Wide);
-        Boton(s, p, "cmdModoCamara", new At(0.84f, 0.87f, 0.99f, 0.985f), "icon_camera", Berry,
-            () => main().cambiarModoVista(), main, "Change", Look.Wide);
-        Boton(s, p, "cmdChuChu", new At(0.01f, 0.03f, 0.16f, 0.3f), "icon_whistle", Orange,
-            () => main().chuchu(), main, "Choo choo!", Look.Tall);
+        Pin(Boton(s, p, "cmdMainMenu", new At(0.01f, 0.87f, 0.15f, 0.985f), "icon_exit", Red,
+            () => main().switchExitConfirm(true), main, "Exit", Look.Wide), 0, 1);
+        Pin(Boton(s, p, "cmdAbrirEditorCircuito", new At(0.16f, 0.87f, 0.31f, 0.985f), "icon_editor", Sky,
+            () => main().mostrarEditorCircuito_P(), main, "Editor", Look.Wide), 0, 1);
+        Pin(Boton(s, p, "cmdModoCamara", new At(0.84f, 0.87f, 0.99f, 0.985f), "icon_camera", Berry,
+            () => main().cambiarModoVista(), main, "Change", Look.Wide), 1, 1);
+        // In the speed controls' row, which shrinks with it on a narrow window.
+        On(Boton(s, p, "cmdChuChu", new At(0.01f, 0.03f, 0.16f, 0.3f), "icon_whistle", Orange,
+            () => main().chuchu(), main, "Choo choo!", Look.Tall), SpeedRow(s, p), 0);
     }
 
     // The speed buttons: name, picture, word, speed, and the colour the game gives the lamp when not chosen.
@@ -290,9 +311,14 @@ public static class CanvasContent
         ("cmdVeloFull", "icon_fast", "Fast", 20, Green),
     };
 
+    // The bottom row of the game: the whistle on the left, the speeds in the middle; the joystick
+    // stands in the corner on the right. Each panel has its own band, the same.
+    static Band SpeedRow(Scene s, GameObject panel) => Strip(s, panel, "Fila", 0, 0.31f, 0);
+
     static void BuildSpeedControls(Scene s, GameObject p, Func<Main> main)
     {
-        var sliderObject = Node(s, p, "sliVelocidad", new At(0.34f, 0.06f, 0.66f, 0.18f));
+        var row = SpeedRow(s, p);
+        var sliderObject = On(Node(s, p, "sliVelocidad", new At(0.34f, 0.06f, 0.66f, 0.18f)), row, 0.5f);
         var slider = sliderObject.AddComponent<Slider>();
         slider.minValue = 0;
         slider.maxValue = 20;
@@ -305,7 +331,7 @@ public static class CanvasContent
         {
             var (name, icon, word, speed, lamp) = SpeedButtons[i];
             float left = 0.3f + i * 0.14f;
-            var b = Node(s, p, name, new At(left, 0.03f, left + 0.12f, 0.25f));
+            var b = On(Node(s, p, name, new At(left, 0.03f, left + 0.12f, 0.25f)), row, 0.5f);
             // Dark, so that the chosen speed's white lamp stands out.
             Paint(b, Night, roundness: 0.25f, taps: true);
             b.AddComponent<Button>().onClick.Add(() => main().setTargetVelo(speed));
@@ -318,23 +344,23 @@ public static class CanvasContent
     static void BuildExitConfirm(Scene s, GameObject p, Func<Main> main)
     {
         Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
-        Paint(Node(s, p, "Tarjeta", new At(0.25f, 0.2f, 0.75f, 0.88f)), Card, roundness: 0.12f, taps: true);
-        Words(s, p, "AreYouSure", new At(0.27f, 0.58f, 0.73f, 0.86f), "Are you\nsure?", 56, Ink);
-        Boton(s, p, "cmdNo", new At(0.28f, 0.24f, 0.49f, 0.54f), "icon_back", Green,
-            () => main().switchExitConfirm(false), main, "No, go back", Look.Tall);
-        Boton(s, p, "cmdYes", new At(0.51f, 0.24f, 0.72f, 0.54f), "icon_exit", Red,
-            () => main().mostrarIntroInicial(false), main, "Yes, exit", Look.Tall);
+        var card = Keeping(Paint(Node(s, p, "Tarjeta", new At(0.25f, 0.2f, 0.75f, 0.88f)), Card, roundness: 0.12f, taps: true).gameObject);
+        OnCard(Words(s, p, "AreYouSure", new At(0.27f, 0.58f, 0.73f, 0.86f), "Are you\nsure?", 56, Ink).gameObject, card);
+        OnCard(Boton(s, p, "cmdNo", new At(0.28f, 0.24f, 0.49f, 0.54f), "icon_back", Green,
+            () => main().switchExitConfirm(false), main, "No, go back", Look.Tall), card);
+        OnCard(Boton(s, p, "cmdYes", new At(0.51f, 0.24f, 0.72f, 0.54f), "icon_exit", Red,
+            () => main().mostrarIntroInicial(false), main, "Yes, exit", Look.Tall), card);
     }
 
     static void BuildLegal(Scene s, GameObject p, Func<Main> main)
     {
         Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
-        Paint(Node(s, p, "Tarjeta", new At(0.15f, 0.1f, 0.85f, 0.92f)), Card, roundness: 0.08f, taps: true);
-        Picture(s, p, "Escudo", new At(0.44f, 0.7f, 0.56f, 0.89f), "icon_legal");
-        Words(s, p, "Text1", new At(0.18f, 0.45f, 0.82f, 0.69f), "Privacy policy:\nThis app collects absolutely nothing about you.", 34, Ink);
-        Words(s, p, "Text2", new At(0.18f, 0.34f, 0.82f, 0.45f), "This is a safe app", 36, Rgba.FromBytes(15, 130, 0));
-        Boton(s, p, "cmdResumeGame", new At(0.39f, 0.13f, 0.61f, 0.3f), "icon_yes", Green,
-            () => main().setLegal_P(false), main, "OK", Look.WordSecond);
+        var card = Keeping(Paint(Node(s, p, "Tarjeta", new At(0.15f, 0.1f, 0.85f, 0.92f)), Card, roundness: 0.08f, taps: true).gameObject);
+        OnCard(Picture(s, p, "Escudo", new At(0.44f, 0.7f, 0.56f, 0.89f), "icon_legal").gameObject, card);
+        OnCard(Words(s, p, "Text1", new At(0.18f, 0.45f, 0.82f, 0.69f), "Privacy policy:\nThis app collects absolutely nothing about you.", 34, Ink).gameObject, card);
+        OnCard(Words(s, p, "Text2", new At(0.18f, 0.34f, 0.82f, 0.45f), "This is a safe app", 36, Rgba.FromBytes(15, 130, 0)).gameObject, card);
+        OnCard(Boton(s, p, "cmdResumeGame", new At(0.39f, 0.13f, 0.61f, 0.3f), "icon_yes", Green,
+            () => main().setLegal_P(false), main, "OK", Look.WordSecond), card);
     }
 
     // The settings' rows share the card between its title and its OK button, a thin gap apart:
@@ -344,11 +370,12 @@ public static class CanvasContent
     static void BuildSettings(Scene s, GameObject p, Func<Main> main)
     {
         Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
-        Paint(Node(s, p, "Tarjeta", new At(0.06f, 0.03f, 0.94f, 0.97f)), Card, roundness: 0.06f, taps: true);
-        // Beside the centred title, wherever the screen's edges are.
+        var card = Keeping(Paint(Node(s, p, "Tarjeta", new At(0.06f, 0.03f, 0.94f, 0.97f)), Card, roundness: 0.06f, taps: true).gameObject);
+        // Beside the centred title.
         var gear = Picture(s, p, "Engranaje", new At(0.5f, 0.865f, 0.5f, 0.955f), "icon_settings");
         Offsets(gear.gameObject, -170, 0, -110, 0);
-        Words(s, p, "txtTitulo", new At(0.36f, 0.865f, 0.64f, 0.955f), "Settings", 44, Ink);
+        OnCard(gear.gameObject, card);
+        OnCard(Words(s, p, "txtTitulo", new At(0.415f, 0.865f, 0.585f, 0.955f), "Settings", 44, Ink).gameObject, card);
 
         // Square pieces of a row: its height less a margin, the same in reference pixels both ways.
         float step = (SettingsTop - SettingsBottom) / SettingsCatalogue.Settings.Count, height = step - SettingsGap;
@@ -358,7 +385,7 @@ public static class CanvasContent
             var ajuste = SettingsCatalogue.Settings[i];
             var (name, word, icon) = (ajuste.Toggle, ajuste.English, ajuste.Icon);
             float top = SettingsTop - i * step;
-            var row = Node(s, p, name, new At(0.1f, top - height, 0.9f, top));
+            var row = OnCard(Node(s, p, name, new At(0.1f, top - height, 0.9f, top)), card);
             Paint(row, Row, roundness: 0.3f, taps: true);
             row.AddComponent<Toggle>().onValueChanged.Add(v => ajuste.Changed(main(), v));
             // An outline only: the tick is drawn under the box.
@@ -371,14 +398,18 @@ public static class CanvasContent
             Offsets(picture.gameObject, -12 - side, -side / 2, -12, side / 2);
         }
 
-        Boton(s, p, "cmdResumeGame", new At(0.39f, 0.04f, 0.61f, 0.165f), "icon_yes", Green,
-            () => main().setAjustes_P(false), main, "OK", Look.WordSecond);
+        OnCard(Boton(s, p, "cmdResumeGame", new At(0.39f, 0.04f, 0.61f, 0.165f), "icon_yes", Green,
+            () => main().setAjustes_P(false), main, "OK", Look.WordSecond), card);
     }
 
     static void BuildJoystick(Scene s, GameObject canvas)
     {
         // Off the screen until the game brings it in.
         var pad = Node(s, canvas, "Joystick", new At(2f, 2.13f, 2f, 2.2f));
+        // Round in whatever part of the window the game gives it, in that part's lower right corner.
+        var padRect = pad.GetComponent<RectTransform>()!;
+        padRect.aspect = 1;
+        padRect.pivot = new(1, 0);
         var image = Paint(pad, Rgba.FromBytes(20, 35, 80, 150), roundness: 0.5f, taps: true);
         image.sprite = new Sprite("icon_joystick");
         var knob = Node(s, pad, "Palanca", new At(0.5f, 0.5f, 0.5f, 0.5f));
@@ -405,6 +436,94 @@ public static class CanvasContent
     {
         var o = Node(s, parent, name, new At(0, 0, 1, 1));
         Offsets(o, margin, margin, -margin, -margin);
+        return o;
+    }
+
+    // ---- Placing -----------------------------------------------------------------------------
+    // Each node is first laid out in fractions of the 1280×720 reference screen, then moved onto
+    // what holds it there, with the same size in reference pixels.
+
+    const float RefWidth = 1280, RefHeight = Canvas.ReferenceHeight;
+
+    // A strip across the window, as tall as the rows it carries, pinned to the window's bottom,
+    // middle or top (side 0, 0.5, 1); where the window is too narrow its rows shrink as a whole.
+    sealed record Band(RectTransform rect, float bottom, float top, float side);
+
+    static Band Strip(Scene s, GameObject panel, string name, float bottom, float top, float side)
+    {
+        var rt = s.CreateObject(name, panel).AddComponent<RectTransform>();
+        rt.SetAnchors(0, side, 1, side);
+        rt.offsetMin = new(0, (bottom - side) * RefHeight);
+        rt.offsetMax = new(0, (top - side) * RefHeight);
+        rt.neededWidth = RefWidth;
+        return new Band(rt, bottom, top, side);
+    }
+
+    static Text On(Text t, Band band, float across)
+    {
+        On(t.gameObject, band, across);
+        return t;
+    }
+
+    static Image On(Image i, Band band, float across)
+    {
+        On(i.gameObject, band, across);
+        return i;
+    }
+
+    // Onto a band, held at a point across it (0 its left end, 1 its right) and at the band's side.
+    static GameObject On(GameObject o, Band band, float across)
+    {
+        float up = band.bottom + band.side * (band.top - band.bottom);
+        Hold(o, across, up, band.side);
+        o.GetComponent<RectTransform>()!.frame = band.rect;
+        return o;
+    }
+
+    // Pinned to a point of the window, by its fractions.
+    static GameObject Pin(GameObject o, float across, float up)
+    {
+        Hold(o, across, up, up);
+        return o;
+    }
+
+    // Anchors a node at one point, its reference-screen fractions turned into reference pixels from it.
+    static void Hold(GameObject o, float across, float up, float anchorUp)
+    {
+        var rt = o.GetComponent<RectTransform>()!;
+        var (min, max) = (rt.anchorMin, rt.anchorMax);
+        rt.SetAnchors(across, anchorUp, across, anchorUp);
+        rt.offsetMin += new System.Numerics.Vector2((min.X - across) * RefWidth, (min.Y - up) * RefHeight);
+        rt.offsetMax += new System.Numerics.Vector2((max.X - across) * RefWidth, (max.Y - up) * RefHeight);
+    }
+
+    // A card keeps its shape, as large as the window lets it be and no larger than its anchors.
+    static RectTransform Keeping(GameObject card)
+    {
+        var rt = card.GetComponent<RectTransform>()!;
+        var size = (rt.anchorMax - rt.anchorMin) * new System.Numerics.Vector2(RefWidth, RefHeight);
+        rt.aspect = size.X / size.Y;
+        rt.neededWidth = size.X;
+        return rt;
+    }
+
+    // Onto a card, in fractions of it.
+    static GameObject OnCard(GameObject o, RectTransform card) => OnScreen(o, card, 0, Within(card));
+
+    // Onto a reference screen: its fractions stay, and a shape, when given, is kept in them.
+    static GameObject OnScreen(GameObject o, RectTransform screen, float shape = 0) =>
+        OnScreen(o, screen, shape, (System.Numerics.Vector2.Zero, System.Numerics.Vector2.One));
+
+    static (System.Numerics.Vector2 min, System.Numerics.Vector2 max) Within(RectTransform card) => (card.anchorMin, card.anchorMax);
+
+    static GameObject OnScreen(GameObject o, RectTransform frame, float shape, (System.Numerics.Vector2 min, System.Numerics.Vector2 max) of)
+    {
+        var rt = o.GetComponent<RectTransform>()!;
+        var size = of.max - of.min;
+        rt.anchorMin = (rt.anchorMin - of.min) / size;
+        rt.anchorMax = (rt.anchorMax - of.min) / size;
+        rt.frame = frame;
+        rt.aspect = shape;
         return o;
     }
 

@@ -83,9 +83,9 @@ public static class GameScene
 
         AddHelpArrow(scene);
         AddPreviews(world);
-        AddFrameRateLabel(scene);
         Main? main = null;
         CanvasContent.Build(scene, () => main!);
+        AddFrameRateLabel(scene);
 
         // Created after the paths, so they are ready when the game starts.
         main = scene.CreateObject("Juego").AddComponent<Main>();
@@ -150,16 +150,20 @@ public static class GameScene
         path.controlPoints = points;
     }
 
-    // The frame-rate label in a corner, over everything; hidden until someone asks for it (F3).
+    // The frame-rate label in the lower right corner, below the joystick and every panel's
+    // controls, and drawn after the game's canvas; hidden until someone asks for it (F3).
     static void AddFrameRateLabel(Scene scene)
     {
         var root = scene.CreateObject("Diagnostico");
         root.AddComponent<Canvas>();
         root.AddComponent<RectTransform>();
         var label = scene.CreateObject("txtFPS", root);
-        label.AddComponent<RectTransform>().SetAnchors(0.86f, 0.94f, 0.995f, 0.995f);
+        var rt = label.AddComponent<RectTransform>();
+        rt.SetAnchors(1, 0, 1, 0);
+        rt.offsetMin = new(-110, 2);
+        rt.offsetMax = new(-6, 20);
         var text = label.AddComponent<Text>();
-        text.fontSize = 22;
+        text.fontSize = 18;
         text.color = Rgba.FromBytes(20, 20, 20);
         text.alignment = TextAlignment.Right;
         label.SetActive(false);

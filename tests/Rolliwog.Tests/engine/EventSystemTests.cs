@@ -164,7 +164,8 @@ public class EventSystemTests
     {
         using var c = new Controls();
         var r = c.slider.gameObject.GetComponent<RectTransform>()!.screenRect;
-        Vector2 At(float f) => new(r.x + f * r.width, r.center.Y);
+        var (from, length) = Slider.KnobTravel(r);
+        Vector2 At(float f) => new(from + f * length, r.center.Y);
         c.Frames(press, At(0.25f));
         Assert.Equal(0.25f, c.slider.value, 3);
         c.Frames(drag, At(0.75f));
@@ -181,8 +182,24 @@ public class EventSystemTests
     {
         using var c = new Controls();
         var r = c.slider.gameObject.GetComponent<RectTransform>()!.screenRect;
-        c.Frames("tap", new Vector2(r.x + 0.6f * r.width, r.center.Y));
+        var (from, length) = Slider.KnobTravel(r);
+        c.Frames("tap", new Vector2(from + 0.6f * length, r.center.Y));
         Assert.Equal(0.6f, c.slider.value, 3);
+    }
+
+    // The knob stays on the bar: a tap on either end, where the knob's edge reaches, gives that end.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    public void TheSlidersEndsAreWhereTheKnobStopsOnTheBar(float end, float value)
+    {
+        using var c = new Controls();
+        c.slider.SetValueWithoutNotify(0.5f);
+        var r = c.slider.gameObject.GetComponent<RectTransform>()!.screenRect;
+        var (from, length) = Slider.KnobTravel(r);
+        Assert.True(from - r.height * Slider.KnobRadius >= r.x - 0.01f && from + length + r.height * Slider.KnobRadius <= r.x + r.width + 0.01f);
+        c.Frames("tap", new Vector2(r.x + end * r.width, r.center.Y));
+        Assert.Equal(value, c.slider.value, 3);
     }
 
     [Theory]

@@ -1,0 +1,164 @@
+using Rolliwog.Engine;
+using Rolliwog.Testing;
+
+namespace Rolliwog.Tests.ui;
+
+/// <summary>Every screen of the interface, at every window shape, in both languages.</summary>
+public class CanvasLayoutTests
+{
+    // Each screen: how the game gets there, the panels shown, and whether the joystick is out.
+    static readonly (string screen, Action<Main> open, string[] panels, bool joystick)[] Screens =
+    {
+        ("main menu", m => { }, new[] { "pIntro" }, false),
+        ("circuit editor", m => m.introEditor(), new[] { "pEditorCircuito" }, true),
+        ("train editor", m => { m.elegirEjemplo(0); m.cargarTren_Raw(m.trenEjemplo[0]!); }, new[] { "pEditorTren" }, true),
+        ("colours", m => { m.elegirEjemplo(0); m.Add_Maquina1_P(); m.mostrarPanelColores(2); }, new[] { "pColorPick" }, true),
+        ("save slots", m => { m.introEditor(); m.save_map(); }, new[] { "pElegirSavegame" }, false),
+        ("playing", Play, new[] { "pGameControls", "pGameControls2" }, true),
+        ("playing with the slider", m => { m.cambioAjusteN1(true); m.cambioAjuste3(true); Play(m); }, new[] { "pGameControls", "pGameControls2" }, true),
+        ("leaving", m => { Play(m); m.switchExitConfirm(true); }, new[] { "pExitConfirm" }, false),
+        ("legal note", m => m.setLegal_P(true), new[] { "pLegal" }, false),
+        ("settings", m => m.setAjustes_P(true), new[] { "pAjustes" }, false),
+    };
+
+    static void Play(Main m)
+    {
+        m.elegirEjemplo(0);
+        m.Add_Maquina1_P();
+        m.colorSiguiente_P();
+        m.cerrarTodasLosMenus();
+    }
+
+    public static TheoryData<string, int, int, string> Cases()
+    {
+        var data = new TheoryData<string, int, int, string>();
+        foreach (var (screen, _, _, _) in Screens)
+            foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1440, 900), (2560, 1080), (720, 1280) })
+                foreach (var language in new[] { "en", "es" })
+                    data.Add(screen, w, h, language);
+        return data;
+    }
+
+    // The marker is drawn over the colour it marks.
+    static readonly HashSet<string> MeantToOverlap = new() { "iSelecColor" };
+
+    // What a child sees as one thing: a control with everything on it, a label, or a picture.
+    static List<GameObject> Things(GameObject o)
+    {
+        var found = new List<GameObject>();
+        void Walk(GameObject g)
+        {
+            if (!g.ActiveSelf || g.GetComponent<RectTransform>() is null)
+                return;
+            bool words = g.GetComponent<Text>() is { text.Length: > 0 };
+            bool picture = g.GetComponent<Image>() is { sprite: not null };
+            if (g.GetComponent<Selectable>() is not null || words || picture)
+            {
+                found.Add(g);
+                return;
+            }
+            for (int i = 0; i < g.ChildCount; i++)
+                Walk(g.GetChild(i));
+        }
+        Walk(o);
+        return found;
+    }
+
+    static string PathOf(GameObject o) => o.Parent is { } p && p.GetComponent<Canvas>() is null ? PathOf(p) + "/" + o.name : o.name;
+
+    static (HeadlessGame game, GameObject[] shown) Open(string screen, int width, int height, string language)
+    {
+        var game = HeadlessGame.Start(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Language = language });
+        var (_, open, panels, joystick) = Screens.Single(s => s.screen == screen);
+        var m = game.Main;
+        open(m);
+        var canvas = game.World.ActiveScene!.RootObjects.Single(r => r.name == "Canvas");
+        var shown = new List<GameObject>();
+        for (int i = 0; i < canvas.ChildCount; i++)
+        {
+            var panel = canvas.GetChild(i);
+            bool on = panels.Contains(panel.name) || (panel.name == "Joystick" && joystick);
+            if (panel.name != "Joystick")
+                panel.SetActive(on);
+            if (on)
+                shown.Add(panel);
+        }
+        m.ActivarJoystick(joystick);
+        return (game, shown.ToArray());
+    }
+
+    static bool Overlap(ScreenRect a, ScreenRect b) =>
+        Math.Min(a.x + a.width, b.x + b.width) - Math.Max(a.x, b.x) > 0.5f
+        && Math.Min(a.y + a.height, b.y + b.height) - Math.Max(a.y, b.y) > 0.5f;
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EveryScreenIsWholeAtEveryWindowShape(string screen, int width, int height, string language)
+    {
+        var (reference, referenceShown) = Open(screen, 1280, 720, language);
+        var shapes = new Dictionary<string, float>();
+        using (reference)
+            foreach (var panel in referenceShown)
+                foreach (var o in panel.GetComponentsInChildren<RectTransform>().Select(r => r.gameObject))
+                    if (o.GetComponent<Selectable>() is not null || o.GetComponent<Image>() is { sprite: not null })
+                    {
+                        var r = o.GetComponent<RectTransform>()!.screenRect;
+                        shapes[PathOf(o)] = r.width / r.height;
+                    }
+
+        var (game, shown) = Open(screen, width, height, language);
+        using var _ = game;
+        var where = $"{screen} at {width}×{height} in {language}";
+        const float slack = 0.5f;
+
+        var things = shown.SelectMany(Things).ToList();
+        Assert.NotEmpty(things);
+        foreach (var o in things)
+        {
+            var r = o.GetComponent<RectTransform>()!.screenRect;
+            Assert.True(r.x >= -slack && r.y >= -slack && r.x + r.width <= width + slack && r.y + r.height <= height + slack,
+                $"{where}: {PathOf(o)} at {r} is not inside the window");
+        }
+        for (int i = 0; i < things.Count; i++)
+            for (int j = i + 1; j < things.Count; j++)
+            {
+                var (a, b) = (things[i], things[j]);
+                if (MeantToOverlap.Contains(a.name) || MeantToOverlap.Contains(b.name))
+                    continue;
+                var (ra, rb) = (a.GetComponent<RectTransform>()!.screenRect, b.GetComponent<RectTransform>()!.screenRect);
+                Assert.False(Overlap(ra, rb), $"{where}: {PathOf(a)} {ra} and {PathOf(b)} {rb} overlap");
+            }
+
+        // Controls and pictures keep the shape they have at 1280×720.
+        foreach (var panel in shown)
+            foreach (var o in panel.GetComponentsInChildren<RectTransform>().Select(r => r.gameObject))
+                if (shapes.TryGetValue(PathOf(o), out var shape))
+                {
+                    var r = o.GetComponent<RectTransform>()!.screenRect;
+                    Assert.True(Math.Abs(r.width / r.height / shape - 1) < 0.01f,
+                        $"{where}: {PathOf(o)} is {r.width:F0}×{r.height:F0}, not of the shape {shape:F3} it has at 1280×720");
+                }
+
+        // Every label fits what carries it, big enough to read.
+        foreach (var panel in shown)
+            foreach (var text in panel.GetComponentsInChildren<Text>())
+            {
+                if (text.text.Length == 0)
+                    continue;
+                var rt = text.gameObject.GetComponent<RectTransform>()!;
+                var r = rt.screenRect;
+                var fit = text.Fit();
+                Assert.True(fit.widths.Max() <= r.width + slack && fit.height <= r.height + slack,
+                    $"{where}: \"{text.text}\" runs out of {PathOf(text.gameObject)}");
+                Assert.True(fit.size >= 0.55f * text.fontSize * rt.contentScale && fit.size >= 11,
+                    $"{where}: \"{text.text}\" in {PathOf(text.gameObject)} shrinks to {fit.size:F1} pixels from {text.fontSize * rt.contentScale:F1}");
+                if (text.gameObject.Parent is { } carrier && carrier.GetComponent<RectTransform>() is { } c && carrier.GetComponent<Canvas>() is null
+                    && carrier.GetComponent<Selectable>() is not null)
+                {
+                    var cr = c.screenRect;
+                    Assert.True(r.x >= cr.x - slack && r.y >= cr.y - slack && r.x + r.width <= cr.x + cr.width + slack
+                        && r.y + r.height <= cr.y + cr.height + slack, $"{where}: \"{text.text}\" stands outside {PathOf(carrier)}");
+                }
+            }
+    }
+}
