@@ -112,7 +112,14 @@ internal sealed class DesktopGame : IDisposable
             bool last = (options.Hash || (options.ScreenshotFile is not null && Game() is not null)) && frames + 1 >= options.Frames;
             Frame(last ? options.ScreenshotFile : null);
             if (startup.Frame(Environment.TickCount64 - options.StartTicks, Game() is not null, world.Log))
+            {
                 Scenarios.Apply(Game()!, options.Scenario);
+                if (options.CheckTextWidths)
+                {
+                    Console.WriteLine(TextWidthCheck.Run(world, Game()!, ui));
+                    break;
+                }
+            }
             if (options.Hash || Game() is not null)
                 frames++;
             if (last)

@@ -17,6 +17,8 @@ internal sealed class Options
     public bool Hash;
     public string Scenario = Scenarios.Opening;
     public bool Help;
+    /// <summary>Print how the labels' fitting widths compare with the drawn ones, then quit.</summary>
+    public bool CheckTextWidths;
     /// <summary>When the program started (Environment.TickCount64), for the start-up figures.</summary>
     public long StartTicks;
 
@@ -46,6 +48,7 @@ internal sealed class Options
                                open to load, showing the store's slots), menu (the main menu),
                                settings (the settings panel) or colours (the train's colour panel)
           --bench-frames N     measure N frames of the game, then N of an empty window, and print the figures
+          --check-text-widths  print how the widths labels are fitted by compare with the drawn ones
           --help               show this text
         """;
 
@@ -100,6 +103,9 @@ internal sealed class Options
                     break;
                 case "--hash":
                     o.Hash = true;
+                    break;
+                case "--check-text-widths":
+                    o.CheckTextWidths = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

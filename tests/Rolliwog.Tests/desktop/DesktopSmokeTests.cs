@@ -144,6 +144,20 @@ public class DesktopSmokeTests
         Assert.Contains("name " + string.Join(' ', kept.Select(c => ((int)c).ToString("X4", CultureInfo.InvariantCulture))) + "\n", output);
     }
 
+    // The layout tests fit every label by the headless table of the font's widths; the window draws
+    // with the font itself. The table must never be narrower than the drawing (a label would run
+    // out of its pill on screen), nor much wider (it would shrink for nothing).
+    [Fact]
+    public async Task TheLabelsAreFittedByTheWidthsTheWindowDrawsThemAt()
+    {
+        var output = await Run(new[] { "--check-text-widths", "--lang", "en" });
+        var m = Regex.Match(output, @"text widths: (\d+) lines, table / drawn from ([0-9.]+) .* to ([0-9.]+) ");
+        Assert.True(m.Success, output);
+        Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > 50, output);
+        Assert.True(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) >= 0.995, output);
+        Assert.True(double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) <= 1.25, output);
+    }
+
     // The mean HSV saturation of the pixels in a rectangle.
     static double MeanSaturation(Png png, int x, int y, int width, int height)
     {
