@@ -67,7 +67,8 @@ public partial class Main
     // makes nothing new.
     readonly List<Oclusor> oclusores = new();
     int numOclusores;
-    int oclusoresFijos = -1, oclusoresTramos = -1;
+    int oclusoresTramos = -1;
+    GameObject? oclusoresUltimo;
     Scene? oclusoresEscena;
     readonly Dictionary<Mesh, Pedazos> pedazosMalla = new();
 
@@ -110,12 +111,13 @@ public partial class Main
 
     void reunirOclusores()
     {
-        // Laying, removing or loading pieces changes the static trees; figures and loads coming
-        // and going at the buildings do not call for gathering again.
-        if (World.staticVersion == oclusoresFijos && numTramos == oclusoresTramos && World.ActiveScene == oclusoresEscena)
+        // Laid pieces never move: only laying, removing or loading pieces calls for gathering
+        // again, not the figures, loads and lids that come and go at the buildings.
+        var ultimo = numTramos > 0 ? tramo[numTramos - 1] : null;
+        if (numTramos == oclusoresTramos && ultimo == oclusoresUltimo && World.ActiveScene == oclusoresEscena)
             return;
-        oclusoresFijos = World.staticVersion;
         oclusoresTramos = numTramos;
+        oclusoresUltimo = ultimo;
         oclusoresEscena = World.ActiveScene;
         numOclusores = 0;
         for (int i = 0; i < numTramos && i < tramo.Length; i++)
