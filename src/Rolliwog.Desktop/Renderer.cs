@@ -32,7 +32,10 @@ internal sealed unsafe class Renderer : IDisposable
     const float CellSize = 40f;
     readonly List<StaticChunk> staticChunks = new();
     int builtVersion = -1;
+    int builtFades = -1;
     Scene? builtScene;
+    // Static renderers the game has faded: left out of the merged meshes, drawn see-through.
+    readonly List<MeshRenderer> fadedStatic = new();
     readonly DynamicBatches opaque = new();
     readonly DynamicBatches transparent = new();
     readonly List<MeshRenderer> seeThrough = new();
@@ -79,7 +82,7 @@ internal sealed unsafe class Renderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
 
-        if (world.staticVersion != builtVersion || world.ActiveScene != builtScene)
+        if (world.staticVersion != builtVersion || world.fadeVersion != builtFades || world.ActiveScene != builtScene)
             RebuildStatic();
 
         var frustum = new Frustum(camera, width, height);
@@ -91,6 +94,9 @@ internal sealed unsafe class Renderer : IDisposable
         if (world.ActiveScene is { } active)
             for (int i = 0; i < active.RootObjects.Count; i++)
                 GatherDynamic(active.RootObjects[i], frustum, eye);
+        for (int i = 0; i < fadedStatic.Count; i++)
+            if (fadedStatic[i].fade > 0 && InView(fadedStatic[i], frustum, eye))
+                seeThrough.Add(fadedStatic[i]);
         // See-through parts draw in their render queue's order, after everything solid.
         SortByQueue(seeThrough);
         foreach (var r in seeThrough)
@@ -258,9 +264,10 @@ internal sealed unsafe class Renderer : IDisposable
             ForgetStatic();
 
         var found = new List<MeshRenderer>();
+        fadedStatic.Clear();
         if (world.ActiveScene is { } active)
             foreach (var root in active.RootObjects)
-                GatherStatic(root, false, found);
+                GatherStatic(root, false, found, fadedStatic);
 
         var dirty = new HashSet<CellKey>();
         var present = new HashSet<MeshRenderer>(found);
@@ -296,6 +303,7 @@ internal sealed unsafe class Renderer : IDisposable
             staticChunks.AddRange(chunks);
         staticChunks.Sort((a, b) => a.queue.CompareTo(b.queue));
         builtVersion = world.staticVersion;
+        builtFades = world.fadeVersion;
         builtScene = world.ActiveScene;
     }
 
@@ -322,15 +330,15 @@ internal sealed unsafe class Renderer : IDisposable
         builtScene = null;
     }
 
-    static void GatherStatic(GameObject o, bool underStatic, List<MeshRenderer> found)
+    static void GatherStatic(GameObject o, bool underStatic, List<MeshRenderer> found, List<MeshRenderer> faded)
     {
         if (!o.ActiveSelf)
             return;
         bool isStatic = underStatic || o.isStatic;
         if (isStatic && o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r)
-            found.Add(r);
+            (r.fade >= 1 ? found : faded).Add(r);
         for (int i = 0; i < o.ChildCount; i++)
-            GatherStatic(o.GetChild(i), isStatic, found);
+            GatherStatic(o.GetChild(i), isStatic, found, faded);
     }
 
     readonly record struct CellKey(int queue, int cx, int cz, bool detail);
@@ -416,9 +424,9 @@ internal sealed unsafe class Renderer : IDisposable
     {
         if (!o.ActiveSelf || o.isStatic)
             return;
-        if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r && InView(r, frustum, eye))
+        if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null, fade: > 0 } r && InView(r, frustum, eye))
         {
-            if (r.material!.transparent)
+            if (r.material!.transparent || r.fade < 1)
                 seeThrough.Add(r);
             else
                 AppendRenderer(opaque, r);
@@ -489,13 +497,14 @@ internal sealed unsafe class Renderer : IDisposable
             return;
         var o = r.gameObject;
         var c = r.material!.color;
+        float alpha = c.a * r.fade;
         var toWorld = o.localToWorldMatrix;
         var rotation = o.rotation;
         int first = batch.VertexCount;
         for (int v = 0; v < positions.Length; v++)
         {
             float light = Light(Vector3.Transform(normals[v], rotation));
-            batch.AddVertex(Vector3.Transform(positions[v], toWorld), c.r * light, c.g * light, c.b * light, c.a);
+            batch.AddVertex(Vector3.Transform(positions[v], toWorld), c.r * light, c.g * light, c.b * light, alpha);
         }
         for (int i = 0; i < indices.Length; i++)
             batch.AddIndex(first + indices[i]);

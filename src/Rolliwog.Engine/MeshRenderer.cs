@@ -5,4 +5,27 @@ public sealed class MeshRenderer : Component
 {
     public Mesh? mesh;
     public Material? material;
+
+    float ownFade = 1f;
+
+    /// <summary>
+    /// How solid the renderer draws, 0 to 1: 1 as its material says, below 1 see-through with its
+    /// alpha scaled by this, 0 not at all. The game fades what stands in front of the camera.
+    /// </summary>
+    public float fade
+    {
+        get => ownFade;
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (value == ownFade)
+                return;
+            bool wasSolid = ownFade >= 1f;
+            ownFade = value;
+            // Static scenery is drawn merged: turning see-through or solid again takes it out of
+            // the merged meshes or puts it back.
+            if (wasSolid != (value >= 1f) && Attached && gameObject.StaticInHierarchy)
+                World.fadeVersion++;
+        }
+    }
 }

@@ -85,6 +85,9 @@ public sealed class World
     /// </summary>
     public int staticVersion { get; internal set; }
 
+    /// <summary>Changes whenever a renderer in a static tree turns see-through or solid again (<see cref="MeshRenderer.fade"/>).</summary>
+    public int fadeVersion { get; internal set; }
+
     int placementCounter;
 
     internal int NextPlacementStamp() => ++placementCounter;

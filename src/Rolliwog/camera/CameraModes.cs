@@ -74,8 +74,17 @@ public partial class Main
 
     bool miradaLibre => currentModX * currentModX + currentModY * currentModY < 0.00001f;
 
-    /// <summary>Places the camera for this frame according to the mode, with the joystick's look-around on top.</summary>
+    /// <summary>
+    /// Places the camera for this frame according to the mode, with the joystick's look-around on
+    /// top, and clears its view of the train.
+    /// </summary>
     public void Actualizar_Posicion_Camara()
+    {
+        situarCamara();
+        despejarVista();
+    }
+
+    void situarCamara()
     {
         float dt = World.Time.smoothDeltaTime;
         float tx = World.Input.GetAxis("Vertical") * -30f;

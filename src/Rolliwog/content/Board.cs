@@ -12,6 +12,8 @@ namespace Rolliwog.Content;
 public static class Board
 {
     public const float Top = 1.7f;
+    /// <summary>The board's root object.</summary>
+    public const string Name = "Tablero";
     public const float SizeX = 520f, SizeZ = 540f;
     const float Thickness = 3f;
 
@@ -77,7 +79,7 @@ public static class Board
         In(p.sand).Box(new Vector3((fx0 + fx1) / 2, ValleyDepth - 0.1f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0, 0.2f, fz1 - fz0));
         In(p.water).Box(new Vector3((fx0 + fx1) / 2, PondLevel - 0.05f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0 + 2, 0.1f, fz1 - fz0 + 2));
 
-        var root = scene.CreateObject("Tablero");
+        var root = scene.CreateObject(Name);
         root.isStatic = true;
         var suelo = scene.CreateObject("Suelo", root);
         suelo.tag = "Terreno";
