@@ -332,18 +332,33 @@ internal sealed class DesktopGame : IDisposable
         var byMode = new double[Modes];
         var trianglesByMode = new long[Modes];
         int perMode = Math.Max(1, frames / Modes);
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // The references take turns with the game in blocks, so that a busy moment of a shared machine
+        // falls on them all alike.
+        using var usual = new ReferenceScene(ReferenceScene.UsualTriangles, main.miCamara!, world.ScreenWidth, world.ScreenHeight);
+        using var busiest = new ReferenceScene(ReferenceScene.BusiestTriangles, main.miCamara!, world.ScreenWidth, world.ScreenHeight);
+        var usualTimes = new double[frames];
+        var busiestTimes = new double[frames];
+        int referenceFrames = 0;
+        long allocated = 0;
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             if (i % perMode == 0 && i / perMode < Modes)
                 main.cambiarModoVistaINT(i / perMode);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             Frame(null);
             game[i] = clock.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             triangles += renderer.Triangles;
             trianglesByMode[Math.Min(Modes - 1, i / perMode)] += renderer.Triangles;
+            if ((i + 1) % ReferenceScene.Block != 0 && i != frames - 1)
+                continue;
+            for (int k = referenceFrames; k <= i; k++)
+                usualTimes[k] = usual.Frame();
+            for (int k = referenceFrames; k <= i; k++)
+                busiestTimes[k] = busiest.Frame();
+            referenceFrames = i + 1;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var measured = phases;
         for (int mode = 0; mode < Modes; mode++)
             if (game.Skip(mode * perMode).Take(perMode).ToArray() is { Length: > 0 } slice)
@@ -365,11 +380,15 @@ internal sealed class DesktopGame : IDisposable
 
         var (gm, gp, gw) = Figures(game);
         var (em, ep, ew) = Figures(empty);
+        var (um, _, _) = Figures(usualTimes);
+        var (_, bp, _) = Figures(busiestTimes);
         Console.WriteLine($"window {world.ScreenWidth}x{world.ScreenHeight}, {frames} frames each, {drawCalls} draw calls and {triangles / frames} triangles per game frame");
         Console.WriteLine($"game:   median {gm:F3} ms  p95 {gp:F3} ms  worst {gw:F3} ms  ({1000 / gm:F0} frames per second at the median)");
         Console.WriteLine("game median by camera mode 0 to 8: " + string.Join("  ", byMode.Select(m => m.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))) + " ms");
         Console.WriteLine("triangles by camera mode 0 to 8: " + string.Join("  ", trianglesByMode.Select(t => t / perMode)));
         Console.WriteLine($"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms");
+        Console.WriteLine($"reference of {usual.Triangles} triangles: median {um:F3} ms; of {busiest.Triangles}: p95 {bp:F3} ms");
+        Console.WriteLine($"game / reference: median {gm / um:F2}  p95 {gp / bp:F2}  (worst frame {gw / gm:F1} times the median)");
         double PerFrame(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         Console.WriteLine($"game frame on average: update {PerFrame(measured.update):F3} ms, scene {PerFrame(measured.scene):F3} ms, "
                           + $"interface {PerFrame(measured.ui):F3} ms, present {PerFrame(measured.present):F3} ms");

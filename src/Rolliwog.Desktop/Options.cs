@@ -44,7 +44,7 @@ internal sealed class Options
                                after a ramp up, some piece buttons asleep), train (the train editor),
                                name (the save panel with a name typed in) or slots (the slot panel
                                open to load, showing the store's slots)
-          --bench-frames N     measure N frames of the game, then N of an empty window, and print the figures
+          --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
           --help               show this text
         """;
 

@@ -58,7 +58,7 @@ internal sealed unsafe class Renderer : IDisposable
             world.Log.Write("The vertex-colour shader did not compile; the scene draws with the stock shader.");
     }
 
-    const string VertexShader = """
+    internal const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
@@ -67,7 +67,7 @@ internal sealed unsafe class Renderer : IDisposable
         void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    const string FragmentShader = """
+    internal const string FragmentShader = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
@@ -212,16 +212,17 @@ internal sealed unsafe class Renderer : IDisposable
 
     // The engine's view space has x to the right, y up and z forward; OpenGL's eye space looks down −z,
     // so the view flips z: a mirror.
-    static Matrix4x4 View(EngineCamera camera)
+    static Matrix4x4 View(EngineCamera camera) => View(camera.gameObject.position, camera.gameObject.rotation);
+
+    internal static Matrix4x4 View(Vector3 position, Quaternion rotation)
     {
-        var o = camera.gameObject;
-        var toView = Matrix4x4.CreateTranslation(-o.position)
-                     * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(o.rotation))
+        var toView = Matrix4x4.CreateTranslation(-position)
+                     * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(rotation))
                      * Matrix4x4.CreateScale(1, 1, -1);
         return Matrix4x4.Transpose(toView);
     }
 
-    static Matrix4x4 Projection(EngineCamera camera, int width, int height)
+    internal static Matrix4x4 Projection(EngineCamera camera, int width, int height)
     {
         float f = 1f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         float aspect = height > 0 ? (float)width / height : 1f;
