@@ -13,6 +13,7 @@ namespace Rolliwog.Desktop;
 /// scenery is), drawn with the game's shader, projection and window, under 30 textured quads like
 /// the interface's buttons. On a software rasteriser a frame's cost is its triangles and its pixels,
 /// so the game's frame time over this one's says how much the game spends beyond what it hands over.
+/// It keeps its own plain shader and lighting, so that it measures the same whatever the game's look.
 /// </summary>
 internal sealed unsafe class ReferenceScene : IDisposable
 {
@@ -38,6 +39,24 @@ internal sealed unsafe class ReferenceScene : IDisposable
 
     public int Triangles => mesh.TriangleCount;
 
+    // The plain vertex colours the game drew with when these figures were taken, kept here so that
+    // the reference stays the same whatever the game's own picture comes to.
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     public ReferenceScene(int triangles, EngineCamera lens, int width, int height)
     {
         this.lens = lens;
@@ -50,7 +69,7 @@ internal sealed unsafe class ReferenceScene : IDisposable
             right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, forward.X, forward.Y, forward.Z, 0, 0, 0, 0, 1));
         mesh = Build(triangles);
         material = Raylib.LoadMaterialDefault();
-        shader = Raylib.LoadShaderFromMemory(Renderer.VertexShader, Renderer.FragmentShader);
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         if (Raylib.IsShaderValid(shader))
             material.Shader = shader;
         var image = Raylib.GenImageGradientRadial(QuadSide, QuadSide, 0.6f, Color.White, new Color(255, 255, 255, 0));
