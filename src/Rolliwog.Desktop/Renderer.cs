@@ -37,6 +37,7 @@ internal sealed unsafe class Renderer : IDisposable
     Scene? builtScene;
     readonly DynamicBatches opaque = new();
     readonly DynamicBatches transparent = new();
+    readonly Shadows shadows = new();
     readonly List<MeshRenderer> seeThrough = new();
     readonly Shader shader;
     readonly RlMesh sky;
@@ -100,6 +101,7 @@ internal sealed unsafe class Renderer : IDisposable
         var eye = camera.gameObject.position;
         opaque.Clear();
         transparent.Clear();
+        shadows.Clear();
         seeThrough.Clear();
         // Indexed loops: an interface's enumerator would be a new object every frame.
         if (world.ActiveScene is { } active)
@@ -137,6 +139,7 @@ internal sealed unsafe class Renderer : IDisposable
         }
         opaque.Draw(this);
         Rlgl.DisableDepthMask();
+        shadows.Draw(this, frustum, eye);
         DrawSky();
         foreach (var chunk in staticChunks)
             if (chunk.queue > EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
@@ -273,9 +276,11 @@ internal sealed unsafe class Renderer : IDisposable
             ForgetStatic();
 
         var found = new List<MeshRenderer>();
+        var stillShadows = new List<BlobShadow>();
         if (world.ActiveScene is { } active)
             foreach (var root in active.RootObjects)
-                GatherStatic(root, false, found);
+                GatherStatic(root, false, found, stillShadows);
+        shadows.RebuildStill(stillShadows);
 
         var dirty = new HashSet<CellKey>();
         var present = new HashSet<MeshRenderer>(found);
@@ -337,15 +342,17 @@ internal sealed unsafe class Renderer : IDisposable
         builtScene = null;
     }
 
-    static void GatherStatic(GameObject o, bool underStatic, List<MeshRenderer> found)
+    static void GatherStatic(GameObject o, bool underStatic, List<MeshRenderer> found, List<BlobShadow> stillShadows)
     {
         if (!o.ActiveSelf)
             return;
         bool isStatic = underStatic || o.isStatic;
         if (isStatic && o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r)
             found.Add(r);
+        if (isStatic && o.GetComponent<BlobShadow>() is { enabled: true } shadow)
+            stillShadows.Add(shadow);
         for (int i = 0; i < o.ChildCount; i++)
-            GatherStatic(o.GetChild(i), isStatic, found);
+            GatherStatic(o.GetChild(i), isStatic, found, stillShadows);
     }
 
     readonly record struct CellKey(int queue, int cx, int cz, bool detail);
@@ -431,6 +438,8 @@ internal sealed unsafe class Renderer : IDisposable
     {
         if (!o.ActiveSelf || o.isStatic)
             return;
+        if (o.GetComponent<BlobShadow>() is { enabled: true } shadow)
+            shadows.AddMoving(shadow);
         if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r && InView(r, frustum, eye))
         {
             if (r.material!.transparent)
@@ -561,6 +570,7 @@ internal sealed unsafe class Renderer : IDisposable
         ForgetStatic();
         Raylib.UnloadMesh(sky);
         opaque.Dispose();
+        shadows.Dispose();
         transparent.Dispose();
         if (Raylib.IsShaderValid(shader))
             Raylib.UnloadShader(shader);
