@@ -61,18 +61,20 @@ public static class Board
     }
 
     sealed record Paints(Material grass, Material water, Material sand, Material trunk, Material leaves, Material fir,
-        Material hill, Material pink, Material yellow, Material white, Material red, Material rock);
+        Material hill, Material pink, Material yellow, Material white, Material red, Material rock, Material frame, Material table);
 
     public static GameObject Build(Scene scene)
     {
         var p = new Paints(Paint("cesped", 110, 200, 80), Paint("estanque", 70, 165, 235), Paint("arena_orilla", 240, 215, 150),
             Paint("tronco", 140, 90, 50), Paint("copa", 60, 165, 60), Paint("abeto", 35, 125, 70), Paint("loma", 140, 212, 95),
             Paint("flor_rosa", 255, 120, 180), Paint("flor_amarilla", 255, 220, 40), Paint("blanco_seta", 250, 250, 245),
-            Paint("rojo_seta", 230, 40, 40), Paint("roca_campo", 160, 160, 172));
+            Paint("rojo_seta", 230, 40, 40), Paint("roca_campo", 160, 160, 172), Paint("marco_tablero", 196, 112, 58),
+            Paint("mesa", 232, 196, 142));
         var meshes = new Dictionary<Material, MeshBuilder>();
         MeshBuilder In(Material m) => meshes.TryGetValue(m, out var b) ? b : meshes[m] = new MeshBuilder();
 
         Ground(In(p.grass));
+        Table(In(p.frame), In(p.table));
         var (fx0, fz0, fx1, fz1) = ValleyFloor;
         In(p.sand).Box(new Vector3((fx0 + fx1) / 2, ValleyDepth - 0.1f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0, 0.2f, fz1 - fz0));
         In(p.water).Box(new Vector3((fx0 + fx1) / 2, PondLevel - 0.05f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0 + 2, 0.1f, fz1 - fz0 + 2));
@@ -97,6 +99,9 @@ public static class Board
             var c = o.AddComponent<BoxCollider>();
             c.center = new Vector3(0, height / 2, 0);
             c.size = new Vector3(2 * radius, height, 2 * radius);
+            // Ponds and hills lie flat on the board; what stands up throws a soft shadow round its foot.
+            if (kind is not (Kind.Pond or Kind.Hill))
+                o.AddComponent<BlobShadow>().radii = new Vector2(radius * 1.15f);
         }
 
         // The grass draws from the ground's own object; every other colour is one child.
@@ -147,6 +152,21 @@ public static class Board
         Block(0, -Beyond, SizeX, 0, WallTop);
         Block(0, SizeZ, SizeX, SizeZ + Beyond, WallTop);
         return blocks;
+    }
+
+    // The board is a toy's play board lying on a table: a wooden frame round its edge, from the
+    // table up to a little over the grass, and the table top stretching away beyond it.
+    const float FrameWidth = 3f, FrameRise = 0.6f, TableReach = 2500f;
+
+    static void Table(MeshBuilder frame, MeshBuilder table)
+    {
+        float bottom = Top - Thickness, top = Top + FrameRise, h = top - bottom, y = (top + bottom) / 2;
+        frame.Box(new Vector3(-FrameWidth / 2, y, SizeZ / 2), new Vector3(FrameWidth, h, SizeZ + 2 * FrameWidth));
+        frame.Box(new Vector3(SizeX + FrameWidth / 2, y, SizeZ / 2), new Vector3(FrameWidth, h, SizeZ + 2 * FrameWidth));
+        frame.Box(new Vector3(SizeX / 2, y, -FrameWidth / 2), new Vector3(SizeX, h, FrameWidth));
+        frame.Box(new Vector3(SizeX / 2, y, SizeZ + FrameWidth / 2), new Vector3(SizeX, h, FrameWidth));
+        Vector3 T(float x, float z) => new(x, bottom, z);
+        table.Quad(T(-TableReach, -TableReach), T(-TableReach, TableReach), T(TableReach, TableReach), T(TableReach, -TableReach));
     }
 
     // The board is one slab with the valley cut out: four slabs round it and four sloping banks.
