@@ -74,7 +74,6 @@ public static class Board
         MeshBuilder In(Material m) => meshes.TryGetValue(m, out var b) ? b : meshes[m] = new MeshBuilder();
 
         Ground(In(p.grass));
-        Table(In(p.frame), In(p.table));
         var (fx0, fz0, fx1, fz1) = ValleyFloor;
         In(p.sand).Box(new Vector3((fx0 + fx1) / 2, ValleyDepth - 0.1f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0, 0.2f, fz1 - fz0));
         In(p.water).Box(new Vector3((fx0 + fx1) / 2, PondLevel - 0.05f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0 + 2, 0.1f, fz1 - fz0 + 2));
@@ -103,6 +102,15 @@ public static class Board
             if (kind is not (Kind.Pond or Kind.Hill))
                 o.AddComponent<BlobShadow>().radii = new Vector2(radius * 1.15f);
         }
+
+        // The frame and the table are no part of the board the track is laid on: an object of their own.
+        var table = scene.CreateObject("Mesa");
+        table.isStatic = true;
+        var frame = new MeshBuilder();
+        var top = new MeshBuilder();
+        Table(frame, top);
+        Models.Renderer(table, top.Build(), p.table);
+        Models.Part(scene, table, p.frame.name, frame.Build(), p.frame);
 
         // The grass draws from the ground's own object; every other colour is one child.
         Models.Renderer(suelo, meshes[p.grass].Build(), p.grass);

@@ -235,12 +235,18 @@ public static class PieceTemplates
     static Mesh Trestle()
     {
         var b = new MeshBuilder();
-        const float TopHalf = 0.6f, FootHalf = 1.05f, Leg = 0.24f;
-        float tilt = MathF.Atan(FootHalf - TopHalf);
+        const float TopHalf = 0.6f, FootHalf = 1.05f, Leg = 0.12f;
+        // Each leg's top is cut level under the bed and its foot level in the ground, so that
+        // however far the piece stretches it, the leg reaches from the one to the other and no further.
         foreach (int side in new[] { -1, 1 })
-            b.Box(new Vector3(side * (TopHalf + FootHalf) / 2, -0.5f, 0), new Vector3(Leg, 1.06f, Leg),
-                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * tilt));
-        b.Box(new Vector3(0, -0.45f, 0), new Vector3(2 * (TopHalf + FootHalf) / 2, 0.035f, Leg * 0.8f));
+        {
+            Vector3 P(float x, float y, float z) => new((y > 0 ? side * TopHalf : side * FootHalf) + x * Leg, y > 0 ? 0 : -1, z * Leg);
+            b.Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1))
+                .Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1))
+                .Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1))
+                .Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));
+        }
+        b.Box(new Vector3(0, -0.45f, 0), new Vector3(TopHalf + FootHalf, 0.035f, Leg * 1.6f));
         return b.Build();
     }
     static readonly Mesh PillarMesh = new MeshBuilder().Box(new Vector3(0, -0.5f, 0), new Vector3(0.9f, 1, 2.2f)).Build();
