@@ -308,16 +308,27 @@ internal sealed class DesktopGame : IDisposable
         var figures = new FrameFigures(frames, FrameBench.CameraModes);
         var clock = new Stopwatch();
         phases = default;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // The references take turns with the game in blocks, so that a busy moment of a shared machine
+        // falls on them all alike.
+        using var usual = new ReferenceScene(ReferenceScene.UsualTriangles, ActiveCamera()!, world.ScreenWidth, world.ScreenHeight);
+        using var busiest = new ReferenceScene(ReferenceScene.BusiestTriangles, ActiveCamera()!, world.ScreenWidth, world.ScreenHeight);
+        int referenceFrames = 0;
+        long allocated = 0;
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             if (figures.StartsMode(i, out int mode))
                 bench.ShowCameraMode(mode);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             Frame(null);
             figures.Game(i, clock.Elapsed.TotalMilliseconds, renderer.Triangles);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if ((i + 1) % ReferenceScene.Block != 0 && i != frames - 1)
+                continue;
+            for (int k = referenceFrames; k <= i; k++)
+                figures.Reference(k, usual.Frame(), busiest.Frame());
+            referenceFrames = i + 1;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var measured = phases;
         // The picture that was measured, when asked for.
         if (options.ScreenshotFile is not null)
@@ -333,7 +344,7 @@ internal sealed class DesktopGame : IDisposable
             figures.Empty(i, clock.Elapsed.TotalMilliseconds);
         }
 
-        foreach (var line in figures.Lines(world.ScreenWidth, world.ScreenHeight, drawCalls, measured, allocated))
+        foreach (var line in figures.Lines(world.ScreenWidth, world.ScreenHeight, drawCalls, measured, allocated, usual.Triangles, busiest.Triangles))
             Console.WriteLine(line);
         return 0;
     }

@@ -22,14 +22,17 @@ namespace Rolliwog.Desktop;
 internal sealed unsafe class Renderer : IDisposable
 {
     static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f));
-    const float Ambient = 0.58f;
-    const float Sun = 0.42f;
+    // A warm lamp from above one side, and the blue of the sky filling in from above, with a little
+    // warmth thrown back up from the table: sides in the sun glow, sides away from it turn cool.
+    static readonly Vector3 KeyLight = new Vector3(1f, 0.9f, 0.72f) * 0.48f;
+    static readonly Vector3 SkyFill = new(0.58f, 0.62f, 0.7f), TableFill = new(0.5f, 0.47f, 0.42f);
     const int CullFront = 0, CullBack = 1;
 
     readonly World world;
     readonly RlMaterial material;
-    // Static geometry in cells of the board, so that what the camera cannot see is not drawn.
-    const float CellSize = 40f;
+    // Static geometry in cells of the board, so that what the camera cannot see is not drawn; cells
+    // this small hand the rasteriser a tenth fewer triangles than cells of 40, for a few more calls.
+    const float CellSize = 24f;
     readonly List<StaticChunk> staticChunks = new();
     int builtVersion = -1;
     int builtFades = -1;
@@ -38,6 +41,7 @@ internal sealed unsafe class Renderer : IDisposable
     readonly List<MeshRenderer> fadedStatic = new();
     readonly DynamicBatches opaque = new();
     readonly DynamicBatches transparent = new();
+    readonly Shadows shadows = new();
     readonly List<MeshRenderer> seeThrough = new();
     readonly Shader shader;
     readonly RlMesh sky;
@@ -61,20 +65,32 @@ internal sealed unsafe class Renderer : IDisposable
             world.Log.Write("The vertex-colour shader did not compile; the scene draws with the stock shader.");
     }
 
+    // Far things fade into the pale blue of the horizon, as in a picture book. The fade is worked
+    // out per vertex from the depth, which is exact across a triangle, and only clamped per pixel.
     const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec4 fragColor;
-        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        out float haze;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            haze = (gl_Position.w - 140.0) / 360.0;
+        }
         """;
 
     const string FragmentShader = """
         #version 330
         in vec4 fragColor;
+        in float haze;
         out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        void main()
+        {
+            finalColor = vec4(mix(fragColor.rgb, vec3(0.84, 0.93, 1.0), clamp(haze, 0.0, 0.6)), fragColor.a);
+        }
         """;
 
     public void Draw(EngineCamera camera, int width, int height)
@@ -89,6 +105,7 @@ internal sealed unsafe class Renderer : IDisposable
         var eye = camera.gameObject.position;
         opaque.Clear();
         transparent.Clear();
+        shadows.Clear();
         seeThrough.Clear();
         // Indexed loops: an interface's enumerator would be a new object every frame.
         if (world.ActiveScene is { } active)
@@ -129,6 +146,7 @@ internal sealed unsafe class Renderer : IDisposable
         }
         opaque.Draw(this);
         Rlgl.DisableDepthMask();
+        shadows.Draw(this, frustum, eye);
         DrawSky();
         foreach (var chunk in staticChunks)
             if (chunk.queue > EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
@@ -218,16 +236,17 @@ internal sealed unsafe class Renderer : IDisposable
 
     // The engine's view space has x to the right, y up and z forward; OpenGL's eye space looks down −z,
     // so the view flips z: a mirror.
-    static Matrix4x4 View(EngineCamera camera)
+    static Matrix4x4 View(EngineCamera camera) => View(camera.gameObject.position, camera.gameObject.rotation);
+
+    internal static Matrix4x4 View(Vector3 position, Quaternion rotation)
     {
-        var o = camera.gameObject;
-        var toView = Matrix4x4.CreateTranslation(-o.position)
-                     * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(o.rotation))
+        var toView = Matrix4x4.CreateTranslation(-position)
+                     * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(rotation))
                      * Matrix4x4.CreateScale(1, 1, -1);
         return Matrix4x4.Transpose(toView);
     }
 
-    static Matrix4x4 Projection(EngineCamera camera, int width, int height)
+    internal static Matrix4x4 Projection(EngineCamera camera, int width, int height)
     {
         float f = 1f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         float aspect = height > 0 ? (float)width / height : 1f;
@@ -265,9 +284,11 @@ internal sealed unsafe class Renderer : IDisposable
 
         var found = new List<MeshRenderer>();
         fadedStatic.Clear();
+        var stillShadows = new List<BlobShadow>();
         if (world.ActiveScene is { } active)
             foreach (var root in active.RootObjects)
-                GatherStatic(root, false, found, fadedStatic);
+                GatherStatic(root, false, found, fadedStatic, stillShadows);
+        shadows.RebuildStill(stillShadows);
 
         var dirty = new HashSet<CellKey>();
         var present = new HashSet<MeshRenderer>(found);
@@ -330,15 +351,17 @@ internal sealed unsafe class Renderer : IDisposable
         builtScene = null;
     }
 
-    static void GatherStatic(GameObject o, bool underStatic, List<MeshRenderer> found, List<MeshRenderer> faded)
+    static void GatherStatic(GameObject o, bool underStatic, List<MeshRenderer> found, List<MeshRenderer> faded, List<BlobShadow> stillShadows)
     {
         if (!o.ActiveSelf)
             return;
         bool isStatic = underStatic || o.isStatic;
         if (isStatic && o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null } r)
             (r.fade >= 1 ? found : faded).Add(r);
+        if (isStatic && o.GetComponent<BlobShadow>() is { enabled: true } shadow)
+            stillShadows.Add(shadow);
         for (int i = 0; i < o.ChildCount; i++)
-            GatherStatic(o.GetChild(i), isStatic, found, faded);
+            GatherStatic(o.GetChild(i), isStatic, found, faded, stillShadows);
     }
 
     readonly record struct CellKey(int queue, int cx, int cz, bool detail);
@@ -360,8 +383,8 @@ internal sealed unsafe class Renderer : IDisposable
         for (int v = 0; v < positions.Length; v++)
         {
             positions[v] = Vector3.Transform(mesh.positions[v], toWorld);
-            float light = Light(Vector3.Transform(mesh.normals[v], rotation));
-            colours[v] = IndexedBuilder.Pack(c.r * light, c.g * light, c.b * light, c.a);
+            var light = Light(Vector3.Transform(mesh.normals[v], rotation));
+            colours[v] = IndexedBuilder.Pack(c.r * light.X, c.g * light.Y, c.b * light.Z, c.a);
         }
         var cells = new CellKey[meshParts.Count];
         for (int part = 0; part < meshParts.Count; part++)
@@ -424,6 +447,8 @@ internal sealed unsafe class Renderer : IDisposable
     {
         if (!o.ActiveSelf || o.isStatic)
             return;
+        if (o.GetComponent<BlobShadow>() is { enabled: true } shadow)
+            shadows.AddMoving(shadow);
         if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null, fade: > 0 } r && InView(r, frustum, eye))
         {
             if (r.material!.transparent || r.fade < 1)
@@ -484,8 +509,9 @@ internal sealed unsafe class Renderer : IDisposable
         }
     }
 
-    /// <summary>How much light a surface facing this way gets: soft sky light everywhere, the sun on top.</summary>
-    internal static float Light(Vector3 n) => Ambient + Sun * MathF.Max(0, -Vector3.Dot(n, SunDirection)) + 0.06f * n.Y;
+    /// <summary>The light, red, green and blue, that a surface facing this way gets: the fill everywhere, the key on top.</summary>
+    internal static Vector3 Light(Vector3 n) =>
+        Vector3.Lerp(TableFill, SkyFill, 0.5f + 0.5f * n.Y) + KeyLight * MathF.Max(0, -Vector3.Dot(n, SunDirection));
 
     static void AppendRenderer(DynamicBatches batches, MeshRenderer r)
     {
@@ -503,19 +529,23 @@ internal sealed unsafe class Renderer : IDisposable
         int first = batch.VertexCount;
         for (int v = 0; v < positions.Length; v++)
         {
-            float light = Light(Vector3.Transform(normals[v], rotation));
-            batch.AddVertex(Vector3.Transform(positions[v], toWorld), c.r * light, c.g * light, c.b * light, alpha);
+            var light = Light(Vector3.Transform(normals[v], rotation));
+            batch.AddVertex(Vector3.Transform(positions[v], toWorld), c.r * light.X, c.g * light.Y, c.b * light.Z, alpha);
         }
         for (int i = 0; i < indices.Length; i++)
             batch.AddIndex(first + indices[i]);
     }
 
-    // Puffs of smoke: soft round discs facing the camera, brightest in the middle.
+    // Puffs of smoke: soft round discs facing the camera, brightest in the middle. They go round
+    // clockwise as the camera sees them, the way every face the camera looks at goes in the mirrored
+    // picture, or the culling of back faces would throw every puff away.
+    const float PuffRim = 0.7f;
+
     void AppendPuffs(EngineCamera camera)
     {
         var cam = camera.gameObject;
         var right = cam.TransformDirection(Vector3.UnitX);
-        var up = cam.TransformDirection(Vector3.UnitY);
+        var up = cam.TransformDirection(-Vector3.UnitY);
         var emitters = world.Emitters;
         for (int e = 0; e < emitters.Count; e++)
         {
@@ -534,7 +564,9 @@ internal sealed unsafe class Renderer : IDisposable
                 for (int s = 0; s < Sides; s++)
                 {
                     float a = s * MathF.Tau / Sides;
-                    batch.AddVertex(p.position + (right * MathF.Cos(a) + up * MathF.Sin(a)) * p.size, col.r, col.g, col.b, 0);
+                    // The rim a shade darker, as a puff's shaded edge, so that it stands out from a pale sky.
+                    batch.AddVertex(p.position + (right * MathF.Cos(a) + up * MathF.Sin(a)) * p.size,
+                        col.r * PuffRim, col.g * PuffRim, col.b * PuffRim, 0);
                     batch.AddIndex(centre);
                     batch.AddIndex(centre + 1 + s);
                     batch.AddIndex(centre + 1 + (s + 1) % Sides);
@@ -548,6 +580,7 @@ internal sealed unsafe class Renderer : IDisposable
         ForgetStatic();
         Raylib.UnloadMesh(sky);
         opaque.Dispose();
+        shadows.Dispose();
         transparent.Dispose();
         if (Raylib.IsShaderValid(shader))
             Raylib.UnloadShader(shader);

@@ -36,7 +36,10 @@ public static class Scenarios
     /// <summary>The colour panel of the train editor, its marker on the colour the game chose.</summary>
     public const string Colours = "colours";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours };
+    /// <summary>The opening view with the whistle just blown: smoke puffs from the chimney.</summary>
+    public const string Whistle = "whistle";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -84,6 +87,9 @@ public static class Scenarios
                 m.mostrarEditorTren();
                 m.mostrarPanelColores(1);
                 break;
+            case Whistle:
+                m.chuchu();
+                break;
         }
     }
 
@@ -104,10 +110,16 @@ public static class Scenarios
     /// a tap has brought up the main menu ("main menu up" or "main menu down"); for the circuit
     /// editor, one line per piece button with its name, "awake" or "asleep", and the rectangle of
     /// its picture on the screen (x, y, width, height in pixels); for the save panel, the name
-    /// field's text as its UTF-16 units in hexadecimal.
+    /// field's text as its UTF-16 units in hexadecimal; with the whistle, where the chimney is on
+    /// the screen (x, y in pixels).
     /// </summary>
     public static string Describe(Main m, string name)
     {
+        if (name == Whistle && m.humoTren is { } humo && m.miCamara is { } camera)
+        {
+            var p = camera.WorldToScreenPoint(humo.position);
+            return string.Create(CultureInfo.InvariantCulture, $"chimney at {p.X:F0} {p.Y:F0}\n");
+        }
         if (name == Opening)
             return $"main menu {(m.pIntro is { ActiveInHierarchy: true } ? "up" : "down")}\n";
         if (name == SaveName)

@@ -125,7 +125,7 @@ public partial class Main
                 reunirDe(pieza);
         if (World.ActiveScene is { } escena)
             for (int i = 0; i < escena.RootObjects.Count; i++)
-                if (escena.RootObjects[i].name == Board.Name)
+                if (escena.RootObjects[i].name is Board.Name or Board.TableName)
                     reunirDe(escena.RootObjects[i]);
     }
 

@@ -14,6 +14,8 @@ public static class Board
     public const float Top = 1.7f;
     /// <summary>The board's root object.</summary>
     public const string Name = "Tablero";
+    /// <summary>The table the board stands on, with its wooden frame round the board.</summary>
+    public const string TableName = "Mesa";
     public const float SizeX = 520f, SizeZ = 540f;
     const float Thickness = 3f;
 
@@ -63,14 +65,15 @@ public static class Board
     }
 
     sealed record Paints(Material grass, Material water, Material sand, Material trunk, Material leaves, Material fir,
-        Material hill, Material pink, Material yellow, Material white, Material red, Material rock);
+        Material hill, Material pink, Material yellow, Material white, Material red, Material rock, Material frame, Material table);
 
     public static GameObject Build(Scene scene)
     {
         var p = new Paints(Paint("cesped", 110, 200, 80), Paint("estanque", 70, 165, 235), Paint("arena_orilla", 240, 215, 150),
             Paint("tronco", 140, 90, 50), Paint("copa", 60, 165, 60), Paint("abeto", 35, 125, 70), Paint("loma", 140, 212, 95),
             Paint("flor_rosa", 255, 120, 180), Paint("flor_amarilla", 255, 220, 40), Paint("blanco_seta", 250, 250, 245),
-            Paint("rojo_seta", 230, 40, 40), Paint("roca_campo", 160, 160, 172));
+            Paint("rojo_seta", 230, 40, 40), Paint("roca_campo", 160, 160, 172), Paint("marco_tablero", 196, 112, 58),
+            Paint("mesa", 232, 196, 142));
         var meshes = new Dictionary<Material, MeshBuilder>();
         MeshBuilder In(Material m) => meshes.TryGetValue(m, out var b) ? b : meshes[m] = new MeshBuilder();
 
@@ -99,7 +102,19 @@ public static class Board
             var c = o.AddComponent<BoxCollider>();
             c.center = new Vector3(0, height / 2, 0);
             c.size = new Vector3(2 * radius, height, 2 * radius);
+            // Ponds and hills lie flat on the board; what stands up throws a soft shadow round its foot.
+            if (kind is not (Kind.Pond or Kind.Hill))
+                o.AddComponent<BlobShadow>().radii = new Vector2(radius * 1.15f);
         }
+
+        // The frame and the table are no part of the board the track is laid on: an object of their own.
+        var table = scene.CreateObject(TableName);
+        table.isStatic = true;
+        var frame = new MeshBuilder();
+        var top = new MeshBuilder();
+        Table(frame, top);
+        Models.Renderer(table, top.Build(), p.table);
+        Models.Part(scene, table, p.frame.name, frame.Build(), p.frame);
 
         // The grass draws from the ground's own object; every other colour is one child.
         Models.Renderer(suelo, meshes[p.grass].Build(), p.grass);
@@ -149,6 +164,21 @@ public static class Board
         Block(0, -Beyond, SizeX, 0, WallTop);
         Block(0, SizeZ, SizeX, SizeZ + Beyond, WallTop);
         return blocks;
+    }
+
+    // The board is a toy's play board lying on a table: a wooden frame round its edge, from the
+    // table up to a little over the grass, and the table top stretching away beyond it.
+    const float FrameWidth = 3f, FrameRise = 0.6f, TableReach = 2500f;
+
+    static void Table(MeshBuilder frame, MeshBuilder table)
+    {
+        float bottom = Top - Thickness, top = Top + FrameRise, h = top - bottom, y = (top + bottom) / 2;
+        frame.Box(new Vector3(-FrameWidth / 2, y, SizeZ / 2), new Vector3(FrameWidth, h, SizeZ + 2 * FrameWidth));
+        frame.Box(new Vector3(SizeX + FrameWidth / 2, y, SizeZ / 2), new Vector3(FrameWidth, h, SizeZ + 2 * FrameWidth));
+        frame.Box(new Vector3(SizeX / 2, y, -FrameWidth / 2), new Vector3(SizeX, h, FrameWidth));
+        frame.Box(new Vector3(SizeX / 2, y, SizeZ + FrameWidth / 2), new Vector3(SizeX, h, FrameWidth));
+        Vector3 T(float x, float z) => new(x, bottom, z);
+        table.Quad(T(-TableReach, -TableReach), T(-TableReach, TableReach), T(TableReach, TableReach), T(TableReach, -TableReach));
     }
 
     // The board is one slab with the valley cut out: four slabs round it and four sloping banks.

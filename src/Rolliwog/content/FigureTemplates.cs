@@ -63,6 +63,7 @@ public static class FigureTemplates
                 var figura = scene.CreateObject("Figura", root);
                 figura.localRotation = Rotations.Heading(-90);
                 Build(scene, figura, parts, look.build, look.hat, materials);
+                root.AddComponent<BlobShadow>().radii = new Vector2(0.5f);
                 var animator = root.AddComponent<AnimationController>();
                 foreach (var (state, clip) in clips)
                     animator.AddState(state, clip);

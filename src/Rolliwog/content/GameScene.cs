@@ -189,6 +189,11 @@ public static class GameScene
         smoke.SetActive(false);
         var emitter = scene.CreateObject("Humo", smoke).AddComponent<ParticleEmitter>();
         emitter.duration = 1.2f;
+        // Big soft puffs a shade greyer than the clouds, so that they read against the sky and the grass alike.
+        emitter.startSize = 0.7f;
+        emitter.endSize = 2.6f;
+        emitter.lifetime = 2f;
+        emitter.color = new Rgba(0.9f, 0.9f, 0.93f, 0.95f);
     }
 
     static void AddSound(Scene scene, string name, AudioClip clip, bool loop)

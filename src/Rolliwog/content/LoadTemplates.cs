@@ -32,6 +32,7 @@ public static class LoadTemplates
         {
             var root = scene.CreateObject("CarbonSuelto");
             Models.Renderer(root, heapMesh, coal);
+            Shadow(root, new Vector2(1.6f, 1.1f));
             return root;
         }));
 
@@ -66,9 +67,18 @@ public static class LoadTemplates
                 var root = scene.CreateObject(path["Prefabs/".Length..]);
                 Models.Renderer(root, boxMesh, crate);
                 Models.Part(scene, root, "Cosecha", produce, colour);
+                Shadow(root, new Vector2(2.8f, 2.3f));
                 return root;
             }));
         }
+    }
+
+    // A load throws its shadow on the board as it flies; in a wagon the track hides it.
+    static void Shadow(GameObject load, Vector2 radii)
+    {
+        var shadow = load.AddComponent<BlobShadow>();
+        shadow.radii = radii;
+        shadow.groundHeight = Board.Top;
     }
 
     // Round fruit heaped in the crate's open top, half sunk into it.

@@ -40,7 +40,7 @@ public static class PieceTemplates
         internal readonly List<(string name, Vector3 at)> markers = new();
         internal readonly List<(string name, Vector3 at, FigureTemplates.Materials look, FigureTemplates.Hat hat)> keepers = new();
         /// <summary>The posts and pillars, each a unit long down from its top, in the wood or a paint of its own.</summary>
-        internal readonly List<(Vector3 top, Mesh mesh, Material? material)> posts = new();
+        internal readonly List<(Vector3 top, Quaternion turn, Mesh mesh, Material? material)> posts = new();
         /// <summary>The states of the animation controllers, each on the object it plays from (an empty name: the root).</summary>
         internal readonly List<(string on, string state, AnimationClip clip)> states = new();
         /// <summary>The components that pass a model's animation events on to the game, each on the object it sits on.</summary>
@@ -139,8 +139,17 @@ public static class PieceTemplates
                 FigureTemplates.Build(scene, keeper, figure, hat == FigureTemplates.Hat.StrawHat ? 1 : 0, hat, look);
             }
             // Until the piece is placed its posts reach as far down as the highest circuit needs.
-            foreach (var (top, mesh, material) in posts)
-                Models.Part(scene, bed, "Poste", mesh, material ?? p.wood, top).localScale = new Vector3(1, PostDrop - BedDepth, 1);
+            foreach (var (top, turn, mesh, material) in posts)
+            {
+                var post = Models.Part(scene, bed, "Poste", mesh, material ?? p.wood, top);
+                post.localRotation = turn;
+                post.localScale = new Vector3(1, PostDrop - BedDepth, 1);
+                // The raised track's shadow on the ground below, under each trestle; off until the
+                // placed piece is known to stand above the ground.
+                var shadow = post.AddComponent<BlobShadow>();
+                shadow.radii = new Vector2(BedWidth * 0.75f, PostShadowLength);
+                shadow.enabled = false;
+            }
             foreach (var (on, state, clip) in states)
             {
                 var o = on.Length == 0 ? root : root.FindDescendant(on)!;
@@ -213,10 +222,33 @@ public static class PieceTemplates
         var under = top - new Vector3(0, BedDepth, 0);
         var turn = Rotations.LookRotation(new Vector3(along.X, 0, along.Z), Vector3.UnitY);
         m.wood.Box(under - new Vector3(0, 0.12f, 0), new Vector3(2.2f, 0.25f, 0.45f), turn);
-        m.posts.Add((under, PostMesh, null));
+        m.posts.Add((under, turn, PostMesh, null));
     }
 
-    static readonly Mesh PostMesh = new MeshBuilder().Cylinder(new Vector3(0, -1, 0), 0.22f, 1, 6).Build();
+    // How far along the track one trestle's shadow reaches either way.
+    const float PostShadowLength = 3.2f;
+
+    // A toy's trestle, a unit tall, that the placed piece stretches down to the ground: two square
+    // legs splayed across the track, wider at the foot, and a rail between them half way down.
+    static readonly Mesh PostMesh = Trestle();
+
+    static Mesh Trestle()
+    {
+        var b = new MeshBuilder();
+        const float TopHalf = 0.6f, FootHalf = 1.05f, Leg = 0.12f;
+        // Each leg's top is cut level under the bed and its foot level in the ground, so that
+        // however far the piece stretches it, the leg reaches from the one to the other and no further.
+        foreach (int side in new[] { -1, 1 })
+        {
+            Vector3 P(float x, float y, float z) => new((y > 0 ? side * TopHalf : side * FootHalf) + x * Leg, y > 0 ? 0 : -1, z * Leg);
+            b.Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1))
+                .Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1))
+                .Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1))
+                .Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));
+        }
+        b.Box(new Vector3(0, -0.45f, 0), new Vector3(TopHalf + FootHalf, 0.035f, Leg * 1.6f));
+        return b.Build();
+    }
     static readonly Mesh PillarMesh = new MeshBuilder().Box(new Vector3(0, -0.5f, 0), new Vector3(0.9f, 1, 2.2f)).Build();
 
     /// <summary>
@@ -235,11 +267,18 @@ public static class PieceTemplates
             float length = top.Y - (Board.GroundHeight(top.X, top.Z) - PostSink);
             post.SetActive(length > PostSink);
             post.localScale = new Vector3(1, Math.Max(length, PostSink), 1);
+            if (post.GetComponent<BlobShadow>() is { } shadow)
+            {
+                shadow.enabled = length > RaisedShadow;
+                shadow.groundHeight = Board.GroundHeight(top.X, top.Z);
+            }
         }
     }
 
     // How far a post reaches into the ground, so that it never seems to float.
     const float PostSink = 0.5f;
+    // Track this far over the ground throws its shadow there; lower, the bed itself covers it.
+    const float RaisedShadow = 1.2f;
 
     // ---- Bridge, tunnels, island ----------------------------------------------------------
 
@@ -249,7 +288,7 @@ public static class PieceTemplates
         var pillars = m.Part("Pilares", p.red);
         foreach (var x in new[] { 1.6f, 6.4f })
         {
-            m.posts.Add((new Vector3(x, -BedDepth, 0), PillarMesh, p.red));
+            m.posts.Add((new Vector3(x, -BedDepth, 0), Quaternion.Identity, PillarMesh, p.red));
             pillars.Box(new Vector3(x, -BedDepth - 0.2f, 0), new Vector3(1.4f, 0.4f, 3.0f));
         }
         pillars.Box(new Vector3(4, -BedDepth - 0.15f, 0), new Vector3(8, 0.3f, 2.4f));

@@ -54,6 +54,10 @@ public static class UnitTemplates
                 var collider = root.AddComponent<BoxCollider>();
                 collider.center = new Vector3(0.72f, 0.6f, 0);
                 collider.size = new Vector3(2.7f, 1.8f, 1.7f);
+                var shadow = root.AddComponent<BlobShadow>();
+                // On the bed's top, where the wheels sink into the grooves.
+                shadow.center = new Vector3(0.72f, PieceTemplates.GrooveDepth - WheelRadius, 0);
+                shadow.radii = new Vector2(1.9f, 1.5f);
                 Models.Renderer(root, body, main);
                 Models.Marker(scene, root, "ImanDelante", new Vector3(FrontAxle + 0.9f, 0, 0));
                 Models.Marker(scene, root, "ImanDetras", new Vector3(-0.55f, 0, 0));

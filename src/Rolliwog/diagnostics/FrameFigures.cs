@@ -11,7 +11,7 @@ namespace Rolliwog;
 /// </summary>
 public sealed class FrameFigures
 {
-    readonly double[] game, empty;
+    readonly double[] game, empty, usualReference, busiestReference;
     readonly long[] trianglesByMode;
     long triangles;
 
@@ -19,6 +19,8 @@ public sealed class FrameFigures
     {
         game = new double[frames];
         empty = new double[frames];
+        usualReference = new double[frames];
+        busiestReference = new double[frames];
         trianglesByMode = new long[modes];
         PerMode = Math.Max(1, frames / modes);
     }
@@ -44,6 +46,16 @@ public sealed class FrameFigures
 
     public void Empty(int frame, double milliseconds) => empty[frame] = milliseconds;
 
+    /// <summary>
+    /// A frame of each reference scene, drawn in turn with the game's frames: a plain mesh of the
+    /// game's usual triangle count and one of its busiest camera's, with the interface's quads.
+    /// </summary>
+    public void Reference(int frame, double usualMilliseconds, double busiestMilliseconds)
+    {
+        usualReference[frame] = usualMilliseconds;
+        busiestReference[frame] = busiestMilliseconds;
+    }
+
     /// <summary>The median, the 95th percentile and the worst of some frame times.</summary>
     public static (double median, double p95, double worst) Of(ReadOnlySpan<double> times)
     {
@@ -54,10 +66,13 @@ public sealed class FrameFigures
 
     /// <summary>
     /// The printed figures, given the window, the draw calls of a game frame, where the game
-    /// frames' time went (summed stopwatch ticks of each phase) and the bytes allocated while playing.
+    /// frames' time went (summed stopwatch ticks of each phase), the bytes allocated while playing
+    /// and the triangles of the two reference scenes. The game is measured against the references:
+    /// its median against the usual one's, its 95th percentile against the busiest one's.
     /// </summary>
     public IReadOnlyList<string> Lines(int width, int height, int drawCalls,
-        (long update, long scene, long ui, long present) phaseTicks, long allocated)
+        (long update, long scene, long ui, long present) phaseTicks, long allocated,
+        int usualTriangles, int busiestTriangles)
     {
         int frames = Frames;
         var byMode = new double[Modes];
@@ -69,6 +84,8 @@ public sealed class FrameFigures
         }
         var (gm, gp, gw) = Of(game);
         var (em, ep, ew) = Of(empty);
+        var (um, _, _) = Of(usualReference);
+        var (_, bp, _) = Of(busiestReference);
         double PerFrame(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         static string Joined<T>(IEnumerable<T> values, Func<T, string> text) => string.Join("  ", values.Select(text));
         var inv = CultureInfo.InvariantCulture;
@@ -79,6 +96,8 @@ public sealed class FrameFigures
             $"game median by camera mode 0 to {Modes - 1}: " + Joined(byMode, m => m.ToString("F2", inv)) + " ms",
             $"triangles by camera mode 0 to {Modes - 1}: " + Joined(trianglesByMode, t => (t / PerMode).ToString(inv)),
             $"empty:  median {em:F3} ms  p95 {ep:F3} ms  worst {ew:F3} ms",
+            $"reference of {usualTriangles} triangles: median {um:F3} ms; of {busiestTriangles}: p95 {bp:F3} ms",
+            $"game / reference: median {gm / um:F2}  p95 {gp / bp:F2}  (worst frame {gw / gm:F1} times the median)",
             $"game frame on average: update {PerFrame(phaseTicks.update):F3} ms, scene {PerFrame(phaseTicks.scene):F3} ms, "
                 + $"interface {PerFrame(phaseTicks.ui):F3} ms, present {PerFrame(phaseTicks.present):F3} ms",
             $"ratio of medians (game / empty): {gm / em:F2}",

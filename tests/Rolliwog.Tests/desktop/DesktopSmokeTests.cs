@@ -76,8 +76,10 @@ public class DesktopSmokeTests
             }
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the picture looks blank");
 
+        // Far off, the board's table fades into the haze, and over it is the sky.
         var (sr, sg, sb) = png[640, 5];
-        Assert.True(sb > 200 && sb > sr + 40, $"no blue sky at the top: {(sr, sg, sb)}");
+        bool blueSky = sb > 200 && sb > sr + 40, hazyTable = Math.Min(sr, Math.Min(sg, sb)) > 170;
+        Assert.True(blueSky || hazyTable, $"neither sky nor the hazy far table at the top: {(sr, sg, sb)}");
 
         int grass = 0;
         for (int y = png.Height / 2; y < png.Height; y += 4)
@@ -156,6 +158,36 @@ public class DesktopSmokeTests
         Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > 50, output);
         Assert.True(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) >= 0.995, output);
         Assert.True(double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) <= 1.25, output);
+    }
+
+    // A press of the whistle once showed no smoke: the puffs were wound away from the camera and culled.
+    [Fact]
+    public async Task AfterTheWhistleThePictureShowsPaleSmokeAboveTheChimney()
+    {
+        var blown = Screenshot("whistle", "--scenario", "whistle", "--frames", "100", "--seed", "3", "--lang", "en");
+        var quiet = Screenshot("quiet", "--scenario", "opening", "--frames", "100", "--seed", "3", "--lang", "en");
+        var (smoke, output) = await blown;
+        var (plain, _) = await quiet;
+        var match = Regex.Match(output, @"chimney at (-?\d+) (-?\d+)");
+        Assert.True(match.Success, "the program did not say where the chimney is: " + output);
+        int cx = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        int cy = int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(cx, 0, smoke.Width - 1);
+        Assert.InRange(cy, 0, smoke.Height - 1);
+        // Round the chimney and up from it, the smoke makes pixels paler and greyer than they are
+        // in the same picture without the whistle.
+        int paler = 0;
+        for (int y = Math.Max(0, cy - 200); y < Math.Min(smoke.Height, cy + 150); y += 2)
+            for (int x = Math.Max(0, cx - 150); x < Math.Min(smoke.Width, cx + 150); x += 2)
+            {
+                var (r, g, b) = smoke[x, y];
+                var (r0, g0, b0) = plain[x, y];
+                int spread = Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));
+                int spread0 = Math.Max(r0, Math.Max(g0, b0)) - Math.Min(r0, Math.Min(g0, b0));
+                if (r + g + b > r0 + g0 + b0 + 30 && spread < spread0)
+                    paler++;
+            }
+        Assert.True(paler > 300, $"hardly any smoke near the chimney at ({cx}, {cy}): {paler} paler samples");
     }
 
     // The mean HSV saturation of the pixels in a rectangle.

@@ -30,13 +30,17 @@ public class FrameFiguresTests
                 started.Add(mode);
             figures.Game(i, milliseconds: 10 * (i / 2 + 1) + i % 2, trianglesDrawn: 100 * (i / 2 + 1));
             figures.Empty(i, 1);
+            figures.Reference(i, usualMilliseconds: 20, busiestMilliseconds: 40);
         }
         Assert.Equal(new[] { 0, 1, 2 }, started);
-        var lines = figures.Lines(640, 360, 12, (0, 0, 0, 0), allocated: 0);
+        var lines = figures.Lines(640, 360, 12, (0, 0, 0, 0), allocated: 0, usualTriangles: 21600, busiestTriangles: 29200);
         var inv = CultureInfo.InvariantCulture;
         Assert.Equal("game median by camera mode 0 to 2: " + string.Join("  ", new[] { 11.0, 21.0, 31.0 }.Select(m => m.ToString("F2", inv))) + " ms", lines[2]);
         Assert.Equal("triangles by camera mode 0 to 2: 100  200  500", lines[3]);
         Assert.Equal($"window 640x360, 7 frames each, 12 draw calls and 228 triangles per game frame", lines[0]);
+        // The game's median of 21 against the usual reference's 20; its 95th percentile, 40, the
+        // worst of these seven, against the busiest one's 40.
+        Assert.Contains(lines, l => l.StartsWith("game / reference: median " + 1.05.ToString("F2", inv) + "  p95 " + 1.0.ToString("F2", inv), StringComparison.Ordinal));
     }
 
     [Fact]
