@@ -40,12 +40,22 @@ public partial class Main
         public readonly MeshParts partes;
         public readonly Vector3[] min, max;
         public readonly Vector3 todoMin, todoMax;
+        // A mesh of many parts spread over the board has them in a grid of its own space too, so
+        // that a short line of sight looks only at the parts near it; a part spread over many cells
+        // is looked at always.
+        public readonly Dictionary<long, int[]>? rejilla;
+        public readonly int[] siempre = Array.Empty<int>();
+        public readonly int[] vistaEn;
+        public int marca;
+
+        const int partesParaRejilla = 32;
 
         public Pedazos(Mesh malla)
         {
             partes = new MeshParts(malla);
             min = new Vector3[partes.Count];
             max = new Vector3[partes.Count];
+            vistaEn = new int[partes.Count];
             todoMin = new Vector3(float.MaxValue);
             todoMax = new Vector3(float.MinValue);
             for (int i = 0; i < partes.Count; i++)
@@ -60,6 +70,28 @@ public partial class Main
                 todoMin = Vector3.Min(todoMin, min[i]);
                 todoMax = Vector3.Max(todoMax, max[i]);
             }
+            if (partes.Count < partesParaRejilla)
+                return;
+            var celdas = new Dictionary<long, List<int>>();
+            var anchas = new List<int>();
+            for (int i = 0; i < partes.Count; i++)
+            {
+                int x0 = celda(min[i].X), x1 = celda(max[i].X), z0 = celda(min[i].Z), z1 = celda(max[i].Z);
+                if (x1 - x0 >= celdasGrande || z1 - z0 >= celdasGrande)
+                {
+                    anchas.Add(i);
+                    continue;
+                }
+                for (int cx = x0; cx <= x1; cx++)
+                    for (int cz = z0; cz <= z1; cz++)
+                    {
+                        if (!celdas.TryGetValue(claveCelda(cx, cz), out var lista))
+                            celdas[claveCelda(cx, cz)] = lista = new List<int>();
+                        lista.Add(i);
+                    }
+            }
+            rejilla = celdas.ToDictionary(c => c.Key, c => c.Value.ToArray());
+            siempre = anchas.ToArray();
         }
     }
 
@@ -88,17 +120,112 @@ public partial class Main
         var ojo = miCamara.gameObject.position;
         var meta = puntoVigilado();
         float paso = velocidadFundido * World.Time.smoothDeltaTime;
+        // Only what stands near the line of sight can hide the train; the rest need only go back
+        // to solid if it was faded.
+        if (++marcaVista == int.MaxValue)
+        {
+            Array.Clear(vistoEn);
+            marcaVista = 1;
+        }
+        var bajo = Vector3.Min(ojo, meta);
+        var alto = Vector3.Max(ojo, meta);
+        int x0 = celda(bajo.X), x1 = celda(alto.X), z0 = celda(bajo.Z), z1 = celda(alto.Z);
+        for (int cx = x0; cx <= x1; cx++)
+            for (int cz = z0; cz <= z1; cz++)
+                if (celdasOclusores.TryGetValue(claveCelda(cx, cz), out var enCelda))
+                    foreach (int i in enCelda)
+                        mirarOclusor(i, ojo, meta, paso);
+        foreach (int i in oclusoresGrandes)
+            mirarOclusor(i, ojo, meta, paso);
+        foreach (int i in oclusoresMoviles)
+            mirarOclusor(i, ojo, meta, paso);
+        foreach (int i in desvanecidos)
+            mirarOclusor(i, ojo, meta, paso);
+        (desvanecidos, desvanecidosSiguientes) = (desvanecidosSiguientes, desvanecidos);
+        desvanecidosSiguientes.Clear();
+        despejarCabina(ojo);
+    }
+
+    // Once a frame for each model that may matter: fades it towards see-through while it hides the
+    // train, back to solid otherwise, and keeps it in the list of faded ones until it is solid.
+    void mirarOclusor(int i, Vector3 ojo, Vector3 meta, float paso)
+    {
+        if (vistoEn[i] == marcaVista)
+            return;
+        vistoEn[i] = marcaVista;
+        var o = oclusores[i];
+        if (o.renderer.IsDestroyed)
+            return;
+        if (!o.fijo && CajasSeTocan(o.alcanceMin, o.alcanceMax, ojo, meta))
+            situar(o);
+        float objetivo = tapaLaVista(o, ojo, meta) ? alfaOclusor : 1f;
+        o.renderer.fade = hacia(o.renderer.fade, objetivo, paso);
+        if (o.renderer.fade < 1)
+            desvanecidosSiguientes.Add(i);
+    }
+
+    // The laid scenery sits in a grid of the board by its box, so that a frame looks only at the
+    // cells the line of sight crosses; what spans many cells (the board's merged scenery) and what
+    // moves (a building's figures and lids) is looked at every frame.
+    const float celdaVista = 16f;
+    const int celdasGrande = 4;
+    readonly Dictionary<long, List<int>> celdasOclusores = new();
+    readonly List<List<int>> listasLibres = new();
+    readonly List<int> oclusoresGrandes = new(), oclusoresMoviles = new();
+    List<int> desvanecidos = new(), desvanecidosSiguientes = new();
+    int[] vistoEn = Array.Empty<int>();
+    int marcaVista;
+
+    static int celda(float v) => (int)MathF.Floor(v / celdaVista);
+    static long claveCelda(int cx, int cz) => ((long)cx << 32) | (uint)cz;
+
+    void indexarOclusores()
+    {
+        foreach (var lista in celdasOclusores.Values)
+        {
+            lista.Clear();
+            listasLibres.Add(lista);
+        }
+        celdasOclusores.Clear();
+        oclusoresGrandes.Clear();
+        oclusoresMoviles.Clear();
+        desvanecidos.Clear();
+        desvanecidosSiguientes.Clear();
+        if (vistoEn.Length < numOclusores)
+            vistoEn = new int[Math.Max(numOclusores, 2 * vistoEn.Length)];
         for (int i = 0; i < numOclusores; i++)
         {
             var o = oclusores[i];
-            if (o.renderer.IsDestroyed)
+            // Gathered again with a fade still under way: it goes on fading back.
+            if (o.renderer.fade < 1)
+                desvanecidos.Add(i);
+            if (!o.fijo)
+            {
+                oclusoresMoviles.Add(i);
                 continue;
-            if (!o.fijo && CajasSeTocan(o.alcanceMin, o.alcanceMax, ojo, meta))
-                situar(o);
-            float objetivo = tapaLaVista(o, ojo, meta) ? alfaOclusor : 1f;
-            o.renderer.fade = hacia(o.renderer.fade, objetivo, paso);
+            }
+            if (o.mundoMin.X > o.mundoMax.X)
+                continue; // squashed flat: in nobody's way
+            int x0 = celda(o.mundoMin.X), x1 = celda(o.mundoMax.X), z0 = celda(o.mundoMin.Z), z1 = celda(o.mundoMax.Z);
+            if (x1 - x0 >= celdasGrande || z1 - z0 >= celdasGrande)
+            {
+                oclusoresGrandes.Add(i);
+                continue;
+            }
+            for (int cx = x0; cx <= x1; cx++)
+                for (int cz = z0; cz <= z1; cz++)
+                {
+                    var clave = claveCelda(cx, cz);
+                    if (!celdasOclusores.TryGetValue(clave, out var lista))
+                    {
+                        lista = listasLibres.Count > 0 ? listasLibres[^1] : new List<int>();
+                        if (listasLibres.Count > 0)
+                            listasLibres.RemoveAt(listasLibres.Count - 1);
+                        celdasOclusores[clave] = lista;
+                    }
+                    lista.Add(i);
+                }
         }
-        despejarCabina(ojo);
     }
 
     // The middle of the front unit's body; with no train, the place for the next piece.
@@ -127,6 +254,7 @@ public partial class Main
             for (int i = 0; i < escena.RootObjects.Count; i++)
                 if (escena.RootObjects[i].name is Board.Name or Board.TableName)
                     reunirDe(escena.RootObjects[i]);
+        indexarOclusores();
     }
 
     void reunirDe(GameObject o)
@@ -184,19 +312,51 @@ public partial class Main
         var malla = o.renderer.mesh!;
         var bajo = Vector3.Min(a, b);
         var alto = Vector3.Max(a, b);
-        for (int i = 0; i < p.partes.Count; i++)
+        if (p.rejilla is null)
         {
-            // Most parts of a board-wide mesh are nowhere near: a quick test of the boxes first.
-            lo = p.min[i];
-            hi = p.max[i];
-            if (lo.X > alto.X || lo.Y > alto.Y || lo.Z > alto.Z || hi.X < bajo.X || hi.Y < bajo.Y || hi.Z < bajo.Z)
-                continue;
-            if (Vector3.Clamp(a, lo, hi) == a)
-                return true;
-            if (CajaCruzada(lo, hi, a, b) && TriangulosCruzados(malla, p.partes.Triangles(i), a, b))
-                return true;
+            for (int i = 0; i < p.partes.Count; i++)
+                if (parteTapa(p, malla, i, a, b, bajo, alto))
+                    return true;
+            return false;
         }
+        if (++p.marca == int.MaxValue)
+        {
+            Array.Clear(p.vistaEn);
+            p.marca = 1;
+        }
+        foreach (int i in p.siempre)
+            if (parteTapa(p, malla, i, a, b, bajo, alto))
+                return true;
+        int x0 = celda(bajo.X), x1 = celda(alto.X), z0 = celda(bajo.Z), z1 = celda(alto.Z);
+        for (int cx = x0; cx <= x1; cx++)
+            for (int cz = z0; cz <= z1; cz++)
+            {
+                if (!p.rejilla.TryGetValue(claveCelda(cx, cz), out var enCelda))
+                    continue;
+                foreach (int i in enCelda)
+                {
+                    if (p.vistaEn[i] == p.marca)
+                        continue;
+                    p.vistaEn[i] = p.marca;
+                    if (parteTapa(p, malla, i, a, b, bajo, alto))
+                        return true;
+                }
+            }
         return false;
+    }
+
+    // Whether one part holds the eye a inside its box, or one of its triangles crosses the line
+    // from a to b (in the mesh's own space; bajo and alto bound that line).
+    static bool parteTapa(Pedazos p, Mesh malla, int i, Vector3 a, Vector3 b, Vector3 bajo, Vector3 alto)
+    {
+        // Most parts of a board-wide mesh are nowhere near: a quick test of the boxes first.
+        var lo = p.min[i];
+        var hi = p.max[i];
+        if (lo.X > alto.X || lo.Y > alto.Y || lo.Z > alto.Z || hi.X < bajo.X || hi.Y < bajo.Y || hi.Z < bajo.Z)
+            return false;
+        if (Vector3.Clamp(a, lo, hi) == a)
+            return true;
+        return CajaCruzada(lo, hi, a, b) && TriangulosCruzados(malla, p.partes.Triangles(i), a, b);
     }
 
     // Whether the box meets the box round the segment from a to b: a quick first test.
