@@ -46,8 +46,9 @@ internal sealed class Options
                                after a ramp up, some piece buttons asleep), train (the train editor),
                                name (the save panel with a name typed in), slots (the slot panel
                                open to load, showing the store's slots), menu (the main menu),
-                               settings (the settings panel), colours (the train's colour panel) or
-                               whistle (the opening view with the whistle just blown)
+                               settings (the settings panel), colours (the train's colour panel),
+                               whistle (the opening view with the whistle just blown) or station
+                               (the train stopped at a station, a passenger getting on)
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
           --check-text-widths  print how the widths labels are fitted by compare with the drawn ones
           --help               show this text

@@ -378,13 +378,15 @@ internal sealed unsafe class Renderer : IDisposable
             parts[mesh] = meshParts = new MeshParts(mesh);
         var rotation = r.gameObject.rotation;
         var c = r.material!.color;
+        var tints = mesh.colors;
         var positions = new Vector3[mesh.positions.Length];
         var colours = new uint[mesh.positions.Length];
         for (int v = 0; v < positions.Length; v++)
         {
             positions[v] = Vector3.Transform(mesh.positions[v], toWorld);
             var light = Light(Vector3.Transform(mesh.normals[v], rotation));
-            colours[v] = IndexedBuilder.Pack(c.r * light.X, c.g * light.Y, c.b * light.Z, c.a);
+            var t = tints is null ? Rgba.White : tints[v];
+            colours[v] = IndexedBuilder.Pack(c.r * t.r * light.X, c.g * t.g * light.Y, c.b * t.b * light.Z, c.a * t.a);
         }
         var cells = new CellKey[meshParts.Count];
         for (int part = 0; part < meshParts.Count; part++)
@@ -527,10 +529,12 @@ internal sealed unsafe class Renderer : IDisposable
         var toWorld = o.localToWorldMatrix;
         var rotation = o.rotation;
         int first = batch.VertexCount;
+        var tints = mesh.colors;
         for (int v = 0; v < positions.Length; v++)
         {
             var light = Light(Vector3.Transform(normals[v], rotation));
-            batch.AddVertex(Vector3.Transform(positions[v], toWorld), c.r * light.X, c.g * light.Y, c.b * light.Z, alpha);
+            var t = tints is null ? Rgba.White : tints[v];
+            batch.AddVertex(Vector3.Transform(positions[v], toWorld), c.r * t.r * light.X, c.g * t.g * light.Y, c.b * t.b * light.Z, alpha * t.a);
         }
         for (int i = 0; i < indices.Length; i++)
             batch.AddIndex(first + indices[i]);

@@ -3,20 +3,28 @@ using System.Runtime.CompilerServices;
 
 namespace Rolliwog.Engine;
 
-/// <summary>Triangles for drawing: positions, normals and indices (three per triangle).</summary>
+/// <summary>
+/// Triangles for drawing: positions, normals and indices (three per triangle), and optionally a
+/// colour per vertex that tints the material's colour there.
+/// </summary>
 public sealed class Mesh
 {
     public Vector3[] positions { get; }
     public Vector3[] normals { get; }
     public int[] indices { get; }
+    /// <summary>Each vertex's tint, multiplied into the material's colour; none leaves the colour as it is.</summary>
+    public Rgba[]? colors { get; }
 
-    public Mesh(Vector3[] positions, Vector3[] normals, int[] indices)
+    public Mesh(Vector3[] positions, Vector3[] normals, int[] indices, Rgba[]? colors = null)
     {
         if (positions.Length != normals.Length)
             throw new ArgumentException("A mesh needs one normal per position.");
+        if (colors is not null && colors.Length != positions.Length)
+            throw new ArgumentException("A mesh's colours, when it has them, are one per position.");
         this.positions = positions;
         this.normals = normals;
         this.indices = indices;
+        this.colors = colors;
     }
 
     /// <summary>The smallest box in local space that holds every position.</summary>
@@ -45,6 +53,7 @@ public sealed class MeshBuilder
     readonly List<Vector3> positions = new();
     readonly List<Vector3> normals = new();
     readonly List<int> indices = new();
+    List<Rgba>? colors;
 
     /// <summary>A box of the given size centred at a point, turned by a rotation about its centre.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -326,5 +335,30 @@ public sealed class MeshBuilder
         }
     }
 
-    public Mesh Build() => new(positions.ToArray(), normals.ToArray(), indices.ToArray());
+    /// <summary>
+    /// Tints every vertex made so far by where it is, as a painter dabs a board; vertices made
+    /// later keep the material's own colour.
+    /// </summary>
+    public MeshBuilder Tint(Func<Vector3, Rgba> tint)
+    {
+        colors ??= new List<Rgba>(positions.Count);
+        for (int v = 0; v < positions.Count; v++)
+        {
+            if (v < colors.Count)
+                colors[v] = tint(positions[v]);
+            else
+                colors.Add(tint(positions[v]));
+        }
+        return this;
+    }
+
+    public Mesh Build()
+    {
+        if (colors is null)
+            return new(positions.ToArray(), normals.ToArray(), indices.ToArray());
+        var tints = new Rgba[positions.Count];
+        for (int v = 0; v < tints.Length; v++)
+            tints[v] = v < colors.Count ? colors[v] : Rgba.White;
+        return new(positions.ToArray(), normals.ToArray(), indices.ToArray(), tints);
+    }
 }

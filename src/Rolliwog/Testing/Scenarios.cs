@@ -39,7 +39,18 @@ public static class Scenarios
     /// <summary>The opening view with the whistle just blown: smoke puffs from the chimney.</summary>
     public const string Whistle = "whistle";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle };
+    /// <summary>
+    /// Play at a station: the third example circuit, whose first piece is a station, with the train
+    /// standing at it, and the station just tapped, as the child sees it behind the train: a
+    /// passenger jumps into a wagon while another runs in to take the empty place. The boarding
+    /// is over in two seconds; a picture after 50 frames catches the jump.
+    /// </summary>
+    public const string Station = "station";
+
+    /// <summary>The station's train: the locomotive with its driver and two empty passenger wagons.</summary>
+    public const string StationTrain = "1:1:8:10;4:16:8:0;4:17:8:0";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -90,7 +101,29 @@ public static class Scenarios
             case Whistle:
                 m.chuchu();
                 break;
+            case Station:
+                m.elegirEjemplo(2);
+                m.cargarTren_Raw(StationTrain);
+                m.cerrarTodasLosMenus();
+                m.Actualizar_Posicion_Camara();
+                TapStation(m);
+                break;
         }
+    }
+
+    // A tap where the child sees the first station's building.
+    static void TapStation(Main m)
+    {
+        int station = m.listaEspeciales.FindIndex(e => e.tipo == 10);
+        if (station < 0 || m.miCamara is not { } camera || m.tramo[m.listaEspeciales[station].idtramo] is not { } piece)
+            return;
+        // The building's own colliders carry option 0; the highest stands clear of the train.
+        var building = piece.GetComponentsInChildren<BoxCollider>()
+            .Where(c => c.gameObject.name == $"ES:{station}:0").MaxBy(c => c.bounds.center.Y);
+        if (building is null)
+            return;
+        var p = camera.WorldToScreenPoint(building.bounds.center);
+        m.ProcesarToquePantalla(p.X, p.Y);
     }
 
     /// <summary>
@@ -124,6 +157,8 @@ public static class Scenarios
             return $"main menu {(m.pIntro is { ActiveInHierarchy: true } ? "up" : "down")}\n";
         if (name == SaveName)
             return "name " + string.Join(' ', (m.inputNombre?.text ?? "").Select(c => ((int)c).ToString("X4", CultureInfo.InvariantCulture))) + "\n";
+        if (name == Station)
+            return $"station {(m.lanzandoAlgo ? "serving" : m.esperarAparada ? "braking" : "not served")}\n";
         if (name != Editor)
             return "";
         var lines = new StringBuilder();

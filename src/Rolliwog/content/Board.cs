@@ -77,7 +77,6 @@ public static class Board
         var meshes = new Dictionary<Material, MeshBuilder>();
         MeshBuilder In(Material m) => meshes.TryGetValue(m, out var b) ? b : meshes[m] = new MeshBuilder();
 
-        Ground(In(p.grass));
         var (fx0, fz0, fx1, fz1) = ValleyFloor;
         In(p.sand).Box(new Vector3((fx0 + fx1) / 2, ValleyDepth - 0.1f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0, 0.2f, fz1 - fz0));
         In(p.water).Box(new Vector3((fx0 + fx1) / 2, PondLevel - 0.05f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0 + 2, 0.1f, fz1 - fz0 + 2));
@@ -116,11 +115,14 @@ public static class Board
         Models.Renderer(table, top.Build(), p.table);
         Models.Part(scene, table, p.frame.name, frame.Build(), p.frame);
 
-        // The grass draws from the ground's own object; every other colour is one child.
-        Models.Renderer(suelo, meshes[p.grass].Build(), p.grass);
+        // The grass is the ground's own: the valley's banks on its object, and the flat in tiles
+        // under it, each left out while the camera cannot see it. Every other colour is one child.
+        var (banks, tiles) = Grass();
+        Models.Renderer(suelo, banks, p.grass);
+        foreach (var tile in tiles)
+            Models.Part(scene, suelo, p.grass.name, tile, p.grass);
         foreach (var (material, builder) in meshes)
-            if (material != p.grass)
-                Models.Part(scene, root, material.name, builder.Build(), material);
+            Models.Part(scene, root, material.name, builder.Build(), material);
         return root;
     }
 
@@ -181,23 +183,83 @@ public static class Board
         table.Quad(T(-TableReach, -TableReach), T(-TableReach, TableReach), T(TableReach, TableReach), T(TableReach, -TableReach));
     }
 
-    // The board is one slab with the valley cut out: four slabs round it and four sloping banks.
-    static void Ground(MeshBuilder b)
+    // The grass is laid in squares this wide, tinted at their corners, and handed over in tiles of
+    // this many squares a side: a tile is what the renderer leaves out when the camera cannot see it.
+    const float GrassSquare = 40f;
+    const int TileSquares = 2;
+
+    /// <summary>
+    /// The grass: the flat top of the board round the valley, in tiles, and the valley's four
+    /// sloping banks, all tinted with the same soft patches so that they meet without a seam. The
+    /// board's sides and underside lie against the frame and the table, where nobody sees them.
+    /// </summary>
+    static (Mesh banks, List<Mesh> tiles) Grass()
     {
         var (tx0, tz0, tx1, tz1) = ValleyTop;
         var (fx0, fz0, fx1, fz1) = ValleyFloor;
-        void Slab(float x0, float z0, float x1, float z1) =>
-            b.Box(new Vector3((x0 + x1) / 2, Top - Thickness / 2, (z0 + z1) / 2), new Vector3(x1 - x0, Thickness, z1 - z0));
-        Slab(0, 0, tx0, SizeZ);
-        Slab(tx1, 0, SizeX, SizeZ);
-        Slab(tx0, 0, tx1, tz0);
-        Slab(tx0, tz1, tx1, SizeZ);
+        var xs = Lines(SizeX, tx0, tx1);
+        var zs = Lines(SizeZ, tz0, tz1);
         Vector3 T(float x, float z) => new(x, Top, z);
         Vector3 F(float x, float z) => new(x, ValleyDepth, z);
-        b.Quad(T(tx0, tz0), T(tx0, tz1), F(fx0, fz1), F(fx0, fz0));   // west bank
-        b.Quad(T(tx1, tz1), T(tx1, tz0), F(fx1, fz0), F(fx1, fz1));   // east bank
-        b.Quad(T(tx1, tz0), T(tx0, tz0), F(fx0, fz0), F(fx1, fz0));   // south bank
-        b.Quad(T(tx0, tz1), T(tx1, tz1), F(fx1, fz1), F(fx0, fz1));   // north bank
+
+        var tiles = new Dictionary<(int, int), MeshBuilder>();
+        for (int i = 0; i + 1 < xs.Count; i++)
+        {
+            for (int k = 0; k + 1 < zs.Count; k++)
+            {
+                float x0 = xs[i], x1 = xs[i + 1], z0 = zs[k], z1 = zs[k + 1];
+                if (x0 >= tx0 && x1 <= tx1 && z0 >= tz0 && z1 <= tz1)
+                    continue; // the valley
+                var key = ((int)(x0 / (GrassSquare * TileSquares)), (int)(z0 / (GrassSquare * TileSquares)));
+                if (!tiles.TryGetValue(key, out var tile))
+                    tiles[key] = tile = new MeshBuilder();
+                tile.Quad(T(x0, z0), T(x0, z1), T(x1, z1), T(x1, z0));
+            }
+        }
+
+        // Each bank in strips that end where the flat's squares do, so that their corners meet.
+        var banks = new MeshBuilder();
+        static float Map(float v, float from0, float from1, float to0, float to1) => to0 + (to1 - to0) * (v - from0) / (from1 - from0);
+        var alongZ = zs.Where(z => z >= tz0 && z <= tz1).ToList();
+        var alongX = xs.Where(x => x >= tx0 && x <= tx1).ToList();
+        for (int k = 0; k + 1 < alongZ.Count; k++)
+        {
+            float a = alongZ[k], b = alongZ[k + 1];
+            float fa = Map(a, tz0, tz1, fz0, fz1), fb = Map(b, tz0, tz1, fz0, fz1);
+            banks.Quad(T(tx0, a), T(tx0, b), F(fx0, fb), F(fx0, fa));   // west bank
+            banks.Quad(T(tx1, b), T(tx1, a), F(fx1, fa), F(fx1, fb));   // east bank
+        }
+        for (int i = 0; i + 1 < alongX.Count; i++)
+        {
+            float a = alongX[i], b = alongX[i + 1];
+            float fa = Map(a, tx0, tx1, fx0, fx1), fb = Map(b, tx0, tx1, fx0, fx1);
+            banks.Quad(T(b, tz0), T(a, tz0), F(fa, fz0), F(fb, fz0));   // south bank
+            banks.Quad(T(a, tz1), T(b, tz1), F(fb, fz1), F(fa, fz1));   // north bank
+        }
+        return (banks.Tint(GrassTint).Build(), tiles.Values.Select(t => t.Tint(GrassTint).Build()).ToList());
+    }
+
+    // The lines of the grass squares across the board, with the valley's edges among them.
+    static List<float> Lines(float size, float valley0, float valley1)
+    {
+        var lines = new List<float> { valley0, valley1 };
+        for (float v = 0; v < size; v += GrassSquare)
+            lines.Add(v);
+        lines.Add(size);
+        return lines.Distinct().Order().ToList();
+    }
+
+    // Gentle patches of lighter, sunnier green and darker, cooler green, wider than the squares,
+    // from waves that run across the board at odd angles so that no stripe shows.
+    static readonly Vector3 DarkGrass = new(0.84f, 0.89f, 0.94f), LightGrass = new(1.16f, 1.07f, 1.04f);
+
+    internal static Rgba GrassTint(Vector3 at)
+    {
+        float w = MathF.Sin(at.X * 0.041f + at.Z * 0.017f)
+                  + MathF.Sin(at.X * -0.019f + at.Z * 0.037f + 1.3f)
+                  + 0.6f * MathF.Sin(at.X * 0.044f - at.Z * 0.036f + 2.1f);
+        var t = Vector3.Lerp(DarkGrass, LightGrass, Math.Clamp(0.5f + w / 5.2f, 0, 1));
+        return new Rgba(t.X, t.Y, t.Z, 1);
     }
 
     /// <summary>

@@ -41,6 +41,11 @@ public static class PieceTemplates
         internal readonly List<(string name, Vector3 at, FigureTemplates.Materials look, FigureTemplates.Hat hat)> keepers = new();
         /// <summary>The posts and pillars, each a unit long down from its top, in the wood or a paint of its own.</summary>
         internal readonly List<(Vector3 top, Quaternion turn, Mesh mesh, Material? material)> posts = new();
+        /// <summary>
+        /// The soft shadows round a building's foot, each on a still part (none: the static child):
+        /// its middle on the ground, and its half length and width.
+        /// </summary>
+        internal readonly List<(string? on, Vector3 at, Vector2 radii)> shadows = new();
         /// <summary>The states of the animation controllers, each on the object it plays from (an empty name: the root).</summary>
         internal readonly List<(string on, string state, AnimationClip clip)> states = new();
         /// <summary>The components that pass a model's animation events on to the game, each on the object it sits on.</summary>
@@ -110,6 +115,7 @@ public static class PieceTemplates
         var markers = m.markers.ToArray();
         var keepers = m.keepers.ToArray();
         var posts = m.posts.ToArray();
+        var shadows = m.shadows.ToArray();
         var states = m.states.ToArray();
         var receivers = m.receivers.ToArray();
         bool lively = m.Lively;
@@ -149,6 +155,15 @@ public static class PieceTemplates
                 var shadow = post.AddComponent<BlobShadow>();
                 shadow.radii = new Vector2(BedWidth * 0.75f, PostShadowLength);
                 shadow.enabled = false;
+            }
+            // A building stands on the ground, so its shadow is still and lies round its foot; it
+            // reaches well past the walls, since only the part outside them shows.
+            foreach (var (on, at, radii) in shadows)
+            {
+                var shadow = (on is null ? bed : root.FindDescendant(on)!).AddComponent<BlobShadow>();
+                shadow.center = at;
+                shadow.radii = radii;
+                shadow.darkness = BuildingShadow;
             }
             foreach (var (on, state, clip) in states)
             {
@@ -275,6 +290,9 @@ public static class PieceTemplates
         }
     }
 
+    // Darker in the middle than a small thing's, because a building hides most of its shadow.
+    const float BuildingShadow = 0.6f;
+
     // How far a post reaches into the ground, so that it never seems to float.
     const float PostSink = 0.5f;
     // Track this far over the ground throws its shadow there; lower, the bed itself covers it.
@@ -396,6 +414,7 @@ public static class PieceTemplates
     public static void CoalMine(Model m)
     {
         var p = m.p;
+        m.shadows.Add((null, new Vector3(4, Ground, -10.2f), new Vector2(8.2f, 5.2f)));
         m.Part("Colina", p.rock)
             .Sphere(new Vector3(4, -BedDepth, -10.5f), new Vector3(4.8f, 4.6f, 3.6f), 10, Quaternion.Identity)
             .Sphere(new Vector3(0.6f, -BedDepth, -10.2f), new Vector3(2.8f, 3.0f, 2.8f), 8, Quaternion.Identity)
@@ -450,6 +469,7 @@ public static class PieceTemplates
     public static void Factory(Model m)
     {
         var p = m.p;
+        m.shadows.Add((null, new Vector3(8.9f, Ground, 7.1f), new Vector2(9.2f, 3.6f)));
         m.Part("Nave", p.brick)
             .Box(new Vector3(7.5f, 1.95f, 7.2f), new Vector3(10, 4.7f, 4.2f))
             .Box(new Vector3(14.2f, 0.8f, 6.6f), new Vector3(2.4f, 2.4f, 2.6f))
@@ -532,6 +552,8 @@ public static class PieceTemplates
     {
         var p = m.p;
         const float top = 0.44f;
+        m.shadows.Add((null, new Vector3(8, Ground, 3.6f), new Vector2(10.5f, 2.9f)));
+        m.shadows.Add(("AndenSalida", new Vector3(8, Ground, -2.9f), new Vector2(3.2f, 2.2f)));
         m.Part("Anden", p.cream)
             .Box(new Vector3(8, (top - BedDepth) / 2, 3.4f), new Vector3(15.6f, top + BedDepth, 3.4f))
             .Cylinder(new Vector3(3, top, 4.7f), 0.12f, 2.8f, 8)
@@ -568,6 +590,7 @@ public static class PieceTemplates
         var p = m.p;
         var barn = new Vector3(6, 0, -9);
         const float wallTop = 3.6f, ridge = 2.2f;
+        m.shadows.Add((null, barn + new Vector3(0, Ground, 0), new Vector2(6.2f, 4.8f)));
         m.Part("Granero", p.red)
             .Box(barn + new Vector3(0, (wallTop + Ground) / 2, 0), new Vector3(8, wallTop - Ground, 6))
             .Wedge(barn + new Vector3(0, wallTop + ridge / 2, 0), new Vector3(6, ridge, 8), Rotations.Heading(90));
@@ -652,6 +675,7 @@ public static class PieceTemplates
     public static void Shop(Model m)
     {
         var p = m.p;
+        m.shadows.Add((null, new Vector3(4, Ground, 5.0f), new Vector2(3.8f, 2.1f)));
         m.wood.Box(new Vector3(4, -0.1f, 4.3f), new Vector3(4.8f, 0.6f, 0.9f))
             .Box(new Vector3(4, 0.9f, 6.05f), new Vector3(4.6f, 0.1f, 0.5f));
         // The awning slopes down toward the track, so the front posts are the shorter ones.

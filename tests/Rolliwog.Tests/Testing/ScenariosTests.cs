@@ -68,4 +68,19 @@ public class ScenariosTests
         if (trainEditor)
             Assert.Equal(5, m.numVagones);
     }
+
+    [Fact]
+    public void TheStationScenarioStopsTheTrainAtAStationAndAPassengerGetsOn()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        Scenarios.Apply(m, Scenarios.Station);
+        game.Step(50);
+        Assert.Equal("station serving\n", Scenarios.Describe(m, Scenarios.Station));
+        Assert.Equal(10, m.lanzamientoActual.tipoLanzamiento);
+        Assert.Equal(10, m.listaEspeciales[m.ultimoEspecialTocado].tipo);
+        game.Step(200);
+        Assert.True(m.accionesPosibles);
+        Assert.Contains(Enumerable.Range(0, m.numVagones), i => m.vagones[i]!.tipoCarga == 10 && i > 0);
+    }
 }

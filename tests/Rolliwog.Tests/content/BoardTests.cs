@@ -40,7 +40,7 @@ public class BoardTests
         Assert.True(Vertices(board) < 60000, $"the board has {Vertices(board)} vertices");
 
         // The grass is where the ground height says: the board top, and lower in the valley.
-        var grass = Triangles(ground, descendants: false);
+        var grass = Triangles(ground);
         foreach (var (x, z) in new[] { (10f, 10f), (178f, 165f), (510f, 530f), (265.5f, 370f), (286f, 356f), (307f, 383f) })
             Assert.True(HeightsAt(grass, x, z).DefaultIfEmpty(float.NaN).Max() is var y && Math.Abs(y - Board.GroundHeight(x, z)) < 1e-3f,
                 $"the grass at ({x}, {z}) is not at {Board.GroundHeight(x, z)}");
@@ -48,6 +48,38 @@ public class BoardTests
         // On the valley floor lies the pond, below the level-0 track.
         Assert.True(Board.GroundHeight(286, 370) < Board.PondLevel);
         Assert.Equal(Board.PondLevel, HeightsAt(Triangles(board), 286, 370).Max(), 1e-3f);
+    }
+
+    [Fact]
+    public void TheGrassHasGentlePatchesThatMeetWithoutASeam()
+    {
+        using var game = HeadlessGame.Start();
+        var ground = TheBoard(game).FindChild("Suelo")!;
+        var renderers = ground.GetComponentsInChildren<MeshRenderer>(true);
+        // The flat is in tiles, so that the renderer can leave out what the camera cannot see.
+        Assert.True(renderers.Count > 20, $"the grass is in {renderers.Count} pieces");
+        var tints = new Dictionary<(int, int, int), Rgba>();
+        float darkest = float.MaxValue, lightest = float.MinValue;
+        foreach (var r in renderers)
+        {
+            var mesh = r.mesh!;
+            Assert.NotNull(mesh.colors);
+            for (int v = 0; v < mesh.positions.Length; v++)
+            {
+                var at = r.gameObject.TransformPoint(mesh.positions[v]);
+                var tint = mesh.colors![v];
+                // Every corner that tiles or banks share has one colour, so no edge shows.
+                var key = ((int)MathF.Round(at.X * 100), (int)MathF.Round(at.Y * 100), (int)MathF.Round(at.Z * 100));
+                if (tints.TryGetValue(key, out var other))
+                    Assert.Equal(other, tint);
+                tints[key] = tint;
+                darkest = Math.Min(darkest, tint.g);
+                lightest = Math.Max(lightest, tint.g);
+            }
+        }
+        // Lighter and darker green, and gently so: still the board's green everywhere.
+        Assert.InRange(darkest, 0.8f, 0.95f);
+        Assert.InRange(lightest, 1.03f, 1.2f);
     }
 
     [Fact]

@@ -110,6 +110,39 @@ public class PieceModelTests
     }
 
     // A building's landmark part and where its middle lies across the track (z in the piece's frame).
+    static bool Under(GameObject? o, GameObject ancestor)
+    {
+        for (; o is not null; o = o.Parent)
+            if (o == ancestor)
+                return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData("Prefabs/MinaCarbon", "Colina")]
+    [InlineData("Prefabs/Fabrica", "Nave")]
+    [InlineData("Prefabs/Estacion_Pasajeros", "Anden")]
+    [InlineData("Prefabs/Granja", "Granero")]
+    [InlineData("Prefabs/Tienda", "Frutas")]
+    public void EachBuildingThrowsAStillShadowOnTheGroundThatReachesPastItsWalls(string template, string body)
+    {
+        using var game = HeadlessGame.Start();
+        var piece = Make(game, template);
+        // Besides the trestles' and the shopkeepers', which come and go.
+        var shadows = piece.GetComponentsInChildren<BlobShadow>(true).Where(s => s.gameObject.name != "Poste" && s.enabled).ToList();
+        Assert.NotEmpty(shadows);
+        // Merged with the still scenery, never gathered again each frame; and on the grass.
+        Assert.All(shadows, s => Assert.True(Bed(piece).isStatic && Under(s.gameObject, Bed(piece))));
+        Assert.All(shadows, s => Assert.Equal(Board.Top - 2, s.gameObject.TransformPoint(s.center).Y, 1e-4f));
+
+        var walls = Triangles(piece.FindDescendant(body)!).SelectMany(t => new[] { t.a, t.b, t.c }).ToList();
+        var (min, max) = (walls.Aggregate(Vector3.Min), walls.Aggregate(Vector3.Max));
+        var shadow = shadows.MinBy(s => Vector2.Distance(new(s.center.X, s.center.Z), new((min.X + max.X) / 2, (min.Z + max.Z) / 2)))!;
+        Assert.True(shadow.center.X - shadow.radii.X < min.X && shadow.center.X + shadow.radii.X > max.X
+            && shadow.center.Z - shadow.radii.Y < min.Z && shadow.center.Z + shadow.radii.Y > max.Z,
+            $"{template}: the shadow {shadow.center} {shadow.radii} stays under {min}..{max}");
+    }
+
     [Theory]
     [InlineData("Prefabs/MinaCarbon", "Colina", -12, -8)]
     [InlineData("Prefabs/MinaCarbon", "Vagoneta", -8, -2)]

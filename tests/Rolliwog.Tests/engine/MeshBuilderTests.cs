@@ -118,4 +118,20 @@ public class MeshBuilderTests
         Approx.Equal(new Vector3(0, -1, -1), lo, 1e-5f);
         Approx.Equal(new Vector3(4, 0, 1), hi, 1e-5f);
     }
+
+    [Fact]
+    public void ATintPaintsTheVerticesMadeSoFarByWhereTheyAreAndLeavesLaterOnesWhite()
+    {
+        Assert.Null(new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build().colors);
+
+        var mesh = new MeshBuilder().Quad(new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0))
+            .Tint(p => new Rgba(p.X, p.Z, 0.5f, 1))
+            .Triangle(new(5, 0, 5), new(5, 0, 6), new(6, 0, 5)).Build();
+
+        Assert.NotNull(mesh.colors);
+        Assert.Equal(mesh.positions.Length, mesh.colors!.Length);
+        for (int v = 0; v < 4; v++)
+            Assert.Equal(new Rgba(mesh.positions[v].X, mesh.positions[v].Z, 0.5f, 1), mesh.colors[v]);
+        Assert.All(mesh.colors[4..], c => Assert.Equal(Rgba.White, c));
+    }
 }
