@@ -47,8 +47,9 @@ internal sealed class Options
                                name (the save panel with a name typed in), slots (the slot panel
                                open to load, showing the store's slots), menu (the main menu),
                                settings (the settings panel), colours (the train's colour panel),
-                               whistle (the opening view with the whistle just blown) or station
-                               (the train stopped at a station, a passenger getting on)
+                               whistle (the opening view with the whistle just blown), station
+                               (the train stopped at a station, a passenger getting on) or cab
+                               (play seen from the driver's cab)
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
           --check-text-widths  print how the widths labels are fitted by compare with the drawn ones
           --help               show this text

@@ -50,7 +50,10 @@ public static class Scenarios
     /// <summary>The station's train: the locomotive with its driver and two empty passenger wagons.</summary>
     public const string StationTrain = "1:1:8:10;4:16:8:0;4:17:8:0";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station };
+    /// <summary>Play on the first example circuit with its train at full speed, seen from the driver's cab.</summary>
+    public const string Cab = "cab";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -100,6 +103,13 @@ public static class Scenarios
                 break;
             case Whistle:
                 m.chuchu();
+                break;
+            case Cab:
+                m.elegirEjemplo(0);
+                m.cargarTren_Raw(m.trenEjemplo[0] ?? "");
+                m.cerrarTodasLosMenus();
+                m.velocidad_actual = 10;
+                m.cambiarModoVistaINT(6);
                 break;
             case Station:
                 m.elegirEjemplo(2);

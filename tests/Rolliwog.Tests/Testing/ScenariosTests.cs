@@ -70,6 +70,18 @@ public class ScenariosTests
     }
 
     [Fact]
+    public void TheCabScenarioRunsTheTrainSeenFromTheDriversPlace()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        Scenarios.Apply(m, Scenarios.Cab);
+        game.Step(120);
+        Assert.Equal(6, m.modoVista);
+        Assert.False(m.mostrandoIntro || m.editandoCircuito || m.editandoTren);
+        Assert.True(m.distancia_recorrida > 0);
+    }
+
+    [Fact]
     public void TheStationScenarioStopsTheTrainAtAStationAndAPassengerGetsOn()
     {
         using var game = HeadlessGame.Start();
