@@ -61,7 +61,22 @@ internal sealed unsafe class IndexedBuilder
         }
         for (int i = 0; i < indices.Count; i++)
             m.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref m, false);
+        Upload(ref m);
         return new StaticChunk(queue, detail, min, max, m);
+    }
+
+    /// <summary>
+    /// Hands a mesh that never changes to the GPU and frees the copy of its vertices Raylib would
+    /// keep beside it: the driver holds them from then on, and the scenery is merged again from
+    /// the engine's meshes whenever it changes. The indices stay, small as they are, because
+    /// Raylib draws a mesh without them as a plain list of triangles.
+    /// </summary>
+    internal static void Upload(ref RlMesh m)
+    {
+        Raylib.UploadMesh(ref m, false);
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Colors);
+        m.Vertices = null;
+        m.Colors = null;
     }
 }

@@ -228,7 +228,7 @@ internal sealed unsafe class Renderer : IDisposable
         ReadOnlySpan<ushort> triangles = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
         for (int i = 0; i < 6; i++)
             mesh.Indices[i] = triangles[i];
-        Raylib.UploadMesh(ref mesh, false);
+        IndexedBuilder.Upload(ref mesh);
         return mesh;
     }
 
