@@ -16,6 +16,15 @@ internal sealed unsafe class IndexedBuilder
 
     public int Count => positions.Count;
 
+    public void Clear()
+    {
+        positions.Clear();
+        colours.Clear();
+        indices.Clear();
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+    }
+
     public bool Fits(int vertices) => positions.Count + vertices <= MaxVertices;
 
     /// <summary>Adds one part of a mesh: its vertices in world space with their lit colours, and its triangles.</summary>
