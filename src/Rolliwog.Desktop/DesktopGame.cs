@@ -346,6 +346,8 @@ internal sealed class DesktopGame : IDisposable
 
         foreach (var line in figures.Lines(world.ScreenWidth, world.ScreenHeight, drawCalls, measured, allocated, usual.Triangles, busiest.Triangles))
             Console.WriteLine(line);
+        foreach (var line in MemoryFigures.Lines())
+            Console.WriteLine(line);
         return 0;
     }
 

@@ -25,11 +25,15 @@ internal sealed class DynamicBatches : IDisposable
     {
         if (vertices > DynamicBatch.MaxVertices || indices > DynamicBatch.MaxIndices)
             return null;
-        if (inUse > 0 && batches[inUse - 1].Fits(vertices, indices))
-            return batches[inUse - 1];
-        if (inUse == batches.Count)
-            batches.Add(new DynamicBatch());
-        return batches[inUse++];
+        if (inUse == 0 || !batches[inUse - 1].Fits(vertices, indices))
+        {
+            if (inUse == batches.Count)
+                batches.Add(new DynamicBatch());
+            inUse++;
+        }
+        var batch = batches[inUse - 1];
+        batch.Reserve(vertices, indices);
+        return batch;
     }
 
     public void Draw(Renderer renderer)
@@ -47,14 +51,21 @@ internal sealed class DynamicBatches : IDisposable
     }
 }
 
-/// <summary>Indexed triangles with a colour per vertex, in native memory the GPU copies from.</summary>
+/// <summary>
+/// Indexed triangles with a colour per vertex, in native memory the GPU copies from. The memory
+/// grows as a frame needs it, up to what one mesh can index: most batches (shadows, puffs, the
+/// see-through parts) hold a few thousand vertices, and the driver keeps a copy of whatever size
+/// is handed to it.
+/// </summary>
 internal sealed unsafe class DynamicBatch : IDisposable
 {
     public const int MaxVertices = 65535;
     public const int MaxIndices = MaxVertices * 6;
-    readonly float* positions = (float*)Raylib.MemAlloc(MaxVertices * 3 * sizeof(float));
-    readonly byte* colors = (byte*)Raylib.MemAlloc(MaxVertices * 4);
-    readonly ushort* indices = (ushort*)Raylib.MemAlloc(MaxIndices * sizeof(ushort));
+    const int FirstVertices = 4096;
+    int vertexRoom = FirstVertices, indexRoom = FirstVertices * 6;
+    float* positions = (float*)Raylib.MemAlloc(FirstVertices * 3 * sizeof(float));
+    byte* colors = (byte*)Raylib.MemAlloc(FirstVertices * 4);
+    ushort* indices = (ushort*)Raylib.MemAlloc(FirstVertices * 6 * sizeof(ushort));
     RlMesh mesh;
     bool uploaded, disposed;
 
@@ -64,6 +75,22 @@ internal sealed unsafe class DynamicBatch : IDisposable
     public void Clear() => VertexCount = IndexCount = 0;
 
     public bool Fits(int vertices, int more) => VertexCount + vertices <= MaxVertices && IndexCount + more <= MaxIndices;
+
+    /// <summary>Makes room for a mesh of this size, which <see cref="Fits"/> has let in.</summary>
+    public void Reserve(int vertices, int more)
+    {
+        if (VertexCount + vertices <= vertexRoom && IndexCount + more <= indexRoom)
+            return;
+        while (VertexCount + vertices > vertexRoom)
+            vertexRoom = Math.Min(MaxVertices, vertexRoom * 2);
+        while (IndexCount + more > indexRoom)
+            indexRoom = Math.Min(MaxIndices, indexRoom * 2);
+        positions = (float*)Raylib.MemRealloc(positions, (uint)(vertexRoom * 3 * sizeof(float)));
+        colors = (byte*)Raylib.MemRealloc(colors, (uint)(vertexRoom * 4));
+        indices = (ushort*)Raylib.MemRealloc(indices, (uint)(indexRoom * sizeof(ushort)));
+        // The GPU buffers are made again at the new size on the next draw.
+        UnloadGpu();
+    }
 
     public void AddVertex(Vector3 p, float r, float g, float b, float a)
     {
@@ -89,8 +116,8 @@ internal sealed unsafe class DynamicBatch : IDisposable
         if (!uploaded)
         {
             mesh = default;
-            mesh.VertexCount = MaxVertices;
-            mesh.TriangleCount = MaxIndices / 3;
+            mesh.VertexCount = vertexRoom;
+            mesh.TriangleCount = indexRoom / 3;
             mesh.Vertices = positions;
             mesh.Colors = colors;
             mesh.Indices = indices;
@@ -106,20 +133,25 @@ internal sealed unsafe class DynamicBatch : IDisposable
         renderer.DrawMesh(drawn);
     }
 
+    // The memory is the batch's own and is freed apart; only the GPU side goes here.
+    void UnloadGpu()
+    {
+        if (!uploaded)
+            return;
+        uploaded = false;
+        var gpu = mesh;
+        gpu.Vertices = null;
+        gpu.Colors = null;
+        gpu.Indices = null;
+        Raylib.UnloadMesh(gpu);
+    }
+
     public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
-        if (uploaded)
-        {
-            // The memory is the batch's own and goes below; only the GPU side goes here.
-            var gpu = mesh;
-            gpu.Vertices = null;
-            gpu.Colors = null;
-            gpu.Indices = null;
-            Raylib.UnloadMesh(gpu);
-        }
+        UnloadGpu();
         Raylib.MemFree(positions);
         Raylib.MemFree(colors);
         Raylib.MemFree(indices);

@@ -16,6 +16,15 @@ internal sealed unsafe class IndexedBuilder
 
     public int Count => positions.Count;
 
+    public void Clear()
+    {
+        positions.Clear();
+        colours.Clear();
+        indices.Clear();
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+    }
+
     public bool Fits(int vertices) => positions.Count + vertices <= MaxVertices;
 
     /// <summary>Adds one part of a mesh: its vertices in world space with their lit colours, and its triangles.</summary>
@@ -61,7 +70,22 @@ internal sealed unsafe class IndexedBuilder
         }
         for (int i = 0; i < indices.Count; i++)
             m.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref m, false);
+        Upload(ref m);
         return new StaticChunk(queue, detail, min, max, m);
+    }
+
+    /// <summary>
+    /// Hands a mesh that never changes to the GPU and frees the copy of its vertices Raylib would
+    /// keep beside it: the driver holds them from then on, and the scenery is merged again from
+    /// the engine's meshes whenever it changes. The indices stay, small as they are, because
+    /// Raylib draws a mesh without them as a plain list of triangles.
+    /// </summary>
+    internal static void Upload(ref RlMesh m)
+    {
+        Raylib.UploadMesh(ref m, false);
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Colors);
+        m.Vertices = null;
+        m.Colors = null;
     }
 }

@@ -111,7 +111,7 @@ internal sealed unsafe class ReferenceScene : IDisposable
             var paint = new Color((byte)random.Next(60, 256), (byte)random.Next(60, 256), (byte)random.Next(60, 256), (byte)255);
             Box(ref m, ref v, ref i, centre, size / 2, paint);
         }
-        Raylib.UploadMesh(ref m, false);
+        IndexedBuilder.Upload(ref m);
         return m;
     }
 

@@ -98,8 +98,10 @@ internal sealed unsafe class Renderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
 
-        if (world.staticVersion != builtVersion || world.fadeVersion != builtFades || world.ActiveScene != builtScene)
+        if (world.staticVersion != builtVersion || world.ActiveScene != builtScene)
             RebuildStatic();
+        else if (world.fadeVersion != builtFades)
+            Refade();
 
         var frustum = new Frustum(camera, width, height);
         var eye = camera.gameObject.position;
@@ -228,7 +230,7 @@ internal sealed unsafe class Renderer : IDisposable
         ReadOnlySpan<ushort> triangles = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
         for (int i = 0; i < 6; i++)
             mesh.Indices[i] = triangles[i];
-        Raylib.UploadMesh(ref mesh, false);
+        IndexedBuilder.Upload(ref mesh);
         return mesh;
     }
 
@@ -284,6 +286,7 @@ internal sealed unsafe class Renderer : IDisposable
 
         var found = new List<MeshRenderer>();
         fadedStatic.Clear();
+        fadedPlacements.Clear();
         var stillShadows = new List<BlobShadow>();
         if (world.ActiveScene is { } active)
             foreach (var root in active.RootObjects)
@@ -318,19 +321,77 @@ internal sealed unsafe class Renderer : IDisposable
 
         foreach (var key in dirty)
             MergeCell(key);
-        // Opaque cells first, then the see-through ones in their queue's order.
-        staticChunks.Clear();
-        foreach (var chunks in cellChunks.Values)
-            staticChunks.AddRange(chunks);
-        staticChunks.Sort((a, b) => a.queue.CompareTo(b.queue));
+        GatherChunks();
         builtVersion = world.staticVersion;
         builtFades = world.fadeVersion;
         builtScene = world.ActiveScene;
     }
 
+    // Scenery that turned see-through, or solid again, while nothing else changed: the camera
+    // passing a tunnel or a building. Only the cells those renderers lie in are merged again, and
+    // a faded renderer keeps its placement, so that turning solid again needs no new arrays.
+    readonly Dictionary<MeshRenderer, Placement> fadedPlacements = new();
+    readonly List<MeshRenderer> refaded = new();
+    readonly HashSet<CellKey> refadeCells = new();
+
+    void Refade()
+    {
+        refaded.Clear();
+        refadeCells.Clear();
+        foreach (var (r, placement) in placements)
+            if (r.fade < 1)
+                refaded.Add(r);
+        foreach (var r in refaded)
+        {
+            var placement = placements[r];
+            Unplace(r, placement, refadeCells);
+            fadedPlacements[r] = placement;
+            fadedStatic.Add(r);
+        }
+        for (int i = fadedStatic.Count - 1; i >= 0; i--)
+        {
+            var r = fadedStatic[i];
+            if (r.fade < 1 || r.IsDestroyed)
+                continue;
+            fadedStatic.RemoveAt(i);
+            if (!fadedPlacements.Remove(r, out var placement) || placement.mesh != r.mesh || placement.colour != r.material?.color)
+            {
+                // Faded before the scenery was last gathered, or repainted since: placed afresh.
+                if (r.mesh is null || r.material is null)
+                    continue;
+                int queue = r.material.transparent ? r.material.renderQueue : Math.Min(r.material.renderQueue, EngineMaterial.OpaqueQueue);
+                placement = Place(r, queue, r.gameObject.localToWorldMatrix);
+            }
+            placements[r] = placement;
+            foreach (var key in placement.cells)
+            {
+                if (!members.TryGetValue(key, out var list))
+                    members[key] = list = new List<MeshRenderer>();
+                if (!list.Contains(r))
+                    list.Add(r);
+                refadeCells.Add(key);
+            }
+        }
+        foreach (var key in refadeCells)
+            MergeCell(key);
+        GatherChunks();
+        builtFades = world.fadeVersion;
+    }
+
+    void GatherChunks()
+    {
+        // Opaque cells first, then the see-through ones in their queue's order.
+        staticChunks.Clear();
+        foreach (var chunks in cellChunks.Values)
+            staticChunks.AddRange(chunks);
+        staticChunks.Sort(ByQueue);
+    }
+
+    static readonly Comparison<StaticChunk> ByQueue = (a, b) => a.queue.CompareTo(b.queue);
+
     void Unplace(MeshRenderer r, Placement old, HashSet<CellKey> dirty)
     {
-        foreach (var key in old.cells.Distinct())
+        foreach (var key in old.cells)
         {
             if (members.TryGetValue(key, out var list))
                 list.Remove(r);
@@ -409,15 +470,18 @@ internal sealed unsafe class Renderer : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MergeCell(CellKey key)
     {
-        if (cellChunks.Remove(key, out var old))
-            foreach (var chunk in old)
+        if (cellChunks.Remove(key, out var chunks))
+            foreach (var chunk in chunks)
                 Raylib.UnloadMesh(chunk.mesh);
         if (!members.TryGetValue(key, out var renderers) || renderers.Count == 0)
         {
             members.Remove(key);
             return;
         }
-        var builders = new List<IndexedBuilder> { new() };
+        // The builders and the cell's list are used again from merge to merge, so that a fade
+        // while playing makes no garbage.
+        int used = 0;
+        NextBuilder(ref used);
         foreach (var r in renderers)
         {
             var p = placements[r];
@@ -426,16 +490,26 @@ internal sealed unsafe class Renderer : IDisposable
                 if (p.cells[part] != key)
                     continue;
                 var vertices = p.meshParts.Vertices(part);
-                if (!builders[^1].Fits(vertices.Length))
-                    builders.Add(new IndexedBuilder());
-                builders[^1].Append(p.positions, p.colours, vertices, p.meshParts.Triangles(part), p.mesh.indices, p.meshParts.localIndex);
+                if (!builders[used - 1].Fits(vertices.Length))
+                    NextBuilder(ref used);
+                builders[used - 1].Append(p.positions, p.colours, vertices, p.meshParts.Triangles(part), p.mesh.indices, p.meshParts.localIndex);
             }
         }
-        var chunks = new List<StaticChunk>();
-        foreach (var b in builders)
-            if (b.Count > 0)
-                chunks.Add(b.ToChunk(key.queue, key.detail));
+        chunks ??= new List<StaticChunk>();
+        chunks.Clear();
+        for (int b = 0; b < used; b++)
+            if (builders[b].Count > 0)
+                chunks.Add(builders[b].ToChunk(key.queue, key.detail));
         cellChunks[key] = chunks;
+    }
+
+    readonly List<IndexedBuilder> builders = new();
+
+    void NextBuilder(ref int used)
+    {
+        if (used == builders.Count)
+            builders.Add(new IndexedBuilder());
+        builders[used++].Clear();
     }
 
     // ---- Moving geometry -----------------------------------------------------------------------

@@ -118,13 +118,17 @@ public sealed class SettingsStore
         if (inFlight is { IsCompleted: true })
             FinishWrite();
         if (dirty && inFlight is null && gameTime - dirtySince >= WriteDelay)
-        {
-            dirty = false;
-            var changes = TakeChanges();
-            var allInts = new Dictionary<string, int>(ints, StringComparer.Ordinal);
-            var allStrings = new Dictionary<string, string>(strings, StringComparer.Ordinal);
-            inFlight = Task.Run(() => Write(changes, allInts, allStrings));
-        }
+            StartWrite();
+    }
+
+    // A method of its own: the write's closure would otherwise be made on every frame's tick.
+    void StartWrite()
+    {
+        dirty = false;
+        var changes = TakeChanges();
+        var allInts = new Dictionary<string, int>(ints, StringComparer.Ordinal);
+        var allStrings = new Dictionary<string, string>(strings, StringComparer.Ordinal);
+        inFlight = Task.Run(() => Write(changes, allInts, allStrings));
     }
 
     /// <summary>Waits for a background write in flight, if any, and takes it in.</summary>
