@@ -237,20 +237,20 @@ public static class Board
         switch (kind)
         {
             case Kind.Tree:
-                into(p.trunk).Cylinder(at, r * 0.18f, r * 1.3f, 6);
+                into(p.trunk).Tube(at, r * 0.18f, r * 1.3f, 6);
                 into(p.leaves).Sphere(at + new Vector3(0, r * 1.9f, 0), new Vector3(r, r * 0.95f, r), 8, none)
                     .Sphere(at + new Vector3(r * 0.45f, r * 1.4f, r * 0.3f), r * 0.55f, 6);
                 return r * 2.85f;
             case Kind.Fir:
-                into(p.trunk).Cylinder(at, r * 0.16f, r * 0.8f, 6);
+                into(p.trunk).Tube(at, r * 0.16f, r * 0.8f, 6);
                 into(p.fir).Cone(at + new Vector3(0, r * 0.6f, 0), r, r * 1.4f, 8)
                     .Cone(at + new Vector3(0, r * 1.3f, 0), r * 0.78f, r * 1.2f, 8)
                     .Cone(at + new Vector3(0, r * 1.95f, 0), r * 0.55f, r * 1.0f, 8);
                 return r * 2.95f;
             case Kind.Bush:
-                into(p.leaves).Sphere(at, new Vector3(r * 0.7f, r * 0.75f, r * 0.7f), 6, none)
-                    .Sphere(at + new Vector3(r * 0.35f, 0, r * 0.25f), new Vector3(r * 0.6f, r * 0.6f, r * 0.6f), 6, none)
-                    .Sphere(at + new Vector3(-r * 0.3f, 0, -r * 0.3f), new Vector3(r * 0.6f, r * 0.55f, r * 0.6f), 6, none);
+                into(p.leaves).Dome(at, new Vector3(r * 0.7f, r * 0.75f, r * 0.7f), 6, none)
+                    .Dome(at + new Vector3(r * 0.35f, 0, r * 0.25f), new Vector3(r * 0.6f, r * 0.6f, r * 0.6f), 6, none)
+                    .Dome(at + new Vector3(-r * 0.3f, 0, -r * 0.3f), new Vector3(r * 0.6f, r * 0.55f, r * 0.6f), 6, none);
                 into(p.red).Sphere(at + new Vector3(r * 0.3f, r * 0.55f, r * 0.45f), r * 0.09f, 4)
                     .Sphere(at + new Vector3(-r * 0.45f, r * 0.4f, r * 0.1f), r * 0.09f, 4);
                 return r * 0.75f;
@@ -261,27 +261,27 @@ public static class Board
                     float d = r * (0.25f + 0.15f * k);
                     var spot = at + new Vector3((float)Math.Cos(a) * d, 0, (float)Math.Sin(a) * d);
                     float stem = 0.5f + 0.15f * k;
-                    into(p.leaves).Cylinder(spot, 0.06f, stem, 4);
+                    into(p.leaves).Tube(spot, 0.06f, stem, 4);
                     into(k % 3 == 0 ? p.pink : k % 3 == 1 ? p.yellow : p.white).Sphere(spot + new Vector3(0, stem, 0), new Vector3(0.28f, 0.12f, 0.28f), 6, none);
                 }
                 return 1.2f;
             case Kind.Mushroom:
-                into(p.white).Cylinder(at, r * 0.25f, r * 0.7f, 6)
+                into(p.white).Tube(at, r * 0.25f, r * 0.7f, 6)
                     .Sphere(at + new Vector3(r * 0.3f, r * 1.02f, 0), r * 0.1f, 4)
                     .Sphere(at + new Vector3(-r * 0.15f, r * 1.1f, r * 0.25f), r * 0.1f, 4)
                     .Sphere(at + new Vector3(-r * 0.1f, r * 1.05f, -r * 0.3f), r * 0.1f, 4);
                 into(p.red).Sphere(at + new Vector3(0, r * 0.7f, 0), new Vector3(r * 0.6f, r * 0.45f, r * 0.6f), 8, none);
                 return r * 1.2f;
             case Kind.Rock:
-                into(p.rock).Sphere(at, new Vector3(r, r * 0.6f, r * 0.8f), 6, Rotations.Heading(at.X * 7))
-                    .Sphere(at + new Vector3(r * 0.4f, 0, r * 0.3f), r * 0.4f, 5);
+                into(p.rock).Dome(at, new Vector3(r, r * 0.6f, r * 0.8f), 6, Rotations.Heading(at.X * 7))
+                    .Dome(at + new Vector3(r * 0.4f, 0, r * 0.3f), new Vector3(r * 0.4f), 5, none);
                 return r * 0.6f;
             case Kind.Hill:
-                into(p.hill).Sphere(at - new Vector3(0, r * 0.15f, 0), new Vector3(r, r * 0.45f, r * 0.85f), 12, none);
+                into(p.hill).Dome(at - new Vector3(0, r * 0.15f, 0), new Vector3(r, r * 0.45f, r * 0.85f), 12, none);
                 return r * 0.3f;
             default: // Kind.Pond
-                into(p.sand).Sphere(at - new Vector3(0, 0.1f, 0), new Vector3(r, 0.3f, r * 0.75f), 12, none);
-                into(p.water).Sphere(at, new Vector3(r * 0.82f, 0.2f, r * 0.6f), 12, none);
+                into(p.sand).Dome(at - new Vector3(0, 0.1f, 0), new Vector3(r, 0.3f, r * 0.75f), 12, none);
+                into(p.water).Dome(at, new Vector3(r * 0.82f, 0.2f, r * 0.6f), 12, none);
                 return 0.2f;
         }
     }

@@ -249,7 +249,21 @@ public static class PieceTemplates
         b.Box(new Vector3(0, -0.45f, 0), new Vector3(TopHalf + FootHalf, 0.035f, Leg * 1.6f));
         return b.Build();
     }
-    static readonly Mesh PillarMesh = new MeshBuilder().Box(new Vector3(0, -0.5f, 0), new Vector3(0.9f, 1, 2.2f)).Build();
+    static readonly Mesh PillarMesh = Pillar();
+
+    // A bridge pillar, a unit tall like a trestle: only its four sides, for its top is inside the
+    // cap under the bed and its foot in the ground.
+    static Mesh Pillar()
+    {
+        const float X = 0.45f, Z = 1.1f;
+        Vector3 P(float x, float y, float z) => new(x * X, y > 0 ? 0 : -1, z * Z);
+        return new MeshBuilder()
+            .Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1))
+            .Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1))
+            .Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1))
+            .Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1))
+            .Build();
+    }
 
     /// <summary>
     /// Stretches a placed piece's posts from under its bed down into the ground below them, and
