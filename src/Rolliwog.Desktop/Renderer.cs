@@ -175,7 +175,18 @@ internal sealed unsafe class Renderer : IDisposable
     }
 
     static bool Shows(StaticChunk chunk, in Frustum frustum, Vector3 eye) =>
-        (!chunk.detail || Distance(chunk, eye) < DetailDistance * DetailDistance) && frustum.Sees(chunk.min, chunk.max);
+        (!chunk.detail || Distance(chunk, eye) < DetailDistance * DetailDistance) && InReach(chunk, eye) && frustum.Sees(chunk.min, chunk.max);
+
+    // A cell's near and far pieces are chosen by the same distance, to the cell's square on the
+    // ground, so that one of the two always draws and never both.
+    static bool InReach(StaticChunk chunk, Vector3 eye)
+    {
+        if (chunk.reach == Reach.Always)
+            return true;
+        var flat = new Vector2(eye.X, eye.Z);
+        bool near = Vector2.DistanceSquared(Vector2.Clamp(flat, chunk.cellMin, chunk.cellMax), flat) < FarDistance * FarDistance;
+        return near == (chunk.reach == Reach.Near);
+    }
 
     internal void DrawMesh(RlMesh mesh)
     {
@@ -265,6 +276,9 @@ internal sealed unsafe class Renderer : IDisposable
     // would be a few pixels there but cost as much to draw as anything else.
     const float DetailDistance = 90f;
     const float DetailSize = 1.25f;
+    // Beyond this distance scenery with a far mesh (trees, hills, the beds of ramps and curves)
+    // draws it: there a tree is a few dozen pixels across and hazy, and the coarser one looks the same.
+    const float FarDistance = 100f;
 
     readonly Dictionary<EngineMesh, MeshParts> parts = new();
     // Where each static renderer's parts went, and which renderers have parts in each cell, so
@@ -273,9 +287,14 @@ internal sealed unsafe class Renderer : IDisposable
     readonly Dictionary<CellKey, List<MeshRenderer>> members = new();
     readonly Dictionary<CellKey, List<StaticChunk>> cellChunks = new();
 
-    /// <summary>A static renderer as it was merged: its mesh and paint, where it stood, and its parts in world space.</summary>
-    sealed record Placement(EngineMesh mesh, MeshParts meshParts, Rgba colour, int queue, Matrix4x4 toWorld,
-        Vector3[] positions, uint[] colours, CellKey[] cells);
+    /// <summary>A static renderer as it was merged: its meshes and paint, where it stood, and its parts in world space.</summary>
+    sealed record Placement(EngineMesh mesh, EngineMesh? farMesh, Rgba colour, int queue, Matrix4x4 toWorld, Merged near, Merged? far);
+
+    /// <summary>One mesh of a static renderer in world space, lit, with the cell each of its parts went to.</summary>
+    sealed record Merged(EngineMesh mesh, MeshParts meshParts, Vector3[] positions, uint[] colours, CellKey[] cells);
+
+    // Far meshes that do not match their mesh part for part, already reported.
+    readonly HashSet<EngineMesh> unmatchedFar = new();
 
     void RebuildStatic()
     {
@@ -301,13 +320,13 @@ internal sealed unsafe class Renderer : IDisposable
             var toWorld = r.gameObject.localToWorldMatrix;
             if (placements.TryGetValue(r, out var old))
             {
-                if (old.mesh == r.mesh && old.colour == r.material.color && old.queue == queue && old.toWorld == toWorld)
+                if (old.mesh == r.mesh && old.farMesh == r.farMesh && old.colour == r.material.color && old.queue == queue && old.toWorld == toWorld)
                     continue;
                 Unplace(r, old, dirty);
             }
             var placement = Place(r, queue, toWorld);
             placements[r] = placement;
-            foreach (var key in placement.cells.Distinct())
+            foreach (var key in Cells(placement).Distinct())
             {
                 if (!members.TryGetValue(key, out var list))
                     members[key] = list = new List<MeshRenderer>();
@@ -330,7 +349,7 @@ internal sealed unsafe class Renderer : IDisposable
 
     void Unplace(MeshRenderer r, Placement old, HashSet<CellKey> dirty)
     {
-        foreach (var key in old.cells.Distinct())
+        foreach (var key in Cells(old).Distinct())
         {
             if (members.TryGetValue(key, out var list))
                 list.Remove(r);
@@ -364,16 +383,42 @@ internal sealed unsafe class Renderer : IDisposable
             GatherStatic(o.GetChild(i), isStatic, found, faded, stillShadows);
     }
 
-    readonly record struct CellKey(int queue, int cx, int cz, bool detail);
+    readonly record struct CellKey(int queue, int cx, int cz, bool detail, Reach reach);
+
+    static IEnumerable<CellKey> Cells(Placement p) => p.far is null ? p.near.cells : p.near.cells.Concat(p.far.cells);
 
     // Each separate part of a mesh (a ball, a box, a strip) goes whole into the cell its middle is
     // in, so that a board-wide mesh of flowers is culled flower by flower. The scenery is merged
     // only a few times a run, too seldom for the runtime to optimise these loops by itself, so the
     // loops ask for it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Placement Place(MeshRenderer r, int queue, Matrix4x4 toWorld)
     {
-        var mesh = r.mesh!;
+        var near = Merge(r.mesh!, r, toWorld);
+        Merged? far = null;
+        if (r.farMesh is { } farMesh)
+        {
+            far = Merge(farMesh, r, toWorld);
+            if (far.meshParts.Count != near.meshParts.Count)
+            {
+                if (unmatchedFar.Add(farMesh))
+                    world.Log.Write($"The far mesh of {r.gameObject.name} has {far.meshParts.Count} parts and its mesh {near.meshParts.Count}; it draws its mesh at every distance.");
+                far = null;
+            }
+        }
+        for (int part = 0; part < near.cells.Length; part++)
+        {
+            var (cx, cz, detail) = Cell(near, part);
+            near.cells[part] = new CellKey(queue, cx, cz, detail, far is null ? Reach.Always : Reach.Near);
+            // Each far part goes with its near part, so that the two switch in the same cell.
+            if (far is not null)
+                far.cells[part] = near.cells[part] with { reach = Reach.Far };
+        }
+        return new Placement(r.mesh!, far is null ? null : r.farMesh, r.material!.color, queue, toWorld, near, far);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    Merged Merge(EngineMesh mesh, MeshRenderer r, Matrix4x4 toWorld)
+    {
         if (!parts.TryGetValue(mesh, out var meshParts))
             parts[mesh] = meshParts = new MeshParts(mesh);
         var rotation = r.gameObject.rotation;
@@ -386,21 +431,21 @@ internal sealed unsafe class Renderer : IDisposable
             var light = Light(Vector3.Transform(mesh.normals[v], rotation));
             colours[v] = IndexedBuilder.Pack(c.r * light.X, c.g * light.Y, c.b * light.Z, c.a);
         }
-        var cells = new CellKey[meshParts.Count];
-        for (int part = 0; part < meshParts.Count; part++)
+        return new Merged(mesh, meshParts, positions, colours, new CellKey[meshParts.Count]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static (int cx, int cz, bool detail) Cell(Merged m, int part)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (int v in m.meshParts.Vertices(part))
         {
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (int v in meshParts.Vertices(part))
-            {
-                min = Vector3.Min(min, positions[v]);
-                max = Vector3.Max(max, positions[v]);
-            }
-            var middle = (min + max) / 2;
-            cells[part] = new CellKey(queue, (int)MathF.Floor(middle.X / CellSize), (int)MathF.Floor(middle.Z / CellSize),
-                Vector3.Distance(min, max) < DetailSize);
+            min = Vector3.Min(min, m.positions[v]);
+            max = Vector3.Max(max, m.positions[v]);
         }
-        return new Placement(mesh, meshParts, c, queue, toWorld, positions, colours, cells);
+        var middle = (min + max) / 2;
+        return ((int)MathF.Floor(middle.X / CellSize), (int)MathF.Floor(middle.Z / CellSize), Vector3.Distance(min, max) < DetailSize);
     }
 
     // Merges again every part that lies in the cell, from every renderer that has one there.
@@ -418,7 +463,8 @@ internal sealed unsafe class Renderer : IDisposable
         var builders = new List<IndexedBuilder> { new() };
         foreach (var r in renderers)
         {
-            var p = placements[r];
+            var placement = placements[r];
+            var p = key.reach == Reach.Far ? placement.far! : placement.near;
             for (int part = 0; part < p.cells.Length; part++)
             {
                 if (p.cells[part] != key)
@@ -430,9 +476,10 @@ internal sealed unsafe class Renderer : IDisposable
             }
         }
         var chunks = new List<StaticChunk>();
+        var cellMin = new Vector2(key.cx, key.cz) * CellSize;
         foreach (var b in builders)
             if (b.Count > 0)
-                chunks.Add(b.ToChunk(key.queue, key.detail));
+                chunks.Add(b.ToChunk(key.queue, key.detail) with { reach = key.reach, cellMin = cellMin, cellMax = cellMin + new Vector2(CellSize) });
         cellChunks[key] = chunks;
     }
 
