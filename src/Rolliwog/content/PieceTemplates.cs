@@ -220,7 +220,7 @@ public static class PieceTemplates
 
     static void Bed(MeshBuilder wood, MeshBuilder grooves, (Vector3[] points, Vector3[] forwards) line)
     {
-        var (points, forwards) = line;
+        var (points, forwards) = Bends(line);
         wood.SweepSection(points, forwards, OuterWood).SweepSection(points, forwards, MiddleWood);
         grooves.SweepSection(points, forwards, RightGroove).SweepSection(points, forwards, LeftGroove);
         foreach (bool last in new[] { false, true })
@@ -230,6 +230,23 @@ public static class PieceTemplates
                 .SweepEnd(points, forwards, last, -GrooveInner, GrooveInner, -GrooveDepth, 0)
                 .SweepEnd(points, forwards, last, GrooveOuter, W, -GrooveDepth, 0);
         }
+    }
+
+    // Only the points where the running line bends: a ramp climbs straight between its easings,
+    // and a bed bent there as well would be the same faces cut in more pieces.
+    static (Vector3[] points, Vector3[] forwards) Bends((Vector3[] points, Vector3[] forwards) line)
+    {
+        var (points, forwards) = line;
+        var keep = new List<int> { 0 };
+        for (int i = 1; i + 1 < points.Length; i++)
+        {
+            var before = Vector3.Normalize(points[i] - points[keep[^1]]);
+            var after = Vector3.Normalize(points[i + 1] - points[i]);
+            if (Vector3.Dot(before, after) < 1 - 1e-6f)
+                keep.Add(i);
+        }
+        keep.Add(points.Length - 1);
+        return (keep.Select(i => points[i]).ToArray(), keep.Select(i => forwards[i]).ToArray());
     }
 
     // A post with a cross beam under the bed. The post is a part of its own, one unit long, which
