@@ -487,6 +487,10 @@ internal sealed unsafe class Renderer : IDisposable
 
     // A moving part is left out when it is outside the view, or so far that it would be under a pixel.
     const float LeastAngularSize = 0.001f;
+    // A moving part smaller than this, as its radius over its distance (some 15 pixels across in
+    // the game's lens), draws its far mesh: a figure on a far platform, a passenger at the far
+    // end of the train.
+    const float FarAngularSize = 0.01f;
 
     readonly Dictionary<EngineMesh, (Vector3 center, float radius)> spheres = new();
 
@@ -496,18 +500,21 @@ internal sealed unsafe class Renderer : IDisposable
             return;
         if (o.GetComponent<BlobShadow>() is { enabled: true } shadow)
             shadows.AddMoving(shadow);
-        if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null, fade: > 0 } r && InView(r, frustum, eye))
+        if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null, fade: > 0 } r && InView(r, frustum, eye, out bool small))
         {
             if (r.material!.transparent || r.fade < 1)
                 seeThrough.Add(r);
             else
-                AppendRenderer(opaque, r);
+                AppendRenderer(opaque, r, small && r.farMesh is { } far ? far : r.mesh!);
         }
         for (int i = 0; i < o.ChildCount; i++)
             GatherDynamic(o.GetChild(i), frustum, eye);
     }
 
-    bool InView(MeshRenderer r, in Frustum frustum, Vector3 eye)
+    bool InView(MeshRenderer r, in Frustum frustum, Vector3 eye) => InView(r, frustum, eye, out _);
+
+    // Small says that the part is drawn so small that its far mesh, where it has one, looks the same.
+    bool InView(MeshRenderer r, in Frustum frustum, Vector3 eye, out bool small)
     {
         var mesh = r.mesh!;
         if (!spheres.TryGetValue(mesh, out var sphere))
@@ -519,7 +526,9 @@ internal sealed unsafe class Renderer : IDisposable
         var scale = Vector3.Abs(o.lossyScale);
         float radius = sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         var center = o.TransformPoint(sphere.center);
-        return radius > LeastAngularSize * Vector3.Distance(center, eye) && frustum.SeesSphere(center, radius);
+        float distance = Vector3.Distance(center, eye);
+        small = radius < FarAngularSize * distance;
+        return radius > LeastAngularSize * distance && frustum.SeesSphere(center, radius);
     }
 
     // Nearest cells first, so that the depth test throws away what lies behind them early.
@@ -560,9 +569,10 @@ internal sealed unsafe class Renderer : IDisposable
     internal static Vector3 Light(Vector3 n) =>
         Vector3.Lerp(TableFill, SkyFill, 0.5f + 0.5f * n.Y) + KeyLight * MathF.Max(0, -Vector3.Dot(n, SunDirection));
 
-    static void AppendRenderer(DynamicBatches batches, MeshRenderer r)
+    static void AppendRenderer(DynamicBatches batches, MeshRenderer r) => AppendRenderer(batches, r, r.mesh!);
+
+    static void AppendRenderer(DynamicBatches batches, MeshRenderer r, EngineMesh mesh)
     {
-        var mesh = r.mesh!;
         var positions = mesh.positions;
         var normals = mesh.normals;
         var indices = mesh.indices;

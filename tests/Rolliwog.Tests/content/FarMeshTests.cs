@@ -11,17 +11,17 @@ public class FarMeshTests
     {
         { "Tablero", "copa" }, { "Tablero", "abeto" }, { "Tablero", "loma" },
         { "Prefabs/Tren_Arriba", "Tren_Arriba" }, { "Prefabs/Tren_Abajo", "Surcos" }, { "Prefabs/Tren_N_IZ", "Tren_N_IZ" },
-        { "Prefabs/Tren_N_DE2", "Tren_N_DE2" },
+        { "Prefabs/Tren_N_DE2", "Tren_N_DE2" }, { "Prefabs2/Torrijo07", "Cabeza" }, { "Prefabs2/Torrijo04", "Sombrero" },
     };
 
-    // The renderer swaps a far mesh in part for part, each in its near part's cell: a part that
-    // went missing, moved or grew would show as scenery jumping at the distance they swap.
+    // The renderer swaps a far mesh in part for part, for scenery each in its near part's cell: a
+    // part that went missing, moved or grew would show as a model jumping at the distance they swap.
     [Theory]
     [MemberData(nameof(Coarser))]
     public void AFarMeshIsTheSamePartsInTheSamePlacesWithFewerTriangles(string model, string renderer)
     {
         using var game = HeadlessGame.Start();
-        var root = model.StartsWith("Prefabs/")
+        var root = model.StartsWith("Prefabs")
             ? Make(game, model)
             : game.Main.gameObject.Scene!.RootObjects.Single(r => r.name == model);
         var r = root.GetComponentsInChildren<MeshRenderer>(true).Single(x => x.gameObject.name == renderer);
