@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rolliwog.Engine;
 using EngineCamera = Rolliwog.Engine.Camera;
@@ -461,19 +462,28 @@ internal sealed unsafe class Renderer : IDisposable
             return;
         }
         var builders = new List<IndexedBuilder> { new() };
+        var cellParts = new List<(Merged merged, int part)>();
         foreach (var r in renderers)
         {
             var placement = placements[r];
             var p = key.reach == Reach.Far ? placement.far! : placement.near;
             for (int part = 0; part < p.cells.Length; part++)
-            {
-                if (p.cells[part] != key)
-                    continue;
-                var vertices = p.meshParts.Vertices(part);
-                if (!builders[^1].Fits(vertices.Length))
-                    builders.Add(new IndexedBuilder());
-                builders[^1].Append(p.positions, p.colours, vertices, p.meshParts.Triangles(part), p.mesh.indices, p.meshParts.localIndex);
-            }
+                if (p.cells[part] == key)
+                    cellParts.Add((p, part));
+        }
+        var hidden = FacesBackToBack(cellParts);
+        var shown = new List<int>();
+        for (int i = 0; i < cellParts.Count; i++)
+        {
+            var (p, part) = cellParts[i];
+            shown.Clear();
+            foreach (int t in p.meshParts.Triangles(part))
+                if (!hidden.Contains((i, t)))
+                    shown.Add(t);
+            var vertices = p.meshParts.Vertices(part);
+            if (!builders[^1].Fits(vertices.Length))
+                builders.Add(new IndexedBuilder());
+            builders[^1].Append(p.positions, p.colours, vertices, CollectionsMarshal.AsSpan(shown), p.mesh.indices, p.meshParts.localIndex);
         }
         var chunks = new List<StaticChunk>();
         var cellMin = new Vector2(key.cx, key.cz) * CellSize;
@@ -481,6 +491,55 @@ internal sealed unsafe class Renderer : IDisposable
             if (b.Count > 0)
                 chunks.Add(b.ToChunk(key.queue, key.detail) with { reach = key.reach, cellMin = cellMin, cellMax = cellMin + new Vector2(CellSize) });
         cellChunks[key] = chunks;
+    }
+
+    // Where two parts meet face to face, as the ends of two pieces of track at their joint do, the
+    // two faces lie on each other, turned opposite ways, and neither can ever be seen. Faces back to
+    // back within one part are a sheet meant to be seen from both sides, and stay.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static HashSet<(int part, int triangle)> FacesBackToBack(List<(Merged merged, int part)> cellParts)
+    {
+        var faces = new Dictionary<(Corner, Corner, Corner), (int part, int triangle, bool turn)>();
+        var hidden = new HashSet<(int, int)>();
+        for (int i = 0; i < cellParts.Count; i++)
+        {
+            var (p, part) = cellParts[i];
+            foreach (int t in p.meshParts.Triangles(part))
+            {
+                var a = Corner.Of(p.positions[p.mesh.indices[t]]);
+                var b = Corner.Of(p.positions[p.mesh.indices[t + 1]]);
+                var c = Corner.Of(p.positions[p.mesh.indices[t + 2]]);
+                // The same three corners in the same order whichever corner a triangle starts from,
+                // and which way round they go.
+                if (b < a && b < c)
+                    (a, b, c) = (b, c, a);
+                else if (c < a && c < b)
+                    (a, b, c) = (c, a, b);
+                bool turn = c < b;
+                var face = turn ? (a, c, b) : (a, b, c);
+                if (faces.TryGetValue(face, out var other) && other.part != i && other.turn != turn && !hidden.Contains((other.part, other.triangle)))
+                {
+                    hidden.Add((other.part, other.triangle));
+                    hidden.Add((i, t));
+                }
+                else
+                {
+                    faces[face] = (i, t, turn);
+                }
+            }
+        }
+        return hidden;
+    }
+
+    /// <summary>A corner to a thousandth of a unit, so that the ends of two pieces laid one after the other meet.</summary>
+    readonly record struct Corner(int x, int y, int z) : IComparable<Corner>
+    {
+        public static Corner Of(Vector3 p) => new((int)MathF.Round(p.X * 1000), (int)MathF.Round(p.Y * 1000), (int)MathF.Round(p.Z * 1000));
+
+        public int CompareTo(Corner o) => x != o.x ? x.CompareTo(o.x) : y != o.y ? y.CompareTo(o.y) : z.CompareTo(o.z);
+
+        public static bool operator <(Corner a, Corner b) => a.CompareTo(b) < 0;
+        public static bool operator >(Corner a, Corner b) => a.CompareTo(b) > 0;
     }
 
     // ---- Moving geometry -----------------------------------------------------------------------

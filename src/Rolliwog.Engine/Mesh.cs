@@ -295,7 +295,9 @@ public sealed class MeshBuilder
         var b = SectionPoint(points, forwards, i, new Vector2(left, bottom));
         var c = SectionPoint(points, forwards, i, new Vector2(left, top));
         var d = SectionPoint(points, forwards, i, new Vector2(right, top));
-        return last ? Quad(d, c, b, a) : Quad(a, b, c, d);
+        // Both ends are cut along the same diagonal, so that where one piece's last end meets the
+        // next one's first, their triangles lie exactly on each other.
+        return last ? Quad(c, b, a, d) : Quad(a, b, c, d);
     }
 
     static Vector3 SectionPoint(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, int i, Vector2 sideUp)

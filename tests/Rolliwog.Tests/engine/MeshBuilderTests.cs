@@ -105,6 +105,22 @@ public class MeshBuilderTests
         Approx.Equal(new Vector3(4, 0.5f, 0.5f), hi, 1e-4f);
     }
 
+    // Pins the split of the ends: cut along different diagonals, the end faces of two pieces at
+    // their joint lie on each other but not triangle on triangle, and the renderer cannot leave them out.
+    [Fact]
+    public void WhereOneSweepEndsAndTheNextStartsTheirEndTrianglesLieBackToBack()
+    {
+        Vector3[] first = { Vector3.Zero, new(8, 0, 0) }, next = { new(8, 0, 0), new(16, 0, 0) };
+        Vector3[] forwards = { Vector3.UnitX, Vector3.UnitX };
+        var ending = new MeshBuilder().SweepEnd(first, forwards, last: true, -1.3f, 1.3f, -0.4f, 0).Build();
+        var starting = new MeshBuilder().SweepEnd(next, forwards, last: false, -1.3f, 1.3f, -0.4f, 0).Build();
+        static bool SameTurn((Vector3 a, Vector3 b, Vector3 c) x, (Vector3 a, Vector3 b, Vector3 c) y) =>
+            y == x || y == (x.b, x.c, x.a) || y == (x.c, x.a, x.b);
+        Assert.Equal(2, Triangles(ending).Count);
+        foreach (var (a, b, c) in Triangles(ending))
+            Assert.Contains(Triangles(starting), t => SameTurn(t, (a, c, b)));
+    }
+
     [Fact]
     public void ASweepFollowsItsPathWithTheGivenSectionAndSquareEnds()
     {
