@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rolliwog.Engine;
 using EngineCamera = Rolliwog.Engine.Camera;
@@ -177,7 +178,18 @@ internal sealed unsafe class Renderer : IDisposable
     }
 
     static bool Shows(StaticChunk chunk, in Frustum frustum, Vector3 eye) =>
-        (!chunk.detail || Distance(chunk, eye) < DetailDistance * DetailDistance) && frustum.Sees(chunk.min, chunk.max);
+        (!chunk.detail || Distance(chunk, eye) < DetailDistance * DetailDistance) && InReach(chunk, eye) && frustum.Sees(chunk.min, chunk.max);
+
+    // A cell's near and far pieces are chosen by the same distance, to the cell's square on the
+    // ground, so that one of the two always draws and never both.
+    static bool InReach(StaticChunk chunk, Vector3 eye)
+    {
+        if (chunk.reach == Reach.Always)
+            return true;
+        var flat = new Vector2(eye.X, eye.Z);
+        bool near = Vector2.DistanceSquared(Vector2.Clamp(flat, chunk.cellMin, chunk.cellMax), flat) < FarDistance * FarDistance;
+        return near == (chunk.reach == Reach.Near);
+    }
 
     internal void DrawMesh(RlMesh mesh)
     {
@@ -267,6 +279,9 @@ internal sealed unsafe class Renderer : IDisposable
     // would be a few pixels there but cost as much to draw as anything else.
     const float DetailDistance = 90f;
     const float DetailSize = 1.25f;
+    // Beyond this distance scenery with a far mesh (trees, hills, the beds of ramps and curves)
+    // draws it: there a tree is a few dozen pixels across and hazy, and the coarser one looks the same.
+    const float FarDistance = 100f;
 
     readonly Dictionary<EngineMesh, MeshParts> parts = new();
     // Where each static renderer's parts went, and which renderers have parts in each cell, so
@@ -275,9 +290,14 @@ internal sealed unsafe class Renderer : IDisposable
     readonly Dictionary<CellKey, List<MeshRenderer>> members = new();
     readonly Dictionary<CellKey, List<StaticChunk>> cellChunks = new();
 
-    /// <summary>A static renderer as it was merged: its mesh and paint, where it stood, and its parts in world space.</summary>
-    sealed record Placement(EngineMesh mesh, MeshParts meshParts, Rgba colour, int queue, Matrix4x4 toWorld,
-        Vector3[] positions, uint[] colours, CellKey[] cells);
+    /// <summary>A static renderer as it was merged: its meshes and paint, where it stood, and its parts in world space.</summary>
+    sealed record Placement(EngineMesh mesh, EngineMesh? farMesh, Rgba colour, int queue, Matrix4x4 toWorld, Merged near, Merged? far);
+
+    /// <summary>One mesh of a static renderer in world space, lit, with the cell each of its parts went to.</summary>
+    sealed record Merged(EngineMesh mesh, MeshParts meshParts, Vector3[] positions, uint[] colours, CellKey[] cells);
+
+    // Far meshes that do not match their mesh part for part, already reported.
+    readonly HashSet<EngineMesh> unmatchedFar = new();
 
     void RebuildStatic()
     {
@@ -304,19 +324,13 @@ internal sealed unsafe class Renderer : IDisposable
             var toWorld = r.gameObject.localToWorldMatrix;
             if (placements.TryGetValue(r, out var old))
             {
-                if (old.mesh == r.mesh && old.colour == r.material.color && old.queue == queue && old.toWorld == toWorld)
+                if (old.mesh == r.mesh && old.farMesh == r.farMesh && old.colour == r.material.color && old.queue == queue && old.toWorld == toWorld)
                     continue;
                 Unplace(r, old, dirty);
             }
             var placement = Place(r, queue, toWorld);
             placements[r] = placement;
-            foreach (var key in placement.cells.Distinct())
-            {
-                if (!members.TryGetValue(key, out var list))
-                    members[key] = list = new List<MeshRenderer>();
-                list.Add(r);
-                dirty.Add(key);
-            }
+            Join(r, placement, dirty);
         }
 
         foreach (var key in dirty)
@@ -354,7 +368,7 @@ internal sealed unsafe class Renderer : IDisposable
             if (r.fade < 1 || r.IsDestroyed)
                 continue;
             fadedStatic.RemoveAt(i);
-            if (!fadedPlacements.Remove(r, out var placement) || placement.mesh != r.mesh || placement.colour != r.material?.color)
+            if (!fadedPlacements.Remove(r, out var placement) || placement.mesh != r.mesh || placement.farMesh != r.farMesh || placement.colour != r.material?.color)
             {
                 // Faded before the scenery was last gathered, or repainted since: placed afresh.
                 if (r.mesh is null || r.material is null)
@@ -363,14 +377,7 @@ internal sealed unsafe class Renderer : IDisposable
                 placement = Place(r, queue, r.gameObject.localToWorldMatrix);
             }
             placements[r] = placement;
-            foreach (var key in placement.cells)
-            {
-                if (!members.TryGetValue(key, out var list))
-                    members[key] = list = new List<MeshRenderer>();
-                if (!list.Contains(r))
-                    list.Add(r);
-                refadeCells.Add(key);
-            }
+            Join(r, placement, refadeCells);
         }
         foreach (var key in refadeCells)
             MergeCell(key);
@@ -391,13 +398,40 @@ internal sealed unsafe class Renderer : IDisposable
 
     void Unplace(MeshRenderer r, Placement old, HashSet<CellKey> dirty)
     {
+        Unplace(r, old.near, dirty);
+        if (old.far is not null)
+            Unplace(r, old.far, dirty);
+        placements.Remove(r);
+    }
+
+    void Unplace(MeshRenderer r, Merged old, HashSet<CellKey> dirty)
+    {
         foreach (var key in old.cells)
         {
             if (members.TryGetValue(key, out var list))
                 list.Remove(r);
             dirty.Add(key);
         }
-        placements.Remove(r);
+    }
+
+    // The renderer takes its place among the members of each cell its parts lie in.
+    void Join(MeshRenderer r, Placement placement, HashSet<CellKey> dirty)
+    {
+        Join(r, placement.near, dirty);
+        if (placement.far is not null)
+            Join(r, placement.far, dirty);
+    }
+
+    void Join(MeshRenderer r, Merged merged, HashSet<CellKey> dirty)
+    {
+        foreach (var key in merged.cells)
+        {
+            if (!members.TryGetValue(key, out var list))
+                members[key] = list = new List<MeshRenderer>();
+            if (!list.Contains(r))
+                list.Add(r);
+            dirty.Add(key);
+        }
     }
 
     void ForgetStatic()
@@ -425,16 +459,41 @@ internal sealed unsafe class Renderer : IDisposable
             GatherStatic(o.GetChild(i), isStatic, found, faded, stillShadows);
     }
 
-    readonly record struct CellKey(int queue, int cx, int cz, bool detail);
+    readonly record struct CellKey(int queue, int cx, int cz, bool detail, Reach reach);
+
 
     // Each separate part of a mesh (a ball, a box, a strip) goes whole into the cell its middle is
     // in, so that a board-wide mesh of flowers is culled flower by flower. The scenery is merged
     // only a few times a run, too seldom for the runtime to optimise these loops by itself, so the
     // loops ask for it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Placement Place(MeshRenderer r, int queue, Matrix4x4 toWorld)
     {
-        var mesh = r.mesh!;
+        var near = Merge(r.mesh!, r, toWorld);
+        Merged? far = null;
+        if (r.farMesh is { } farMesh)
+        {
+            far = Merge(farMesh, r, toWorld);
+            if (far.meshParts.Count != near.meshParts.Count)
+            {
+                if (unmatchedFar.Add(farMesh))
+                    world.Log.Write($"The far mesh of {r.gameObject.name} has {far.meshParts.Count} parts and its mesh {near.meshParts.Count}; it draws its mesh at every distance.");
+                far = null;
+            }
+        }
+        for (int part = 0; part < near.cells.Length; part++)
+        {
+            var (cx, cz, detail) = Cell(near, part);
+            near.cells[part] = new CellKey(queue, cx, cz, detail, far is null ? Reach.Always : Reach.Near);
+            // Each far part goes with its near part, so that the two switch in the same cell.
+            if (far is not null)
+                far.cells[part] = near.cells[part] with { reach = Reach.Far };
+        }
+        return new Placement(r.mesh!, far is null ? null : r.farMesh, r.material!.color, queue, toWorld, near, far);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    Merged Merge(EngineMesh mesh, MeshRenderer r, Matrix4x4 toWorld)
+    {
         if (!parts.TryGetValue(mesh, out var meshParts))
             parts[mesh] = meshParts = new MeshParts(mesh);
         var rotation = r.gameObject.rotation;
@@ -449,21 +508,21 @@ internal sealed unsafe class Renderer : IDisposable
             var t = tints is null ? Rgba.White : tints[v];
             colours[v] = IndexedBuilder.Pack(c.r * t.r * light.X, c.g * t.g * light.Y, c.b * t.b * light.Z, c.a * t.a);
         }
-        var cells = new CellKey[meshParts.Count];
-        for (int part = 0; part < meshParts.Count; part++)
+        return new Merged(mesh, meshParts, positions, colours, new CellKey[meshParts.Count]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static (int cx, int cz, bool detail) Cell(Merged m, int part)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (int v in m.meshParts.Vertices(part))
         {
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (int v in meshParts.Vertices(part))
-            {
-                min = Vector3.Min(min, positions[v]);
-                max = Vector3.Max(max, positions[v]);
-            }
-            var middle = (min + max) / 2;
-            cells[part] = new CellKey(queue, (int)MathF.Floor(middle.X / CellSize), (int)MathF.Floor(middle.Z / CellSize),
-                Vector3.Distance(min, max) < DetailSize);
+            min = Vector3.Min(min, m.positions[v]);
+            max = Vector3.Max(max, m.positions[v]);
         }
-        return new Placement(mesh, meshParts, c, queue, toWorld, positions, colours, cells);
+        var middle = (min + max) / 2;
+        return ((int)MathF.Floor(middle.X / CellSize), (int)MathF.Floor(middle.Z / CellSize), Vector3.Distance(min, max) < DetailSize);
     }
 
     // Merges again every part that lies in the cell, from every renderer that has one there.
@@ -478,32 +537,46 @@ internal sealed unsafe class Renderer : IDisposable
             members.Remove(key);
             return;
         }
-        // The builders and the cell's list are used again from merge to merge, so that a fade
-        // while playing makes no garbage.
+        // The builders and the lists are used again from merge to merge, so that a fade while
+        // playing makes no garbage.
         int used = 0;
         NextBuilder(ref used);
+        cellParts.Clear();
         foreach (var r in renderers)
         {
-            var p = placements[r];
+            var placement = placements[r];
+            var p = key.reach == Reach.Far ? placement.far! : placement.near;
             for (int part = 0; part < p.cells.Length; part++)
-            {
-                if (p.cells[part] != key)
-                    continue;
-                var vertices = p.meshParts.Vertices(part);
-                if (!builders[used - 1].Fits(vertices.Length))
-                    NextBuilder(ref used);
-                builders[used - 1].Append(p.positions, p.colours, vertices, p.meshParts.Triangles(part), p.mesh.indices, p.meshParts.localIndex);
-            }
+                if (p.cells[part] == key)
+                    cellParts.Add((p, part));
+        }
+        FacesBackToBack();
+        for (int i = 0; i < cellParts.Count; i++)
+        {
+            var (p, part) = cellParts[i];
+            shown.Clear();
+            foreach (int t in p.meshParts.Triangles(part))
+                if (!hidden.Contains((i, t)))
+                    shown.Add(t);
+            var vertices = p.meshParts.Vertices(part);
+            if (!builders[used - 1].Fits(vertices.Length))
+                NextBuilder(ref used);
+            builders[used - 1].Append(p.positions, p.colours, vertices, CollectionsMarshal.AsSpan(shown), p.mesh.indices, p.meshParts.localIndex);
         }
         chunks ??= new List<StaticChunk>();
         chunks.Clear();
+        var cellMin = new Vector2(key.cx, key.cz) * CellSize;
         for (int b = 0; b < used; b++)
             if (builders[b].Count > 0)
-                chunks.Add(builders[b].ToChunk(key.queue, key.detail));
+                chunks.Add(builders[b].ToChunk(key.queue, key.detail) with { reach = key.reach, cellMin = cellMin, cellMax = cellMin + new Vector2(CellSize) });
         cellChunks[key] = chunks;
     }
 
     readonly List<IndexedBuilder> builders = new();
+    readonly List<(Merged merged, int part)> cellParts = new();
+    readonly List<int> shown = new();
+    readonly Dictionary<(Corner, Corner, Corner), (int part, int triangle, bool turn)> faces = new();
+    readonly HashSet<(int part, int triangle)> hidden = new();
 
     void NextBuilder(ref int used)
     {
@@ -512,10 +585,63 @@ internal sealed unsafe class Renderer : IDisposable
         builders[used++].Clear();
     }
 
+    // Where two parts meet face to face, as the ends of two pieces of track at their joint do, the
+    // two faces lie on each other, turned opposite ways, and neither can ever be seen. Faces back to
+    // back within one part are a sheet meant to be seen from both sides, and stay.
+    // Fills the hidden faces of this cell's parts.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void FacesBackToBack()
+    {
+        faces.Clear();
+        hidden.Clear();
+        for (int i = 0; i < cellParts.Count; i++)
+        {
+            var (p, part) = cellParts[i];
+            foreach (int t in p.meshParts.Triangles(part))
+            {
+                var a = Corner.Of(p.positions[p.mesh.indices[t]]);
+                var b = Corner.Of(p.positions[p.mesh.indices[t + 1]]);
+                var c = Corner.Of(p.positions[p.mesh.indices[t + 2]]);
+                // The same three corners in the same order whichever corner a triangle starts from,
+                // and which way round they go.
+                if (b < a && b < c)
+                    (a, b, c) = (b, c, a);
+                else if (c < a && c < b)
+                    (a, b, c) = (c, a, b);
+                bool turn = c < b;
+                var face = turn ? (a, c, b) : (a, b, c);
+                if (faces.TryGetValue(face, out var other) && other.part != i && other.turn != turn && !hidden.Contains((other.part, other.triangle)))
+                {
+                    hidden.Add((other.part, other.triangle));
+                    hidden.Add((i, t));
+                }
+                else
+                {
+                    faces[face] = (i, t, turn);
+                }
+            }
+        }
+    }
+
+    /// <summary>A corner to a thousandth of a unit, so that the ends of two pieces laid one after the other meet.</summary>
+    readonly record struct Corner(int x, int y, int z) : IComparable<Corner>
+    {
+        public static Corner Of(Vector3 p) => new((int)MathF.Round(p.X * 1000), (int)MathF.Round(p.Y * 1000), (int)MathF.Round(p.Z * 1000));
+
+        public int CompareTo(Corner o) => x != o.x ? x.CompareTo(o.x) : y != o.y ? y.CompareTo(o.y) : z.CompareTo(o.z);
+
+        public static bool operator <(Corner a, Corner b) => a.CompareTo(b) < 0;
+        public static bool operator >(Corner a, Corner b) => a.CompareTo(b) > 0;
+    }
+
     // ---- Moving geometry -----------------------------------------------------------------------
 
     // A moving part is left out when it is outside the view, or so far that it would be under a pixel.
     const float LeastAngularSize = 0.001f;
+    // A moving part smaller than this, as its radius over its distance (some 15 pixels across in
+    // the game's lens), draws its far mesh: a figure on a far platform, a passenger at the far
+    // end of the train.
+    const float FarAngularSize = 0.01f;
 
     readonly Dictionary<EngineMesh, (Vector3 center, float radius)> spheres = new();
 
@@ -525,18 +651,21 @@ internal sealed unsafe class Renderer : IDisposable
             return;
         if (o.GetComponent<BlobShadow>() is { enabled: true } shadow)
             shadows.AddMoving(shadow);
-        if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null, fade: > 0 } r && InView(r, frustum, eye))
+        if (o.GetComponent<MeshRenderer>() is { enabled: true, mesh: not null, material: not null, fade: > 0 } r && InView(r, frustum, eye, out bool small))
         {
             if (r.material!.transparent || r.fade < 1)
                 seeThrough.Add(r);
             else
-                AppendRenderer(opaque, r);
+                AppendRenderer(opaque, r, small && r.farMesh is { } far ? far : r.mesh!);
         }
         for (int i = 0; i < o.ChildCount; i++)
             GatherDynamic(o.GetChild(i), frustum, eye);
     }
 
-    bool InView(MeshRenderer r, in Frustum frustum, Vector3 eye)
+    bool InView(MeshRenderer r, in Frustum frustum, Vector3 eye) => InView(r, frustum, eye, out _);
+
+    // Small says that the part is drawn so small that its far mesh, where it has one, looks the same.
+    bool InView(MeshRenderer r, in Frustum frustum, Vector3 eye, out bool small)
     {
         var mesh = r.mesh!;
         if (!spheres.TryGetValue(mesh, out var sphere))
@@ -548,7 +677,9 @@ internal sealed unsafe class Renderer : IDisposable
         var scale = Vector3.Abs(o.lossyScale);
         float radius = sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         var center = o.TransformPoint(sphere.center);
-        return radius > LeastAngularSize * Vector3.Distance(center, eye) && frustum.SeesSphere(center, radius);
+        float distance = Vector3.Distance(center, eye);
+        small = radius < FarAngularSize * distance;
+        return radius > LeastAngularSize * distance && frustum.SeesSphere(center, radius);
     }
 
     // Nearest cells first, so that the depth test throws away what lies behind them early.
@@ -589,9 +720,10 @@ internal sealed unsafe class Renderer : IDisposable
     internal static Vector3 Light(Vector3 n) =>
         Vector3.Lerp(TableFill, SkyFill, 0.5f + 0.5f * n.Y) + KeyLight * MathF.Max(0, -Vector3.Dot(n, SunDirection));
 
-    static void AppendRenderer(DynamicBatches batches, MeshRenderer r)
+    static void AppendRenderer(DynamicBatches batches, MeshRenderer r) => AppendRenderer(batches, r, r.mesh!);
+
+    static void AppendRenderer(DynamicBatches batches, MeshRenderer r, EngineMesh mesh)
     {
-        var mesh = r.mesh!;
         var positions = mesh.positions;
         var normals = mesh.normals;
         var indices = mesh.indices;

@@ -4,4 +4,13 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Rolliwog.Desktop;
 
 /// <summary>A piece of the merged static geometry, with the box it fills; a detail piece holds only small parts.</summary>
-internal readonly record struct StaticChunk(int queue, bool detail, Vector3 min, Vector3 max, RlMesh mesh);
+internal readonly record struct StaticChunk(int queue, bool detail, Vector3 min, Vector3 max, RlMesh mesh)
+{
+    /// <summary>At which distances it draws: scenery with a coarser far mesh has a near piece and a far piece.</summary>
+    public Reach reach { get; init; }
+    /// <summary>The board cell it belongs to, from one corner to the other on the ground: near and far pieces of a cell switch together.</summary>
+    public Vector2 cellMin { get; init; }
+    public Vector2 cellMax { get; init; }
+}
+
+internal enum Reach { Always, Near, Far }

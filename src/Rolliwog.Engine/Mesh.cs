@@ -129,8 +129,10 @@ public sealed class MeshBuilder
     /// height and number of sides. The sides are smooth-shaded so a few sides still look round;
     /// a cap is left out where its radius is zero.
     /// </summary>
+    /// <remarks>Without caps, for a post whose ends stand in the ground or inside another part, where nothing can see them.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public MeshBuilder Frustum(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int sides, Quaternion rotation)
+    public MeshBuilder Frustum(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int sides, Quaternion rotation,
+        bool capped = true)
     {
         sides = Math.Max(sides, 3);
         // The side normal leans by the slope, so a cone's light falls as on a real cone.
@@ -156,9 +158,9 @@ public sealed class MeshBuilder
             if (topRadius > 0)
                 Face(a, a + 3, a + 1);
         }
-        if (bottomRadius > 0)
+        if (capped && bottomRadius > 0)
             Disc(baseCenter, bottomRadius, sides, rotation, -up, reversed: true);
-        if (topRadius > 0)
+        if (capped && topRadius > 0)
             Disc(top, topRadius, sides, rotation, up, reversed: false);
         return this;
     }
@@ -169,6 +171,10 @@ public sealed class MeshBuilder
 
     public MeshBuilder Cylinder(Vector3 baseCenter, float radius, float height, int sides) =>
         Frustum(baseCenter, radius, radius, height, sides, Quaternion.Identity);
+
+    /// <summary>An upright round post without caps, for a trunk or a stem that stands in the ground and reaches into a crown or a cap.</summary>
+    public MeshBuilder Tube(Vector3 baseCenter, float radius, float height, int sides) =>
+        Frustum(baseCenter, radius, radius, height, sides, Quaternion.Identity, capped: false);
 
     /// <summary>A pointed cone on its base centre (axis along the rotation's +y), for roofs, noses and fir trees.</summary>
     public MeshBuilder Cone(Vector3 baseCenter, float radius, float height, int sides, Quaternion rotation) =>
@@ -181,19 +187,38 @@ public sealed class MeshBuilder
     /// A low-poly ball, squashed or stretched by a radius per axis: <paramref name="segments"/>
     /// around and half as many rings from pole to pole, smooth-shaded.
     /// </summary>
+    public MeshBuilder Sphere(Vector3 center, Vector3 radii, int segments, Quaternion rotation) =>
+        Ball(center, radii, segments, rotation, upperHalf: false);
+
+    /// <summary>
+    /// The upper half of <see cref="Sphere"/>, exactly as much of it as stands above its centre's
+    /// level, open at the bottom: for a bush, a rock or a hill half sunk in the ground.
+    /// </summary>
+    public MeshBuilder Dome(Vector3 center, Vector3 radii, int segments, Quaternion rotation) =>
+        Ball(center, radii, segments, rotation, upperHalf: true);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public MeshBuilder Sphere(Vector3 center, Vector3 radii, int segments, Quaternion rotation)
+    MeshBuilder Ball(Vector3 center, Vector3 radii, int segments, Quaternion rotation, bool upperHalf)
     {
         segments = Math.Max(segments, 4);
         int rings = Math.Max(segments / 2, 2);
+        // A half ball stops at the first ring at or under the middle, pulled up its band to the middle.
+        int lastRing = upperHalf ? rings / 2 + rings % 2 : rings;
         int first = positions.Count;
         Span<Vector3> around = segments <= 64 ? stackalloc Vector3[segments + 1] : new Vector3[segments + 1];
         for (int i = 0; i <= segments; i++)
             around[i] = Radial(i, segments);
-        for (int r = 0; r <= rings; r++)
+        for (int r = 0; r <= lastRing; r++)
         {
             double polar = Math.PI * r / rings;
             float y = (float)Math.Cos(polar), ring = (float)Math.Sin(polar);
+            if (upperHalf && y < 0)
+            {
+                double above = Math.PI * (r - 1) / rings;
+                float yAbove = (float)Math.Cos(above), t = yAbove / (yAbove - y);
+                ring = (float)Math.Sin(above) + ((float)Math.Sin(polar) - (float)Math.Sin(above)) * t;
+                y = 0;
+            }
             for (int i = 0; i <= segments; i++)
             {
                 var unit = around[i] * ring + new Vector3(0, y, 0);
@@ -203,7 +228,7 @@ public sealed class MeshBuilder
             }
         }
         int row = segments + 1;
-        for (int r = 0; r < rings; r++)
+        for (int r = 0; r < lastRing; r++)
         {
             for (int i = 0; i < segments; i++)
             {
@@ -279,7 +304,9 @@ public sealed class MeshBuilder
         var b = SectionPoint(points, forwards, i, new Vector2(left, bottom));
         var c = SectionPoint(points, forwards, i, new Vector2(left, top));
         var d = SectionPoint(points, forwards, i, new Vector2(right, top));
-        return last ? Quad(d, c, b, a) : Quad(a, b, c, d);
+        // Both ends are cut along the same diagonal, so that where one piece's last end meets the
+        // next one's first, their triangles lie exactly on each other.
+        return last ? Quad(c, b, a, d) : Quad(a, b, c, d);
     }
 
     static Vector3 SectionPoint(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, int i, Vector2 sideUp)

@@ -5,6 +5,11 @@ public sealed class MeshRenderer : Component
 {
     public Mesh? mesh;
     public Material? material;
+    /// <summary>
+    /// A coarser mesh of the same shape, made of the same parts in the same order, that a renderer
+    /// may draw instead where the object is far from the camera; none draws the mesh at every distance.
+    /// </summary>
+    public Mesh? farMesh;
 
     float ownFade = 1f;
 

@@ -74,12 +74,18 @@ public static class Board
             Paint("flor_rosa", 255, 120, 180), Paint("flor_amarilla", 255, 220, 40), Paint("blanco_seta", 250, 250, 245),
             Paint("rojo_seta", 230, 40, 40), Paint("roca_campo", 160, 160, 172), Paint("marco_tablero", 196, 112, 58),
             Paint("mesa", 232, 196, 142));
+        // Each colour has a mesh, and a coarser one of the same parts for far from the camera.
         var meshes = new Dictionary<Material, MeshBuilder>();
+        var farMeshes = new Dictionary<Material, MeshBuilder>();
         MeshBuilder In(Material m) => meshes.TryGetValue(m, out var b) ? b : meshes[m] = new MeshBuilder();
+        MeshBuilder Far(Material m) => farMeshes.TryGetValue(m, out var b) ? b : farMeshes[m] = new MeshBuilder();
 
         var (fx0, fz0, fx1, fz1) = ValleyFloor;
-        In(p.sand).Box(new Vector3((fx0 + fx1) / 2, ValleyDepth - 0.1f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0, 0.2f, fz1 - fz0));
-        In(p.water).Box(new Vector3((fx0 + fx1) / 2, PondLevel - 0.05f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0 + 2, 0.1f, fz1 - fz0 + 2));
+        foreach (var into in new Func<Material, MeshBuilder>[] { In, Far })
+        {
+            into(p.sand).Box(new Vector3((fx0 + fx1) / 2, ValleyDepth - 0.1f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0, 0.2f, fz1 - fz0));
+            into(p.water).Box(new Vector3((fx0 + fx1) / 2, PondLevel - 0.05f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0 + 2, 0.1f, fz1 - fz0 + 2));
+        }
 
         var root = scene.CreateObject(Name);
         root.isStatic = true;
@@ -94,7 +100,8 @@ public static class Board
 
         foreach (var (kind, x, z, radius) in Places())
         {
-            float height = Decorate(kind, new Vector3(x, Top, z), radius, p, In);
+            float height = Decorate(kind, new Vector3(x, Top, z), radius, p, In, far: false);
+            Decorate(kind, new Vector3(x, Top, z), radius, p, Far, far: true);
             var o = scene.CreateObject(Names[(int)kind], root);
             o.tag = "Terreno";
             o.localPosition = new Vector3(x, Top, z);
@@ -122,7 +129,14 @@ public static class Board
         foreach (var tile in tiles)
             Models.Part(scene, suelo, p.grass.name, tile, p.grass);
         foreach (var (material, builder) in meshes)
-            Models.Part(scene, root, material.name, builder.Build(), material);
+        {
+            if (material == p.grass)
+                continue;
+            var mesh = builder.Build();
+            var far = farMeshes[material].Build();
+            var part = Models.Part(scene, root, material.name, mesh, material).GetComponent<MeshRenderer>()!;
+            part.farMesh = far.indices.Length < mesh.indices.Length ? far : null;
+        }
         return root;
     }
 
@@ -292,27 +306,29 @@ public static class Board
         return placed;
     }
 
-    // Adds a decoration's meshes and gives its height, for its collider.
-    static float Decorate(Kind kind, Vector3 at, float r, Paints p, Func<Material, MeshBuilder> into)
+    // Adds a decoration's meshes and gives its height, for its collider. Far away the big round
+    // things have fewer sides, and the rest is the same, part for part.
+    static float Decorate(Kind kind, Vector3 at, float r, Paints p, Func<Material, MeshBuilder> into, bool far)
     {
         var none = Quaternion.Identity;
+        int Sides(int near, int away) => far ? away : near;
         switch (kind)
         {
             case Kind.Tree:
-                into(p.trunk).Cylinder(at, r * 0.18f, r * 1.3f, 6);
-                into(p.leaves).Sphere(at + new Vector3(0, r * 1.9f, 0), new Vector3(r, r * 0.95f, r), 8, none)
-                    .Sphere(at + new Vector3(r * 0.45f, r * 1.4f, r * 0.3f), r * 0.55f, 6);
+                into(p.trunk).Tube(at, r * 0.18f, r * 1.3f, Sides(6, 4));
+                into(p.leaves).Sphere(at + new Vector3(0, r * 1.9f, 0), new Vector3(r, r * 0.95f, r), Sides(8, 6), none)
+                    .Sphere(at + new Vector3(r * 0.45f, r * 1.4f, r * 0.3f), r * 0.55f, Sides(6, 4));
                 return r * 2.85f;
             case Kind.Fir:
-                into(p.trunk).Cylinder(at, r * 0.16f, r * 0.8f, 6);
-                into(p.fir).Cone(at + new Vector3(0, r * 0.6f, 0), r, r * 1.4f, 8)
-                    .Cone(at + new Vector3(0, r * 1.3f, 0), r * 0.78f, r * 1.2f, 8)
-                    .Cone(at + new Vector3(0, r * 1.95f, 0), r * 0.55f, r * 1.0f, 8);
+                into(p.trunk).Tube(at, r * 0.16f, r * 0.8f, Sides(6, 4));
+                into(p.fir).Cone(at + new Vector3(0, r * 0.6f, 0), r, r * 1.4f, Sides(8, 5))
+                    .Cone(at + new Vector3(0, r * 1.3f, 0), r * 0.78f, r * 1.2f, Sides(8, 5))
+                    .Cone(at + new Vector3(0, r * 1.95f, 0), r * 0.55f, r * 1.0f, Sides(8, 5));
                 return r * 2.95f;
             case Kind.Bush:
-                into(p.leaves).Sphere(at, new Vector3(r * 0.7f, r * 0.75f, r * 0.7f), 6, none)
-                    .Sphere(at + new Vector3(r * 0.35f, 0, r * 0.25f), new Vector3(r * 0.6f, r * 0.6f, r * 0.6f), 6, none)
-                    .Sphere(at + new Vector3(-r * 0.3f, 0, -r * 0.3f), new Vector3(r * 0.6f, r * 0.55f, r * 0.6f), 6, none);
+                into(p.leaves).Dome(at, new Vector3(r * 0.7f, r * 0.75f, r * 0.7f), 6, none)
+                    .Dome(at + new Vector3(r * 0.35f, 0, r * 0.25f), new Vector3(r * 0.6f, r * 0.6f, r * 0.6f), 6, none)
+                    .Dome(at + new Vector3(-r * 0.3f, 0, -r * 0.3f), new Vector3(r * 0.6f, r * 0.55f, r * 0.6f), 6, none);
                 into(p.red).Sphere(at + new Vector3(r * 0.3f, r * 0.55f, r * 0.45f), r * 0.09f, 4)
                     .Sphere(at + new Vector3(-r * 0.45f, r * 0.4f, r * 0.1f), r * 0.09f, 4);
                 return r * 0.75f;
@@ -323,27 +339,27 @@ public static class Board
                     float d = r * (0.25f + 0.15f * k);
                     var spot = at + new Vector3((float)Math.Cos(a) * d, 0, (float)Math.Sin(a) * d);
                     float stem = 0.5f + 0.15f * k;
-                    into(p.leaves).Cylinder(spot, 0.06f, stem, 4);
+                    into(p.leaves).Tube(spot, 0.06f, stem, 4);
                     into(k % 3 == 0 ? p.pink : k % 3 == 1 ? p.yellow : p.white).Sphere(spot + new Vector3(0, stem, 0), new Vector3(0.28f, 0.12f, 0.28f), 6, none);
                 }
                 return 1.2f;
             case Kind.Mushroom:
-                into(p.white).Cylinder(at, r * 0.25f, r * 0.7f, 6)
+                into(p.white).Tube(at, r * 0.25f, r * 0.7f, 6)
                     .Sphere(at + new Vector3(r * 0.3f, r * 1.02f, 0), r * 0.1f, 4)
                     .Sphere(at + new Vector3(-r * 0.15f, r * 1.1f, r * 0.25f), r * 0.1f, 4)
                     .Sphere(at + new Vector3(-r * 0.1f, r * 1.05f, -r * 0.3f), r * 0.1f, 4);
-                into(p.red).Sphere(at + new Vector3(0, r * 0.7f, 0), new Vector3(r * 0.6f, r * 0.45f, r * 0.6f), 8, none);
+                into(p.red).Sphere(at + new Vector3(0, r * 0.7f, 0), new Vector3(r * 0.6f, r * 0.45f, r * 0.6f), Sides(8, 6), none);
                 return r * 1.2f;
             case Kind.Rock:
-                into(p.rock).Sphere(at, new Vector3(r, r * 0.6f, r * 0.8f), 6, Rotations.Heading(at.X * 7))
-                    .Sphere(at + new Vector3(r * 0.4f, 0, r * 0.3f), r * 0.4f, 5);
+                into(p.rock).Dome(at, new Vector3(r, r * 0.6f, r * 0.8f), 6, Rotations.Heading(at.X * 7))
+                    .Dome(at + new Vector3(r * 0.4f, 0, r * 0.3f), new Vector3(r * 0.4f), 5, none);
                 return r * 0.6f;
             case Kind.Hill:
-                into(p.hill).Sphere(at - new Vector3(0, r * 0.15f, 0), new Vector3(r, r * 0.45f, r * 0.85f), 12, none);
+                into(p.hill).Dome(at - new Vector3(0, r * 0.15f, 0), new Vector3(r, r * 0.45f, r * 0.85f), Sides(12, 8), none);
                 return r * 0.3f;
             default: // Kind.Pond
-                into(p.sand).Sphere(at - new Vector3(0, 0.1f, 0), new Vector3(r, 0.3f, r * 0.75f), 12, none);
-                into(p.water).Sphere(at, new Vector3(r * 0.82f, 0.2f, r * 0.6f), 12, none);
+                into(p.sand).Dome(at - new Vector3(0, 0.1f, 0), new Vector3(r, 0.3f, r * 0.75f), Sides(12, 8), none);
+                into(p.water).Dome(at, new Vector3(r * 0.82f, 0.2f, r * 0.6f), Sides(12, 8), none);
                 return 0.2f;
         }
     }

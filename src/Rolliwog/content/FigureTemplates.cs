@@ -37,7 +37,11 @@ public static class FigureTemplates
     public enum Hat { Cap, TopHat, Beanie, StrawHat, Pigtails, Bun }
 
     /// <summary>The meshes every figure shares, built once.</summary>
-    public sealed record Parts(Mesh legs, Mesh[] bodies, Mesh head, Mesh face, Mesh[] hats);
+    public sealed record Parts(Mesh legs, Mesh[] bodies, Mesh head, Mesh face, Mesh[] hats)
+    {
+        /// <summary>The same shapes with fewer sides, for a figure that is a few dozen pixels tall.</summary>
+        public Parts? far { get; init; }
+    }
 
     public static void Register(World world)
     {
@@ -88,54 +92,63 @@ public static class FigureTemplates
     /// </summary>
     public static GameObject Build(Scene scene, GameObject root, Parts parts, int build, Hat hat, Materials m)
     {
+        var far = parts.far ?? parts;
         var cuerpo = Models.Part(scene, root, "Cuerpo", parts.bodies[build], m.coat);
-        Models.Part(scene, cuerpo, "Piernas", parts.legs, m.trousers);
+        Far(cuerpo, far.bodies[build]);
+        Far(Models.Part(scene, cuerpo, "Piernas", parts.legs, m.trousers), far.legs);
         var cabeza = Models.Part(scene, cuerpo, "Cabeza", parts.head, m.skin, new Vector3(0, HeadHeight, 0));
-        Models.Part(scene, cabeza, "Ojos", parts.face, m.eyes);
-        Models.Part(scene, cabeza, "Sombrero", parts.hats[(int)hat], m.hat);
+        Far(cabeza, far.head);
+        Far(Models.Part(scene, cabeza, "Ojos", parts.face, m.eyes), far.face);
+        Far(Models.Part(scene, cabeza, "Sombrero", parts.hats[(int)hat], m.hat), far.hats[(int)hat]);
         return cuerpo;
     }
 
-    public static Parts BuildParts()
+    static void Far(GameObject part, Mesh mesh) => part.GetComponent<MeshRenderer>()!.farMesh = mesh;
+
+    public static Parts BuildParts() => Shapes(far: false) with { far = Shapes(far: true) };
+
+    // A figure far off keeps two sides in three: still round at the size it is drawn.
+    static Parts Shapes(bool far)
     {
+        int S(int sides) => far ? Math.Max(4, sides * 2 / 3) : sides;
         var legs = new MeshBuilder()
-            .Cylinder(new Vector3(0, 0.04f, 0.085f), 0.075f, 0.3f, 8)
-            .Cylinder(new Vector3(0, 0.04f, -0.085f), 0.075f, 0.3f, 8)
-            .Sphere(new Vector3(0.04f, 0.05f, 0.085f), new Vector3(0.11f, 0.05f, 0.075f), 8, Quaternion.Identity)
-            .Sphere(new Vector3(0.04f, 0.05f, -0.085f), new Vector3(0.11f, 0.05f, 0.075f), 8, Quaternion.Identity).Build();
+            .Cylinder(new Vector3(0, 0.04f, 0.085f), 0.075f, 0.3f, S(8))
+            .Cylinder(new Vector3(0, 0.04f, -0.085f), 0.075f, 0.3f, S(8))
+            .Sphere(new Vector3(0.04f, 0.05f, 0.085f), new Vector3(0.11f, 0.05f, 0.075f), S(8), Quaternion.Identity)
+            .Sphere(new Vector3(0.04f, 0.05f, -0.085f), new Vector3(0.11f, 0.05f, 0.075f), S(8), Quaternion.Identity).Build();
         // Arms hang from the shoulders a little apart from the body.
         MeshBuilder Arms(MeshBuilder b) => b
-            .Cylinder(new Vector3(0, 0.34f, 0.2f), 0.05f, 0.28f, 6, Rotations.Euler(-10, 0, 0))
-            .Cylinder(new Vector3(0, 0.34f, -0.2f), 0.05f, 0.28f, 6, Rotations.Euler(10, 0, 0));
+            .Cylinder(new Vector3(0, 0.34f, 0.2f), 0.05f, 0.28f, S(6), Rotations.Euler(-10, 0, 0))
+            .Cylinder(new Vector3(0, 0.34f, -0.2f), 0.05f, 0.28f, S(6), Rotations.Euler(10, 0, 0));
         var slim = Arms(new MeshBuilder()
-            .Frustum(new Vector3(0, 0.3f, 0), 0.17f, 0.15f, 0.32f, 10, Quaternion.Identity)
-            .Sphere(new Vector3(0, 0.62f, 0), new Vector3(0.15f, 0.07f, 0.15f), 10, Quaternion.Identity)
+            .Frustum(new Vector3(0, 0.3f, 0), 0.17f, 0.15f, 0.32f, S(10), Quaternion.Identity)
+            .Sphere(new Vector3(0, 0.62f, 0), new Vector3(0.15f, 0.07f, 0.15f), S(10), Quaternion.Identity)
             .Box(new Vector3(0.16f, 0.46f, 0), new Vector3(0.03f, 0.04f, 0.03f))).Build();
         var round = Arms(new MeshBuilder()
-            .Frustum(new Vector3(0, 0.22f, 0), 0.24f, 0.14f, 0.4f, 10, Quaternion.Identity)
-            .Sphere(new Vector3(0, 0.62f, 0), new Vector3(0.14f, 0.06f, 0.14f), 10, Quaternion.Identity)).Build();
+            .Frustum(new Vector3(0, 0.22f, 0), 0.24f, 0.14f, 0.4f, S(10), Quaternion.Identity)
+            .Sphere(new Vector3(0, 0.62f, 0), new Vector3(0.14f, 0.06f, 0.14f), S(10), Quaternion.Identity)).Build();
         var head = new MeshBuilder()
-            .Sphere(Vector3.Zero, HeadRadius, 12)
-            .Sphere(new Vector3(HeadRadius - 0.01f, -0.02f, 0), 0.035f, 6)                // nose
-            .Sphere(new Vector3(0.02f, -0.48f, 0.22f), 0.05f, 6)                          // hands
-            .Sphere(new Vector3(0.02f, -0.48f, -0.22f), 0.05f, 6).Build();
+            .Sphere(Vector3.Zero, HeadRadius, S(12))
+            .Sphere(new Vector3(HeadRadius - 0.01f, -0.02f, 0), 0.035f, S(6))                // nose
+            .Sphere(new Vector3(0.02f, -0.48f, 0.22f), 0.05f, S(6))                          // hands
+            .Sphere(new Vector3(0.02f, -0.48f, -0.22f), 0.05f, S(6)).Build();
         var face = new MeshBuilder()
-            .Sphere(new Vector3(0.145f, 0.04f, 0.06f), 0.028f, 6)
-            .Sphere(new Vector3(0.145f, 0.04f, -0.06f), 0.028f, 6)
+            .Sphere(new Vector3(0.145f, 0.04f, 0.06f), 0.028f, S(6))
+            .Sphere(new Vector3(0.145f, 0.04f, -0.06f), 0.028f, S(6))
             .Box(new Vector3(0.155f, -0.07f, 0), new Vector3(0.02f, 0.018f, 0.07f)).Build();
         var top = new Vector3(0, HeadRadius * 0.6f, 0);
         var hats = new Mesh[]
         {
-            new MeshBuilder().Sphere(top, new Vector3(0.18f, 0.1f, 0.18f), 10, Quaternion.Identity)
+            new MeshBuilder().Sphere(top, new Vector3(0.18f, 0.1f, 0.18f), S(10), Quaternion.Identity)
                 .Box(top + new Vector3(0.17f, -0.01f, 0), new Vector3(0.16f, 0.025f, 0.22f)).Build(),
-            new MeshBuilder().Cylinder(top, 0.25f, 0.03f, 12).Cylinder(top, 0.14f, 0.3f, 12).Build(),
-            new MeshBuilder().Sphere(top - new Vector3(0, 0.03f, 0), new Vector3(0.185f, 0.14f, 0.185f), 10, Quaternion.Identity)
-                .Sphere(top + new Vector3(0, 0.13f, 0), 0.06f, 8).Build(),
-            new MeshBuilder().Cylinder(top, 0.3f, 0.025f, 14).Frustum(top, 0.16f, 0.13f, 0.12f, 12, Quaternion.Identity).Build(),
-            new MeshBuilder().Sphere(top - new Vector3(0.03f, 0.02f, 0), new Vector3(0.17f, 0.1f, 0.18f), 10, Quaternion.Identity)
-                .Sphere(new Vector3(-0.04f, 0, 0.19f), 0.07f, 8).Sphere(new Vector3(-0.04f, 0, -0.19f), 0.07f, 8).Build(),
-            new MeshBuilder().Sphere(top - new Vector3(0.03f, 0.02f, 0), new Vector3(0.17f, 0.1f, 0.18f), 10, Quaternion.Identity)
-                .Sphere(top + new Vector3(-0.08f, 0.08f, 0), 0.08f, 8).Build(),
+            new MeshBuilder().Cylinder(top, 0.25f, 0.03f, S(12)).Cylinder(top, 0.14f, 0.3f, S(12)).Build(),
+            new MeshBuilder().Sphere(top - new Vector3(0, 0.03f, 0), new Vector3(0.185f, 0.14f, 0.185f), S(10), Quaternion.Identity)
+                .Sphere(top + new Vector3(0, 0.13f, 0), 0.06f, S(8)).Build(),
+            new MeshBuilder().Cylinder(top, 0.3f, 0.025f, S(14)).Frustum(top, 0.16f, 0.13f, 0.12f, S(12), Quaternion.Identity).Build(),
+            new MeshBuilder().Sphere(top - new Vector3(0.03f, 0.02f, 0), new Vector3(0.17f, 0.1f, 0.18f), S(10), Quaternion.Identity)
+                .Sphere(new Vector3(-0.04f, 0, 0.19f), 0.07f, S(8)).Sphere(new Vector3(-0.04f, 0, -0.19f), 0.07f, S(8)).Build(),
+            new MeshBuilder().Sphere(top - new Vector3(0.03f, 0.02f, 0), new Vector3(0.17f, 0.1f, 0.18f), S(10), Quaternion.Identity)
+                .Sphere(top + new Vector3(-0.08f, 0.08f, 0), 0.08f, S(8)).Build(),
         };
         return new Parts(legs, new[] { slim, round }, head, face, hats);
     }

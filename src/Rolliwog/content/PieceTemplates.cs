@@ -35,6 +35,8 @@ public static class PieceTemplates
         internal readonly Paints p;
         public readonly MeshBuilder wood = new();
         public readonly MeshBuilder grooves = new();
+        /// <summary>The bed with half as many bends, for far from the camera, on a plain piece that bends; else none.</summary>
+        internal MeshBuilder? farWood, farGrooves;
         /// <summary>The parts in the order they are made; an empty object has no mesh.</summary>
         internal readonly List<(string name, string? parent, MeshBuilder? mesh, Material? material, Vector3 at, Vector3 scale, bool moves)> parts = new();
         internal readonly List<(string name, Vector3 at)> markers = new();
@@ -111,6 +113,8 @@ public static class PieceTemplates
         var colliders = PieceColliders.Laid(pieza);
         var wood = m.wood.Build();
         var grooves = m.grooves.Build();
+        var farWood = m.farWood?.Build();
+        var farGrooves = m.farGrooves?.Build();
         var parts = m.parts.Select(x => (x.name, x.parent, mesh: x.mesh?.Build(), x.material, x.at, x.scale, x.moves)).ToArray();
         var markers = m.markers.ToArray();
         var keepers = m.keepers.ToArray();
@@ -125,8 +129,8 @@ public static class PieceTemplates
             // The renderer merges static trees into fixed meshes, and draws nothing under them as moving.
             var bed = lively ? scene.CreateObject(Fixed, root) : root;
             bed.isStatic = true;
-            Models.Renderer(bed, wood, p.wood);
-            Models.Part(scene, bed, "Surcos", grooves, p.groove);
+            Models.Renderer(bed, wood, p.wood).farMesh = farWood;
+            Models.Part(scene, bed, "Surcos", grooves, p.groove).GetComponent<MeshRenderer>()!.farMesh = farGrooves;
             foreach (var (name, parent, mesh, material, at, scale, moves) in parts)
             {
                 var holder = parent is null ? moves ? root : bed : root.FindDescendant(parent)!;
@@ -180,9 +184,10 @@ public static class PieceTemplates
     // ---- The track ------------------------------------------------------------------------
 
     /// <summary>The running line at the ends of the piece's segments, with its direction at each point.</summary>
-    public static (Vector3[] points, Vector3[] forwards) LinePoints(PieceKind pieza)
+    public static (Vector3[] points, Vector3[] forwards) LinePoints(PieceKind pieza) => LinePoints(pieza, pieza.Segments);
+
+    static (Vector3[] points, Vector3[] forwards) LinePoints(PieceKind pieza, int n)
     {
-        int n = pieza.Segments;
         var points = new Vector3[n + 1];
         var forwards = new Vector3[n + 1];
         const float h = 1e-3f;
@@ -212,15 +217,13 @@ public static class PieceTemplates
     // curve's edges are true circles and every end is square on. Only faces that can be seen are made.
     static void Track(Model m, PieceKind pieza)
     {
-        var (points, forwards) = LinePoints(pieza);
-        m.wood.SweepSection(points, forwards, OuterWood).SweepSection(points, forwards, MiddleWood);
-        m.grooves.SweepSection(points, forwards, RightGroove).SweepSection(points, forwards, LeftGroove);
-        foreach (bool last in new[] { false, true })
+        Bed(m.wood, m.grooves, LinePoints(pieza));
+        // Far away a bend of half the stretches strays from the running line by under a pixel.
+        if (pieza.Scenery is null && pieza.Segments > 2)
         {
-            m.wood.SweepEnd(points, forwards, last, -W, W, -BedDepth, -GrooveDepth)
-                .SweepEnd(points, forwards, last, -W, -GrooveOuter, -GrooveDepth, 0)
-                .SweepEnd(points, forwards, last, -GrooveInner, GrooveInner, -GrooveDepth, 0)
-                .SweepEnd(points, forwards, last, GrooveOuter, W, -GrooveDepth, 0);
+            m.farWood = new MeshBuilder();
+            m.farGrooves = new MeshBuilder();
+            Bed(m.farWood, m.farGrooves, LinePoints(pieza, pieza.Segments / 2));
         }
         if (pieza.Id == 15)
             return; // the bridge stands on its pillars
@@ -230,6 +233,37 @@ public static class PieceTemplates
             Post(m, pieza.Line(s), pieza.Line(s + 0.01f) - pieza.Line(s - 0.01f));
     }
 
+    static void Bed(MeshBuilder wood, MeshBuilder grooves, (Vector3[] points, Vector3[] forwards) line)
+    {
+        var (points, forwards) = Bends(line);
+        wood.SweepSection(points, forwards, OuterWood).SweepSection(points, forwards, MiddleWood);
+        grooves.SweepSection(points, forwards, RightGroove).SweepSection(points, forwards, LeftGroove);
+        foreach (bool last in new[] { false, true })
+        {
+            wood.SweepEnd(points, forwards, last, -W, W, -BedDepth, -GrooveDepth)
+                .SweepEnd(points, forwards, last, -W, -GrooveOuter, -GrooveDepth, 0)
+                .SweepEnd(points, forwards, last, -GrooveInner, GrooveInner, -GrooveDepth, 0)
+                .SweepEnd(points, forwards, last, GrooveOuter, W, -GrooveDepth, 0);
+        }
+    }
+
+    // Only the points where the running line bends: a ramp climbs straight between its easings,
+    // and a bed bent there as well would be the same faces cut in more pieces.
+    static (Vector3[] points, Vector3[] forwards) Bends((Vector3[] points, Vector3[] forwards) line)
+    {
+        var (points, forwards) = line;
+        var keep = new List<int> { 0 };
+        for (int i = 1; i + 1 < points.Length; i++)
+        {
+            var before = Vector3.Normalize(points[i] - points[keep[^1]]);
+            var after = Vector3.Normalize(points[i + 1] - points[i]);
+            if (Vector3.Dot(before, after) < 1 - 1e-6f)
+                keep.Add(i);
+        }
+        keep.Add(points.Length - 1);
+        return (keep.Select(i => points[i]).ToArray(), keep.Select(i => forwards[i]).ToArray());
+    }
+
     // A post with a cross beam under the bed. The post is a part of its own, one unit long, which
     // the placed piece stretches down to the ground.
     static void Post(Model m, Vector3 top, Vector3 along)
@@ -237,6 +271,7 @@ public static class PieceTemplates
         var under = top - new Vector3(0, BedDepth, 0);
         var turn = Rotations.LookRotation(new Vector3(along.X, 0, along.Z), Vector3.UnitY);
         m.wood.Box(under - new Vector3(0, 0.12f, 0), new Vector3(2.2f, 0.25f, 0.45f), turn);
+        m.farWood?.Box(under - new Vector3(0, 0.12f, 0), new Vector3(2.2f, 0.25f, 0.45f), turn);
         m.posts.Add((under, turn, PostMesh, null));
     }
 
@@ -264,7 +299,21 @@ public static class PieceTemplates
         b.Box(new Vector3(0, -0.45f, 0), new Vector3(TopHalf + FootHalf, 0.035f, Leg * 1.6f));
         return b.Build();
     }
-    static readonly Mesh PillarMesh = new MeshBuilder().Box(new Vector3(0, -0.5f, 0), new Vector3(0.9f, 1, 2.2f)).Build();
+    static readonly Mesh PillarMesh = Pillar();
+
+    // A bridge pillar, a unit tall like a trestle: only its four sides, for its top is inside the
+    // cap under the bed and its foot in the ground.
+    static Mesh Pillar()
+    {
+        const float X = 0.45f, Z = 1.1f;
+        Vector3 P(float x, float y, float z) => new(x * X, y > 0 ? 0 : -1, z * Z);
+        return new MeshBuilder()
+            .Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1))
+            .Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1))
+            .Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1))
+            .Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1))
+            .Build();
+    }
 
     /// <summary>
     /// Stretches a placed piece's posts from under its bed down into the ground below them, and

@@ -15,6 +15,8 @@ public class MeshBuilderTests
         { "cone", new Vector3(0, 0.5f, 0), new Vector3(-1, 0, -1), new Vector3(1, 2, 1) },
         { "frustum", new Vector3(0, 0.5f, 0), new Vector3(-1, 0, -1), new Vector3(1, 1.5f, 1) },
         { "sphere", new Vector3(3, 0, 0), new Vector3(1, -1, -0.5f), new Vector3(5, 1, 0.5f) },
+        { "dome", new Vector3(3, 0.01f, 0), new Vector3(1, 0, -0.5f), new Vector3(5, 1, 0.5f) },
+        { "tube", new Vector3(0, 1, 0), new Vector3(-1, 0, -1), new Vector3(1, 2, 1) },
         { "wedge", new Vector3(0, -0.2f, 0), new Vector3(-2, -0.5f, -1), new Vector3(2, 0.5f, 1) },
         { "ramp wedge", new Vector3(0, -0.2f, -0.4f), new Vector3(-2, -0.5f, -1), new Vector3(2, 0.5f, 1) },
         { "tilted box", Vector3.Zero, new Vector3(-float.MaxValue), new Vector3(float.MaxValue) },
@@ -27,6 +29,8 @@ public class MeshBuilderTests
         "cone" => new MeshBuilder().Cone(Vector3.Zero, 1, 2, 12).Build(),
         "frustum" => new MeshBuilder().Frustum(Vector3.Zero, 1, 0.5f, 1.5f, 8, Quaternion.Identity).Build(),
         "sphere" => new MeshBuilder().Sphere(new Vector3(3, 0, 0), new Vector3(2, 1, 0.5f), 12, Quaternion.Identity).Build(),
+        "dome" => new MeshBuilder().Dome(new Vector3(3, 0, 0), new Vector3(2, 1, 0.5f), 12, Quaternion.Identity).Build(),
+        "tube" => new MeshBuilder().Tube(Vector3.Zero, 1, 2, 12).Build(),
         "wedge" => new MeshBuilder().Wedge(Vector3.Zero, new Vector3(4, 1, 2)).Build(),
         "ramp wedge" => new MeshBuilder().Wedge(Vector3.Zero, new Vector3(4, 1, 2), apex: -0.5f).Build(),
         _ => new MeshBuilder().Box(Vector3.Zero, new Vector3(1, 2, 3), Tilted).Build(),
@@ -58,6 +62,40 @@ public class MeshBuilderTests
         }
     }
 
+    // A dome stands in for a ball half sunk in the ground: from above it must look the same, with
+    // nothing left under the middle. Six segments make a band that the middle cuts across.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(12)]
+    public void ADomeIsTheTopOfItsBallAndNothingUnderIt(int segments)
+    {
+        var center = new Vector3(1, 2, 3);
+        var radii = new Vector3(2, 1, 1.5f);
+        var ball = new MeshBuilder().Sphere(center, radii, segments, Quaternion.Identity).Build();
+        var dome = new MeshBuilder().Dome(center, radii, segments, Quaternion.Identity).Build();
+        Assert.All(dome.positions, p => Assert.True(p.Y >= center.Y - 1e-5f, $"{p} is under the middle"));
+        Assert.True(dome.indices.Length < ball.indices.Length);
+        var ballTriangles = Triangles(ball);
+        var domeTriangles = Triangles(dome);
+        for (float x = -0.8f; x <= 2.8f; x += 0.3f)
+            for (float z = 1.7f; z <= 4.3f; z += 0.3f)
+            {
+                var top = content.ModelGeometry.HeightsAt(ballTriangles, x, z);
+                var cover = content.ModelGeometry.HeightsAt(domeTriangles, x, z);
+                Assert.Equal(top.Count == 0, cover.Count == 0);
+                if (top.Count > 0)
+                    Assert.Equal(top.Max(), cover.Max(), 1e-4f);
+            }
+    }
+
+    static List<(Vector3 a, Vector3 b, Vector3 c)> Triangles(Mesh m)
+    {
+        var list = new List<(Vector3, Vector3, Vector3)>();
+        for (int t = 0; t < m.indices.Length; t += 3)
+            list.Add((m.positions[m.indices[t]], m.positions[m.indices[t + 1]], m.positions[m.indices[t + 2]]));
+        return list;
+    }
+
     [Fact]
     public void AShapeTurnsWithItsRotationAboutItsBase()
     {
@@ -65,6 +103,22 @@ public class MeshBuilderTests
         var (lo, hi) = new MeshBuilder().Cylinder(new Vector3(1, 0, 0), 0.5f, 3, 16, along).Build().Bounds();
         Approx.Equal(new Vector3(1, -0.5f, -0.5f), lo, 1e-4f);
         Approx.Equal(new Vector3(4, 0.5f, 0.5f), hi, 1e-4f);
+    }
+
+    // Pins the split of the ends: cut along different diagonals, the end faces of two pieces at
+    // their joint lie on each other but not triangle on triangle, and the renderer cannot leave them out.
+    [Fact]
+    public void WhereOneSweepEndsAndTheNextStartsTheirEndTrianglesLieBackToBack()
+    {
+        Vector3[] first = { Vector3.Zero, new(8, 0, 0) }, next = { new(8, 0, 0), new(16, 0, 0) };
+        Vector3[] forwards = { Vector3.UnitX, Vector3.UnitX };
+        var ending = new MeshBuilder().SweepEnd(first, forwards, last: true, -1.3f, 1.3f, -0.4f, 0).Build();
+        var starting = new MeshBuilder().SweepEnd(next, forwards, last: false, -1.3f, 1.3f, -0.4f, 0).Build();
+        static bool SameTurn((Vector3 a, Vector3 b, Vector3 c) x, (Vector3 a, Vector3 b, Vector3 c) y) =>
+            y == x || y == (x.b, x.c, x.a) || y == (x.c, x.a, x.b);
+        Assert.Equal(2, Triangles(ending).Count);
+        foreach (var (a, b, c) in Triangles(ending))
+            Assert.Contains(Triangles(starting), t => SameTurn(t, (a, c, b)));
     }
 
     [Fact]
