@@ -320,11 +320,11 @@ internal sealed unsafe class Renderer : IDisposable
                 Unplace(r, old, dirty);
         foreach (var r in found)
         {
-            int queue = r.material!.transparent ? r.material.renderQueue : Math.Min(r.material.renderQueue, EngineMaterial.OpaqueQueue);
+            int queue = QueueOf(r.material!);
             var toWorld = r.gameObject.localToWorldMatrix;
             if (placements.TryGetValue(r, out var old))
             {
-                if (old.mesh == r.mesh && old.farMesh == r.farMesh && old.colour == r.material.color && old.queue == queue && old.toWorld == toWorld)
+                if (old.mesh == r.mesh && old.farMesh == r.farMesh && old.colour == r.material!.color && old.queue == queue && old.toWorld == toWorld)
                     continue;
                 Unplace(r, old, dirty);
             }
@@ -373,8 +373,7 @@ internal sealed unsafe class Renderer : IDisposable
                 // Faded before the scenery was last gathered, or repainted since: placed afresh.
                 if (r.mesh is null || r.material is null)
                     continue;
-                int queue = r.material.transparent ? r.material.renderQueue : Math.Min(r.material.renderQueue, EngineMaterial.OpaqueQueue);
-                placement = Place(r, queue, r.gameObject.localToWorldMatrix);
+                placement = Place(r, QueueOf(r.material), r.gameObject.localToWorldMatrix);
             }
             placements[r] = placement;
             Join(r, placement, refadeCells);
@@ -384,6 +383,9 @@ internal sealed unsafe class Renderer : IDisposable
         GatherChunks();
         builtFades = world.fadeVersion;
     }
+
+    // The queue a static renderer's parts merge in: every opaque one shares the opaque queue.
+    static int QueueOf(EngineMaterial m) => m.transparent ? m.renderQueue : Math.Min(m.renderQueue, EngineMaterial.OpaqueQueue);
 
     void GatherChunks()
     {
