@@ -112,6 +112,22 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A four-sided piece of a curved surface: corners as for <see cref="Quad(Vector3, Vector3, Vector3, Vector3)"/>,
+    /// each with the surface's own normal there, so that the pieces shade as one smooth surface.
+    /// </summary>
+    public MeshBuilder SmoothQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd)
+    {
+        int first = positions.Count;
+        Vertex(a, Vector3.Normalize(na));
+        Vertex(b, Vector3.Normalize(nb));
+        Vertex(c, Vector3.Normalize(nc));
+        Vertex(d, Vector3.Normalize(nd));
+        Face(first, first + 1, first + 2);
+        Face(first, first + 2, first + 3);
+        return this;
+    }
+
     /// <summary>A flat triangle, corners counter-clockwise seen from the side it faces.</summary>
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c)
     {

@@ -404,13 +404,21 @@ public static class PieceTemplates
         outer[^1] = new(-HillHalfWidth, foot);
         ring[^1] = new(-TunnelHalfWidth - 0.55f, foot);
         static Vector3 At(Vector2 zy, float x) => new(x, zy.Y, zy.X);
+        // The mound's outward normal at a point of its cross-section: that of the half ellipse it
+        // follows, so the mound shades round, not in facets; its feet face straight out.
+        static Vector3 HillNormal(int point)
+        {
+            double a = Math.PI * Math.Clamp(point - 1, 0, TunnelArc) / TunnelArc;
+            return new Vector3(0, (float)Math.Sin(a) / HillHeight, (float)Math.Cos(a) / HillHalfWidth);
+        }
 
         var hill = m.Part("Colina", p.grass);
         var stone = m.Part("Portal", p.stone);
         const float lip = 0.15f;
         for (int k = 0; k + 1 < inner.Length; k++)
         {
-            hill.Quad(At(outer[k], 0), At(outer[k], length), At(outer[k + 1], length), At(outer[k + 1], 0));
+            hill.SmoothQuad(At(outer[k], 0), At(outer[k], length), At(outer[k + 1], length), At(outer[k + 1], 0),
+                HillNormal(k), HillNormal(k), HillNormal(k + 1), HillNormal(k + 1));
             m.grooves.Quad(At(inner[k], 0), At(inner[k + 1], 0), At(inner[k + 1], length), At(inner[k], length));
             hill.Quad(At(outer[k], 0), At(outer[k + 1], 0), At(inner[k + 1], 0), At(inner[k], 0));
             hill.Quad(At(outer[k], length), At(inner[k], length), At(inner[k + 1], length), At(outer[k + 1], length));

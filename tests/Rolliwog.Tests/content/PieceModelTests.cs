@@ -230,4 +230,29 @@ public class PieceModelTests
                 Assert.Same(a[i].mesh, b[i].mesh);
         }
     }
+
+    // The mound over a tunnel is round: where two of its faces meet along the tunnel, both give
+    // the corner the same normal, so the light runs smoothly over it instead of in bands.
+    [Theory]
+    [InlineData("Prefabs/Tren_Tunel")]
+    [InlineData("Prefabs/Tren_Tunel2")]
+    public void ATunnelsMoundShadesRound(string template)
+    {
+        using var game = HeadlessGame.Start();
+        var mesh = Make(game, template).FindDescendant("Colina")!.GetComponent<MeshRenderer>()!.mesh!;
+        var normalsAt = new Dictionary<Vector3, List<Vector3>>();
+        for (int v = 0; v < mesh.positions.Length; v++)
+        {
+            var p = mesh.positions[v];
+            // The mound's outer face, not its flat ends at the portals.
+            if (mesh.normals[v].X != 0)
+                continue;
+            if (!normalsAt.TryGetValue(p, out var list))
+                normalsAt[p] = list = new List<Vector3>();
+            list.Add(mesh.normals[v]);
+        }
+        var shared = normalsAt.Values.Where(l => l.Count > 1).ToList();
+        Assert.True(shared.Count > 10, $"{template}: no corners shared along the mound");
+        Assert.All(shared, l => Assert.All(l, n => Assert.True(Vector3.Distance(n, l[0]) < 1e-4f, $"{template}: a crease at a corner, {n} against {l[0]}")));
+    }
 }
