@@ -62,16 +62,8 @@ public partial class Main
         if (codigo.Length is 0 or > maxTramos)
             return false;
         foreach (char c in codigo)
-            if (!esPiezaDeCodigo(c))
+            if (PieceCatalogue.ByCode(c) is null)
                 return false;
         return true;
-    }
-
-    static bool esPiezaDeCodigo(char c)
-    {
-        foreach (var pieza in PieceCatalogue.Pieces)
-            if (pieza.Code == c)
-                return true;
-        return false;
     }
 }

@@ -90,12 +90,15 @@ public static class PieceCatalogue
     /// The kind a code character selects: "2" to "9" and "A" to "G" their kinds, and "1" and every
     /// other character (case matters) the straight.
     /// </summary>
-    public static PieceKind ForCode(char code)
+    public static PieceKind ForCode(char code) => ByCode(code) ?? Pieces[0];
+
+    /// <summary>The kind a code character stands for, or none for a character that is no piece's.</summary>
+    public static PieceKind? ByCode(char code)
     {
         foreach (var p in Pieces)
             if (p.Code == code)
                 return p;
-        return Pieces[0];
+        return null;
     }
 
     /// <summary>The kinds with a button in the circuit editor, in the order of their slots in the tray.</summary>
