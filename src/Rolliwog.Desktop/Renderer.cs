@@ -645,7 +645,9 @@ internal sealed unsafe class Renderer : IDisposable
     // end of the train.
     const float FarAngularSize = 0.01f;
 
-    readonly Dictionary<EngineMesh, (Vector3 center, float radius)> spheres = new();
+    // Room from the start for every moving mesh the game has, so that a mesh first seen while
+    // playing (a crate in flight, a passenger's hat) does not grow it in the middle of a frame.
+    readonly Dictionary<EngineMesh, (Vector3 center, float radius)> spheres = new(1024);
 
     void GatherDynamic(GameObject o, in Frustum frustum, Vector3 eye)
     {

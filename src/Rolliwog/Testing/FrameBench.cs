@@ -22,6 +22,9 @@ public sealed class FrameBench
         main.cerrarTodasLosMenus();
         main.circuitoCerrado = true;
         main.velocidad_actual = 10;
+        // Choosing the example and the train are changes the game would save half a second later;
+        // they are written now, so that no save starts among the frames measured.
+        main.World.Store.Save();
         return new FrameBench(main);
     }
 
