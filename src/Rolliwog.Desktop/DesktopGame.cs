@@ -162,6 +162,7 @@ internal sealed class DesktopGame : IDisposable
             SavePicture();
         Raylib.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
+        renderer.FrameTook(Stopwatch.GetElapsedTime(start, presented).TotalMilliseconds);
         phases.update += updated - start;
         phases.scene += scene - updated;
         phases.ui += drawnUi - scene;
@@ -346,6 +347,7 @@ internal sealed class DesktopGame : IDisposable
 
         foreach (var line in figures.Lines(world.ScreenWidth, world.ScreenHeight, drawCalls, measured, allocated, usual.Triangles, busiest.Triangles))
             Console.WriteLine(line);
+        Console.WriteLine("scenery handed to the rasteriser " + (renderer.HandsOverMidFrame ? "in parts as it is sent" : "once a frame") + ", as timed last");
         foreach (var line in MemoryFigures.Lines())
             Console.WriteLine(line);
         return 0;

@@ -99,6 +99,9 @@ internal sealed unsafe class Renderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
 
+        // A new scene draws different work, so the way to hand it over is timed afresh.
+        if (world.ActiveScene != builtScene)
+            handOvers.Restart();
         if (world.staticVersion != builtVersion || world.ActiveScene != builtScene)
             RebuildStatic();
         else if (world.fadeVersion != builtFades)
@@ -133,6 +136,7 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         SortNearFirst(eye);
+        bool midFrame = handOvers.Current == HandOverMidFrame;
         int unsent = 0;
         foreach (var chunk in staticChunks)
         {
@@ -140,7 +144,7 @@ internal sealed unsafe class Renderer : IDisposable
             {
                 DrawMesh(chunk.mesh);
                 unsent += chunk.mesh.TriangleCount;
-                if (unsent >= TrianglesPerHandOver)
+                if (midFrame && unsent >= TrianglesPerHandOver)
                 {
                     HandOver();
                     unsent = 0;
@@ -167,8 +171,18 @@ internal sealed unsafe class Renderer : IDisposable
 
     // The triangles drawn so far go to the rasteriser every so often, so that it fills their pixels
     // while the rest are still being sent. A software rasteriser, which many school laptops fall
-    // back on, then works on its own threads alongside this one instead of after it.
+    // back on, then works on its own threads alongside this one instead of after it. When every
+    // core is busy with something else, waking those threads several times a frame costs more
+    // than it gains, so the frames are timed both ways now and then and the faster one is kept.
     const int TrianglesPerHandOver = 6000;
+    const int HandOverMidFrame = 0;
+    readonly FasterChoice handOvers = new();
+
+    /// <summary>Takes the time the whole frame just shown took, from its start to its presenting.</summary>
+    public void FrameTook(double milliseconds) => handOvers.Record(milliseconds);
+
+    /// <summary>Whether the scenery is handed to the rasteriser in parts as it is sent, as last chosen.</summary>
+    public bool HandsOverMidFrame => handOvers.Chosen == HandOverMidFrame;
 
     void HandOver()
     {
