@@ -160,7 +160,10 @@ internal sealed unsafe class Renderer : IDisposable
                 DrawMesh(chunk.mesh);
         transparent.Draw(this);
         Rlgl.EnableDepthMask();
-        HandOver();
+        // Handed over in parts, the last part goes now, to be filled while the interface is sent;
+        // otherwise the whole picture goes once, when the frame is presented.
+        if (midFrame)
+            HandOver();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);

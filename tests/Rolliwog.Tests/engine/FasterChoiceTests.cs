@@ -8,7 +8,7 @@ public class FasterChoiceTests
     // jitter by frame stands for a shared machine. Gives the way chosen after each cycle.
     static int[] Run(params (double way0, double way1)[] cycles)
     {
-        var choice = new FasterChoice();
+        var choice = Settled();
         var chosen = new int[cycles.Length];
         for (int c = 0; c < cycles.Length; c++)
         {
@@ -20,6 +20,18 @@ public class FasterChoiceTests
             chosen[c] = choice.Chosen;
         }
         return chosen;
+    }
+
+    // A choice past its first frames, which it draws the chosen way without timing them.
+    static FasterChoice Settled()
+    {
+        var choice = new FasterChoice();
+        for (int f = 0; f < FasterChoice.Settle; f++)
+        {
+            Assert.Equal(0, choice.Current);
+            choice.Record(f % 2 == 0 ? 100 : 1);
+        }
+        return choice;
     }
 
     [Fact]
@@ -39,7 +51,7 @@ public class FasterChoiceTests
     [Fact]
     public void A_trial_takes_blocks_of_each_way_in_turn_then_keeps_one_way()
     {
-        var choice = new FasterChoice();
+        var choice = Settled();
         var ways = new List<int>();
         for (int f = 0; f < FasterChoice.Trial + 20; f++)
         {
@@ -52,13 +64,18 @@ public class FasterChoiceTests
     }
 
     [Fact]
-    public void A_restart_tries_both_ways_again_at_once()
+    public void A_restart_settles_then_tries_both_ways_again()
     {
-        var choice = new FasterChoice();
+        var choice = Settled();
         for (int f = 0; f < FasterChoice.Trial + 10; f++)
             choice.Record(choice.Current == 0 ? 10 : 5);
         Assert.Equal(1, choice.Current);
         choice.Restart();
+        for (int f = 0; f < FasterChoice.Settle; f++)
+        {
+            Assert.Equal(1, choice.Current);
+            choice.Record(1);
+        }
         for (int f = 0; f < FasterChoice.Trial; f++)
         {
             Assert.Equal(f / FasterChoice.Block % 2, choice.Current);
@@ -70,7 +87,7 @@ public class FasterChoiceTests
     [Fact]
     public void A_time_that_is_not_a_number_is_left_out()
     {
-        var choice = new FasterChoice();
+        var choice = Settled();
         for (int f = 0; f < FasterChoice.Trial; f++)
             choice.Record(choice.Current == 0 ? double.NaN : double.PositiveInfinity);
         Assert.Equal(0, choice.Chosen);
