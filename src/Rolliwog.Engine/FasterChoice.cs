@@ -5,8 +5,8 @@ namespace Rolliwog.Engine;
 /// then, and keeping the faster. What is faster changes while the game runs: a software
 /// rasteriser that gains from getting work early on an idle machine loses by it when every core
 /// is busy with something else. A trial draws a frame or two each way in turn, so that a busy
-/// moment or a change of view falls on both alike; the other way takes over only when its median is clearly lower.
-/// Trials are short and seldom, because half of a trial's frames go the slower way.
+/// moment or a change of view falls on both alike; the other way takes over only when its median
+/// is clearly lower. Trials are short and seldom, because half of a trial's frames go the slower way.
 /// </summary>
 public sealed class FasterChoice
 {
