@@ -23,6 +23,7 @@ internal sealed class DesktopGame : IDisposable
     readonly QuickTapFinder quickTaps = new();
     // F12 asks for a picture of the next frame, as the child sees it.
     bool pictureAsked;
+    readonly Snapshots snapshots;
     readonly string raylibScratch;
 
     DesktopGame(Options options)
@@ -64,6 +65,7 @@ internal sealed class DesktopGame : IDisposable
         world.StartNewBehaviours();
         renderer = new Renderer(world);
         ui = new UiRenderer(world);
+        snapshots = new Snapshots(world.Log);
     }
 
     // The game's controller once the game scene is up; none while the loading screen runs.
@@ -157,9 +159,12 @@ internal sealed class DesktopGame : IDisposable
         Rlgl.DrawRenderBatchActive();
         long drawnUi = Stopwatch.GetTimestamp();
         if (screenshot is not null)
-            SaveScreenshot(screenshot);
+            snapshots.SaveScreenshot(screenshot, Game(), options.Scenario);
         if (pictureAsked)
-            SavePicture();
+        {
+            pictureAsked = false;
+            snapshots.SavePicture(Game());
+        }
         Raylib.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
         renderer.FrameTook(Stopwatch.GetElapsedTime(start, presented).TotalMilliseconds);
@@ -234,63 +239,6 @@ internal sealed class DesktopGame : IDisposable
             foreach (var display in root.GetComponentsInChildren<FPSDisplay>(includeInactive: true))
                 if (display.eltexto is { } label)
                     label.gameObject.SetActive(!label.gameObject.ActiveSelf);
-    }
-
-    void SaveScreenshot(string file)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var full = Path.GetFullPath(file);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full))
-                world.Log.Write($"Could not save the screenshot to {full}");
-            else
-            {
-                if (Game() is { } main)
-                    Console.Write($"screenshot {full}{Scenarios.TrainOnScreen(main)}\n{Scenarios.Describe(main, options.Scenario)}");
-                else
-                    Console.WriteLine($"screenshot {full}");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    // F12: the picture goes to the user's pictures folder, with a shutter's click once it is there.
-    void SavePicture()
-    {
-        pictureAsked = false;
-        if (ScreenshotFiles.Folder() is not { } folder)
-        {
-            world.Log.Write("Could not save the picture: there is no home folder to keep pictures in");
-            return;
-        }
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            Directory.CreateDirectory(folder);
-            var file = ScreenshotFiles.NextFile(folder, DateTime.Now);
-            if (!Raylib.ExportImage(image, file))
-            {
-                world.Log.Write($"Could not save the picture to {file}");
-                return;
-            }
-            world.Log.Write($"Picture saved to {file}");
-            Game()?.tocarFoto();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            world.Log.Write($"Could not save the picture in {folder}: {e.Message}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 
     // The frame-time figures: the game on the 99-piece example with five units, through every camera
