@@ -24,30 +24,14 @@ internal sealed class DesktopGame : IDisposable
     // F12 asks for a picture of the next frame, as the child sees it.
     bool pictureAsked;
     readonly Snapshots snapshots;
-    readonly string raylibScratch;
+    readonly GameWindow window;
+    // Ordinary play is held to the monitor's rate; runs that measure or repeat are not.
+    readonly FramePacer? pacer;
 
-    DesktopGame(Options options)
+    DesktopGame(Options options, GameWindow window, DebugLog log)
     {
         this.options = options;
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.BenchFrames == 0)
-            flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        // Raylib takes a picture of its own on F12, named screenshot000.png and so on, in the folder
-        // it was started in; that folder is a scratch one of ours, emptied at quit, so F12 leaves
-        // only the game's own picture in the player's pictures folder.
-        string startedIn = Directory.GetCurrentDirectory();
-        raylibScratch = Directory.CreateTempSubdirectory("rolliwog-raylib-").FullName;
-        Directory.SetCurrentDirectory(raylibScratch);
-        Raylib.InitWindow(options.Width, options.Height, "Rolliwog");
-        Directory.SetCurrentDirectory(startedIn);
-        // A small child may press any key: Escape does not close the game.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-            Raylib.ToggleFullscreen();
-
-        var log = new DebugLog { Sink = line => Console.Error.WriteLine(line) };
+        this.window = window;
         var settings = new WorldSettings(
             options.Seed ?? Environment.TickCount,
             options.Language ?? SystemLocale.Language(),
@@ -66,6 +50,9 @@ internal sealed class DesktopGame : IDisposable
         renderer = new Renderer(world);
         ui = new UiRenderer(world);
         snapshots = new Snapshots(world.Log);
+        bool measuring = options.SteadyFrames || options.BenchFrames > 0 || options.CheckTextWidths || options.Unpaced;
+        if (!measuring)
+            pacer = new FramePacer(GameWindow.RefreshRate(), Stopwatch.Frequency);
     }
 
     // The game's controller once the game scene is up; none while the loading screen runs.
@@ -99,7 +86,20 @@ internal sealed class DesktopGame : IDisposable
 
     public static int Run(Options options)
     {
-        using var game = new DesktopGame(options);
+        // What the window library says while the window opens is held back: if it cannot open, one
+        // plain message says why; if it does, the lines follow in the log as usual.
+        var log = new DebugLog();
+        RaylibLog.SendTo(log);
+        var window = GameWindow.Open(options, log, out var failure);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"rolliwog: {failure}");
+            return 1;
+        }
+        foreach (var line in log.Lines)
+            Console.Error.WriteLine(line);
+        log.Sink = line => Console.Error.WriteLine(line);
+        using var game = new DesktopGame(options, window, log);
         return options.BenchFrames > 0 ? game.Bench(options.BenchFrames) : game.Play();
     }
 
@@ -111,6 +111,11 @@ internal sealed class DesktopGame : IDisposable
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
+            if (GameWindow.Unseen && !options.SteadyFrames)
+            {
+                Rest();
+                continue;
+            }
             bool last = (options.Hash || (options.ScreenshotFile is not null && Game() is not null)) && frames + 1 >= options.Frames;
             Frame(last ? options.ScreenshotFile : null);
             if (startup.Frame(Environment.TickCount64 - options.StartTicks, Game() is not null, world.Log))
@@ -135,7 +140,21 @@ internal sealed class DesktopGame : IDisposable
         return 0;
     }
 
-    // One frame in the engine's order: input, the frame, the picture.
+    // Minimised or hidden: nothing is drawn and the game waits, quiet as when the window is in the
+    // background; the window system is still heard, so that the window comes back when it is
+    // shown. Sounds keep their loops where the settings let them play on.
+    void Rest()
+    {
+        world.SetFocused(false);
+        audio?.Update();
+        Thread.Sleep(RestingWait);
+        Raylib.PollInputEvents();
+    }
+
+    static readonly TimeSpan RestingWait = TimeSpan.FromMilliseconds(50);
+
+    // One frame in the engine's order: input, the frame, the picture; then, in ordinary play, a
+    // wait that holds the frames to the monitor's rate.
     void Frame(string? screenshot)
     {
         long start = Stopwatch.GetTimestamp();
@@ -172,6 +191,8 @@ internal sealed class DesktopGame : IDisposable
         phases.scene += scene - updated;
         phases.ui += drawnUi - scene;
         phases.present += presented - drawnUi;
+        if (pacer is not null && pacer.WaitAfter(start, presented) is > 0 and var wait)
+            Thread.Sleep(pacer.ToTimeSpan(wait));
     }
 
     // Where a frame's time goes, summed over the frames measured.
@@ -185,7 +206,7 @@ internal sealed class DesktopGame : IDisposable
     void ReadInput()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Raylib.ToggleFullscreen();
+            window.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
             ToggleFrameRate();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -307,14 +328,6 @@ internal sealed class DesktopGame : IDisposable
         ui.Dispose();
         audio?.Dispose();
         rawButtons?.Dispose();
-        Raylib.CloseWindow();
-        try
-        {
-            Directory.Delete(raylibScratch, recursive: true);
-        }
-        catch (IOException e)
-        {
-            world.Log.Write($"Could not remove the scratch folder {raylibScratch}: {e.Message}");
-        }
+        window.Dispose();
     }
 }

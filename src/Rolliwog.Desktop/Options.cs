@@ -19,6 +19,8 @@ internal sealed class Options
     public bool Help;
     /// <summary>Print how the labels' fitting widths compare with the drawn ones, then quit.</summary>
     public bool CheckTextWidths;
+    /// <summary>Draw as many frames as the machine can, not held to the monitor's rate: for measuring.</summary>
+    public bool Unpaced;
     /// <summary>When the program started (Environment.TickCount64), for the start-up figures.</summary>
     public long StartTicks;
 
@@ -30,7 +32,8 @@ internal sealed class Options
 
         Usage: rolliwog [options]
 
-          --width N            window width in pixels (default 1280)
+          --width N            window width in pixels (default 1280); a window larger than the
+                               screen is made smaller, its shape kept
           --height N           window height in pixels (default 720)
           --fullscreen         start in fullscreen (F11 switches at any time)
           --lang es|en         language of the game, instead of the system's
@@ -50,6 +53,8 @@ internal sealed class Options
                                whistle (the opening view with the whistle just blown), station
                                (the train stopped at a station, a passenger getting on) or cab
                                (play seen from the driver's cab)
+          --unpaced            draw as many frames a second as the machine can, instead of the
+                               monitor's rate (ordinary play is held to it where vertical sync is not)
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
           --check-text-widths  print how the widths labels are fitted by compare with the drawn ones
           --help               show this text
@@ -106,6 +111,9 @@ internal sealed class Options
                     break;
                 case "--hash":
                     o.Hash = true;
+                    break;
+                case "--unpaced":
+                    o.Unpaced = true;
                     break;
                 case "--check-text-widths":
                     o.CheckTextWidths = true;

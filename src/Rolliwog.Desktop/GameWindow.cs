@@ -1,0 +1,162 @@
+using Raylib_cs;
+using Rolliwog.Engine;
+
+namespace Rolliwog.Desktop;
+
+/// <summary>
+/// The game's window: opened at a size the screen can show, or not at all with a message a parent
+/// can act on; fullscreen as a borderless window of the monitor's own size, and back to the window
+/// it was.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int MinWidth = 200, MinHeight = 150;
+    // Where the monitor's size cannot be read, no side is taken past this: larger buffers than a
+    // 4K screen's, twice over, are beyond what a graphics driver is sure to give.
+    const int MaxSide = 8192;
+    // The window is first made this small and hidden, so that a size too large for the screen
+    // never reaches the window system or the graphics driver before it has been fitted.
+    const int FirstWidth = 320, FirstHeight = 240;
+
+    readonly DebugLog log;
+    readonly string? raylibScratch;
+
+    GameWindow(DebugLog log, string? raylibScratch)
+    {
+        this.log = log;
+        this.raylibScratch = raylibScratch;
+    }
+
+    /// <summary>
+    /// The window, shown and fitted to its screen; or none, with the reason in words for the
+    /// terminal, and nothing left behind.
+    /// </summary>
+    public static GameWindow? Open(Options options, DebugLog log, out string? failure)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (options.BenchFrames == 0)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+
+        // Raylib takes a picture of its own on F12, named screenshot000.png and so on, in the folder
+        // it was started in; that folder is a scratch one of ours, emptied at quit, so F12 leaves
+        // only the game's own picture in the player's pictures folder.
+        string startedIn = Directory.GetCurrentDirectory();
+        string? scratch = null;
+        try
+        {
+            scratch = Directory.CreateTempSubdirectory("rolliwog-raylib-").FullName;
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"No scratch folder for raylib's own F12 pictures ({e.Message}); they go to {startedIn}");
+        }
+        try
+        {
+            Raylib.InitWindow(FirstWidth, FirstHeight, "Rolliwog");
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(startedIn);
+        }
+
+        var window = new GameWindow(log, scratch);
+        if (!Raylib.IsWindowReady())
+        {
+            failure = WhyNoWindow(RaylibLog.LastWindowError);
+            window.RemoveScratch();
+            return null;
+        }
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth > 0 && screenHeight > 0 && (screenWidth < MinWidth || screenHeight < MinHeight))
+        {
+            failure = $"the screen is {screenWidth}×{screenHeight} pixels, and the game needs at least {MinWidth}×{MinHeight}.";
+            window.Dispose();
+            return null;
+        }
+        var (width, height) = Fitted(options.Width, options.Height, screenWidth, screenHeight);
+        if ((width, height) != (options.Width, options.Height))
+            log.Write($"A window of {options.Width}×{options.Height} does not fit the screen of {screenWidth}×{screenHeight}: it opens at {width}×{height}");
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            var corner = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)corner.X + (screenWidth - width) / 2, (int)corner.Y + (screenHeight - height) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // A small child may press any key: Escape does not close the game.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+            window.ToggleFullscreen();
+        failure = null;
+        return window;
+    }
+
+    /// <summary>
+    /// A window of the size asked for, made smaller as a whole (its shape kept) until it fits the
+    /// screen; a screen whose size is unknown (0) takes anything up to the largest side drawn.
+    /// </summary>
+    public static (int width, int height) Fitted(int width, int height, int screenWidth, int screenHeight)
+    {
+        double roomX = screenWidth > 0 ? Math.Min(screenWidth, MaxSide) : MaxSide;
+        double roomY = screenHeight > 0 ? Math.Min(screenHeight, MaxSide) : MaxSide;
+        double scale = Math.Min(1, Math.Min(roomX / width, roomY / height));
+        return (Math.Clamp((int)(width * scale), MinWidth, (int)roomX), Math.Clamp((int)(height * scale), MinHeight, (int)roomY));
+    }
+
+    // What the window library said, in words that say what to install or try.
+    static string WhyNoWindow(string? error)
+    {
+        string said = error is null ? "" : $" (the window library said: {error})";
+        if (error is not null && (error.Contains("DISPLAY", StringComparison.Ordinal) || error.Contains("open display", StringComparison.Ordinal)
+            || error.Contains("Wayland", StringComparison.Ordinal)))
+            return "there is no screen to open the game's window on" + said
+                   + ". Start the game from a desktop session; over ssh, forward the display (ssh -X) or run it in a virtual X server (xvfb-run).";
+        if (error is not null && (error.Contains("GLX", StringComparison.Ordinal) || error.Contains("context", StringComparison.Ordinal)
+            || error.Contains("OpenGL", StringComparison.Ordinal) || error.Contains("pixel format", StringComparison.Ordinal)))
+            return "the game needs OpenGL 3.3, and this desktop could not give it" + said
+                   + ". Install the graphics card's driver, or Mesa's (Debian and Ubuntu: apt install libgl1-mesa-dri libglx-mesa0).";
+        return "the game's window could not be opened" + said + ". Check that a desktop with OpenGL 3.3 is running.";
+    }
+
+    /// <summary>Minimised, or hidden by the desktop: nobody sees what is drawn.</summary>
+    public static bool Unseen => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+
+    /// <summary>
+    /// Fullscreen is a borderless window over the whole monitor at the monitor's own size, never a
+    /// change of the monitor's mode; going back restores the window's size and place.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        int monitor = Raylib.GetCurrentMonitor();
+        log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
+            ? $"Fullscreen on a screen of {Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)}"
+            : "Back to the window");
+    }
+
+    /// <summary>The monitor's refresh rate in frames a second, or 0 when it does not say.</summary>
+    public static int RefreshRate() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+
+    void RemoveScratch()
+    {
+        if (raylibScratch is null)
+            return;
+        try
+        {
+            Directory.Delete(raylibScratch, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Could not remove the scratch folder {raylibScratch}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.CloseWindow();
+        RemoveScratch();
+    }
+}
