@@ -33,6 +33,9 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? Open(Options options, DebugLog log, out string? failure)
     {
+        failure = X11Preflight.WhyNoWindow();
+        if (failure is not null)
+            return null;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.BenchFrames == 0)
             flags |= ConfigFlags.VSyncHint;
@@ -106,20 +109,10 @@ internal sealed class GameWindow : IDisposable
         return (Math.Clamp((int)(width * scale), MinWidth, (int)roomX), Math.Clamp((int)(height * scale), MinHeight, (int)roomY));
     }
 
-    // What the window library said, in words that say what to install or try.
-    static string WhyNoWindow(string? error)
-    {
-        string said = error is null ? "" : $" (the window library said: {error})";
-        if (error is not null && (error.Contains("DISPLAY", StringComparison.Ordinal) || error.Contains("open display", StringComparison.Ordinal)
-            || error.Contains("Wayland", StringComparison.Ordinal)))
-            return "there is no screen to open the game's window on" + said
-                   + ". Start the game from a desktop session; over ssh, forward the display (ssh -X) or run it in a virtual X server (xvfb-run).";
-        if (error is not null && (error.Contains("GLX", StringComparison.Ordinal) || error.Contains("context", StringComparison.Ordinal)
-            || error.Contains("OpenGL", StringComparison.Ordinal) || error.Contains("pixel format", StringComparison.Ordinal)))
-            return "the game needs OpenGL 3.3, and this desktop could not give it" + said
-                   + ". Install the graphics card's driver, or Mesa's (Debian and Ubuntu: apt install libgl1-mesa-dri libglx-mesa0).";
-        return "the game's window could not be opened" + said + ". Check that a desktop with OpenGL 3.3 is running.";
-    }
+    // What the window library said, where the checks before it found nothing wrong.
+    static string WhyNoWindow(string? error) =>
+        "the game's window could not be opened" + (error is null ? "" : $" (the window library said: {error})")
+        + ". Check that a desktop with OpenGL 3.3 is running.";
 
     /// <summary>Minimised, or hidden by the desktop: nobody sees what is drawn.</summary>
     public static bool Unseen => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();

@@ -29,11 +29,18 @@ public class CanvasLayoutTests
         m.cerrarTodasLosMenus();
     }
 
+    // Windows of usual sizes, and the monitors' own sizes that fullscreen takes.
+    static readonly (int, int)[] WindowAndMonitorSizes =
+    {
+        (1280, 720), (1024, 768), (1440, 900), (2560, 1080), (720, 1280),
+        (1366, 768), (1920, 1080), (2560, 1440), (3840, 2160), (1920, 1200),
+    };
+
     public static TheoryData<string, int, int, string> Cases()
     {
         var data = new TheoryData<string, int, int, string>();
         foreach (var (screen, _, _, _) in Screens)
-            foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1440, 900), (2560, 1080), (720, 1280) })
+            foreach (var (w, h) in WindowAndMonitorSizes)
                 foreach (var language in new[] { "en", "es" })
                     data.Add(screen, w, h, language);
         return data;

@@ -1,0 +1,119 @@
+using System.Runtime.InteropServices;
+
+namespace Rolliwog.Desktop;
+
+/// <summary>
+/// Whether an X11 desktop can give the game its window, asked before raylib opens one: raylib goes
+/// on after a window that failed and crashes in its first drawing call, so a missing display or an
+/// OpenGL older than 3.3 must be found first, and said in words.
+/// </summary>
+internal static unsafe class X11Preflight
+{
+    // GLX values from glx.h and GLX_ARB_create_context.
+    const int GLX_RENDER_TYPE = 0x8011, GLX_RGBA_BIT = 1, GLX_DRAWABLE_TYPE = 0x8010, GLX_WINDOW_BIT = 1, GLX_DOUBLEBUFFER = 5;
+    const int GLX_CONTEXT_MAJOR_VERSION_ARB = 0x2091, GLX_CONTEXT_MINOR_VERSION_ARB = 0x2092;
+    const int GLX_CONTEXT_PROFILE_MASK_ARB = 0x9126, GLX_CONTEXT_CORE_PROFILE_BIT_ARB = 1;
+
+    // Xlib reports a refused context through an error handler, which carries no user data; the
+    // probe runs once, on the main thread, before anything else talks to the X server.
+    static int xErrors;
+
+    public const string NoScreen = "there is no screen to open the game's window on";
+    public const string NoOpenGl = "the game needs OpenGL 3.3, and this desktop could not give it";
+    const string ScreenAdvice = ". Start the game from a desktop session; over ssh, forward the display (ssh -X) or run it in a virtual X server (xvfb-run).";
+    const string OpenGlAdvice = ". Install the graphics card's driver, or Mesa's (Debian and Ubuntu: apt install libgl1 libglx-mesa0 libgl1-mesa-dri).";
+
+    // The libraries stay loaded: raylib loads the same ones a moment later.
+
+    /// <summary>What stops the window from opening, in words for the terminal; none where nothing does or where this is not X11.</summary>
+    public static string? WhyNoWindow()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return NoScreen + " (DISPLAY is not set)" + ScreenAdvice;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+            return NoScreen + " (the X11 library libX11.so.6 is not installed: apt install libx11-6)" + ScreenAdvice;
+        try
+        {
+            var XOpenDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var XCloseDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            nint connection = XOpenDisplay(null);
+            if (connection == 0)
+                return NoScreen + $" (the display {display} could not be opened)" + ScreenAdvice;
+            try
+            {
+                return WhyNoOpenGl(x11, connection);
+            }
+            finally
+            {
+                XCloseDisplay(connection);
+            }
+        }
+        catch (EntryPointNotFoundException e)
+        {
+            return NoScreen + $" ({e.Message.TrimEnd('.')})" + ScreenAdvice;
+        }
+    }
+
+    // Makes an OpenGL 3.3 core context, as raylib will, and lets it go.
+    static string? WhyNoOpenGl(nint x11, nint display)
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            return NoOpenGl + " (libGL.so.1 is not installed)" + OpenGlAdvice;
+        try
+        {
+            var XDefaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+            var XSync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+            var XFree = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+            var XSetErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, void*, int>, delegate* unmanaged<nint, void*, int>>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+            var glXQueryExtension = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
+            var glXChooseFBConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
+            var glXGetProcAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+            var glXDestroyContext = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
+
+            int errorBase, eventBase;
+            if (glXQueryExtension(display, &errorBase, &eventBase) == 0)
+                return NoOpenGl + " (the X server has no GLX)" + OpenGlAdvice;
+            nint create;
+            fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
+                create = glXGetProcAddress(name);
+            if (create == 0)
+                return NoOpenGl + " (GLX cannot make versioned contexts)" + OpenGlAdvice;
+            var glXCreateContextAttribs = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)create;
+
+            int* wanted = stackalloc int[] { GLX_RENDER_TYPE, GLX_RGBA_BIT, GLX_DRAWABLE_TYPE, GLX_WINDOW_BIT, GLX_DOUBLEBUFFER, 1, 0 };
+            int count;
+            nint* configs = glXChooseFBConfig(display, XDefaultScreen(display), wanted, &count);
+            if (configs is null || count == 0)
+                return NoOpenGl + " (no double-buffered colour format)" + OpenGlAdvice;
+            int* version = stackalloc int[]
+            {
+                GLX_CONTEXT_MAJOR_VERSION_ARB, 3, GLX_CONTEXT_MINOR_VERSION_ARB, 3,
+                GLX_CONTEXT_PROFILE_MASK_ARB, GLX_CONTEXT_CORE_PROFILE_BIT_ARB, 0,
+            };
+            xErrors = 0;
+            var previous = XSetErrorHandler(&CountError);
+            nint context = glXCreateContextAttribs(display, configs[0], 0, 1, version);
+            XSync(display, 0);
+            if (context != 0)
+                glXDestroyContext(display, context);
+            XSync(display, 0);
+            XSetErrorHandler(previous);
+            XFree(configs);
+            return context == 0 || xErrors > 0 ? NoOpenGl + " (an OpenGL 3.3 context was refused)" + OpenGlAdvice : null;
+        }
+        catch (EntryPointNotFoundException e)
+        {
+            return NoOpenGl + $" ({e.Message.TrimEnd('.')})" + OpenGlAdvice;
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    static int CountError(nint display, void* error)
+    {
+        xErrors++;
+        return 0;
+    }
+}
