@@ -38,7 +38,7 @@ internal sealed class Snapshots
     // F12: the picture goes to the user's pictures folder, with a shutter's click once it is there.
     public void SavePicture(Main? game)
     {
-        if (ScreenshotFiles.Folder() is not { } folder)
+        if (ScreenshotFiles.Folder(log) is not { } folder)
         {
             log.Write("Could not save the picture: there is no home folder to keep pictures in");
             return;
