@@ -163,9 +163,10 @@ internal sealed class DesktopGame : IDisposable
         if (pictureAsked)
         {
             pictureAsked = false;
-            snapshots.SavePicture(Game());
+            snapshots.SavePicture();
         }
         Raylib.EndDrawing();
+        snapshots.AnswerSavedPicture(Game());
         long presented = Stopwatch.GetTimestamp();
         renderer.FrameTook(Stopwatch.GetElapsedTime(start, presented).TotalMilliseconds);
         phases.update += updated - start;
@@ -303,6 +304,7 @@ internal sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        snapshots.WaitForPicture();
         renderer.Dispose();
         ui.Dispose();
         audio?.Dispose();
