@@ -132,7 +132,7 @@ internal sealed class DesktopGame : IDisposable
             }
         }
         world.Store.Save();
-        return 0;
+        return snapshots.ScreenshotFailed ? 1 : 0;
     }
 
     // One frame in the engine's order: input, the frame, the picture.
@@ -299,7 +299,7 @@ internal sealed class DesktopGame : IDisposable
         Console.WriteLine("scenery handed to the rasteriser " + (renderer.HandsOverMidFrame ? "in parts as it is sent" : "once a frame") + ", as timed last");
         foreach (var line in MemoryFigures.Lines())
             Console.WriteLine(line);
-        return 0;
+        return snapshots.ScreenshotFailed ? 1 : 0;
     }
 
     public void Dispose()

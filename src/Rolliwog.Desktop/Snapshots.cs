@@ -20,28 +20,41 @@ internal sealed class Snapshots
         pictures = new PictureWriter(log);
     }
 
+    /// <summary>Whether a screenshot the command line asked for could not be saved.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     public void SaveScreenshot(string file, Main? game, string scenario)
     {
+        // Checked before the window opened too; the folder may have gone since.
+        if (ScreenshotFiles.WhyNotSavable(file) is { } unsavable)
+        {
+            ScreenshotNotSaved(unsavable);
+            return;
+        }
+        var full = Path.GetFullPath(file);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        string? problem;
         try
         {
-            var full = Path.GetFullPath(file);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full))
-                log.Write($"Could not save the screenshot to {full}");
-            else
-            {
-                if (game is { } main)
-                    Console.Write($"screenshot {full}{Scenarios.TrainOnScreen(main)}\n{Scenarios.Describe(main, scenario)}");
-                else
-                    Console.WriteLine($"screenshot {full}");
-            }
+            problem = WritePng(image, full, FileMode.Create);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+        if (problem is not null)
+            ScreenshotNotSaved($"{full}: {problem}");
+        else if (game is { } main)
+            Console.Write($"screenshot {full}{Scenarios.TrainOnScreen(main)}\n{Scenarios.Describe(main, scenario)}");
+        else
+            Console.WriteLine($"screenshot {full}");
+    }
+
+    void ScreenshotNotSaved(string problem)
+    {
+        ScreenshotFailed = true;
+        log.Write($"The screenshot could not be saved: {problem}");
     }
 
     // F12: the picture is taken from the screen here, on the main thread, which owns the GPU and

@@ -122,4 +122,39 @@ public static class ScreenshotFiles
             file = Path.Join(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
         return file;
     }
+
+    /// <summary>
+    /// Why a picture cannot be saved under this name, or none when it can: the name is a folder's,
+    /// or its folder cannot be made or written in. The folder is made, as the save would make it,
+    /// and tried with a file of its own that is gone again at once; the file named is not touched.
+    /// </summary>
+    public static string? WhyNotSavable(string file)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(file);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{file} is not a file name ({e.Message})";
+        }
+        if (Directory.Exists(full) || Path.EndsInDirectorySeparator(full))
+            return $"{full} is a folder, not a file";
+        var folder = Path.GetDirectoryName(full)!;
+        for (var above = folder; above is not null; above = Path.GetDirectoryName(above))
+            if (File.Exists(above))
+                return $"{above} is a file, not a folder";
+        var trial = Path.Join(folder, "." + Path.GetFileName(full) + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".trial");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(trial, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"nothing can be written in {folder} ({e.Message})";
+        }
+        return null;
+    }
 }

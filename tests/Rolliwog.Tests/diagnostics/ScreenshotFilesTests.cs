@@ -153,4 +153,37 @@ public class ScreenshotFilesTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // Where a screenshot the command line names may go: into a new folder, or over an older
+    // picture; never as a folder, nor into one that is a file. The file itself is left alone.
+    [Theory]
+    [InlineData("new/folders/shot.png", null)]
+    [InlineData("old.png", null)]
+    [InlineData("", "is a folder, not a file")]
+    [InlineData("pictures/", "is a folder, not a file")]
+    [InlineData("old.png/shot.png", "old.png is a file, not a folder")]
+    [InlineData("old.png/more/shot.png", "old.png is a file, not a folder")]
+    public void AScreenshotCanBeSavedOnlyWhereAFileCanBeWritten(string name, string? problem)
+    {
+        var place = Directory.CreateTempSubdirectory("rolliwog-shot-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Join(place, "old.png"), "older");
+            var file = Path.Join(place, name);
+            var why = ScreenshotFiles.WhyNotSavable(file);
+            if (problem is null)
+            {
+                Assert.Null(why);
+                Assert.True(Directory.Exists(Path.GetDirectoryName(file)));
+                Assert.Equal(name == "old.png" ? "older" : null, File.Exists(file) ? File.ReadAllText(file) : null);
+                Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.trial", new EnumerationOptions { AttributesToSkip = 0 }));
+            }
+            else
+                Assert.Contains(problem, why);
+        }
+        finally
+        {
+            Directory.Delete(place, recursive: true);
+        }
+    }
 }
