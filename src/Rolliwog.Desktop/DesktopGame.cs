@@ -137,7 +137,7 @@ internal sealed class DesktopGame : IDisposable
             }
         }
         world.Store.Save();
-        return 0;
+        return snapshots.ScreenshotFailed ? 1 : 0;
     }
 
     // Minimised or hidden: nothing is drawn and the game waits, quiet as when the window is in the
@@ -182,9 +182,10 @@ internal sealed class DesktopGame : IDisposable
         if (pictureAsked)
         {
             pictureAsked = false;
-            snapshots.SavePicture(Game());
+            snapshots.SavePicture();
         }
         Raylib.EndDrawing();
+        snapshots.AnswerSavedPicture(Game());
         long presented = Stopwatch.GetTimestamp();
         renderer.FrameTook(Stopwatch.GetElapsedTime(start, presented).TotalMilliseconds);
         phases.update += updated - start;
@@ -319,11 +320,12 @@ internal sealed class DesktopGame : IDisposable
         Console.WriteLine("scenery handed to the rasteriser " + (renderer.HandsOverMidFrame ? "in parts as it is sent" : "once a frame") + ", as timed last");
         foreach (var line in MemoryFigures.Lines())
             Console.WriteLine(line);
-        return 0;
+        return snapshots.ScreenshotFailed ? 1 : 0;
     }
 
     public void Dispose()
     {
+        snapshots.WaitForPicture();
         renderer.Dispose();
         ui.Dispose();
         audio?.Dispose();

@@ -14,5 +14,11 @@ if (options!.Help)
     Console.WriteLine(Options.Usage);
     return 0;
 }
+// A screenshot that could not be saved is told before the window opens, not after its frames.
+if (options.ScreenshotFile is { } screenshot && Rolliwog.ScreenshotFiles.WhyNotSavable(screenshot) is { } unsavable)
+{
+    Console.Error.WriteLine($"rolliwog: the screenshot cannot be saved: {unsavable}");
+    return 1;
+}
 options.StartTicks = started;
 return DesktopGame.Run(options);

@@ -7,9 +7,10 @@ namespace Rolliwog.Engine;
 /// Reads a small file whole, and only when it is a regular file of at most a given size. On Linux
 /// the file is opened without waiting (a named pipe with no writer gives nothing instead of
 /// blocking) and its kind is taken from the open file itself, so a device, a pipe or a socket in
-/// its place, or behind a symbolic link, is refused before a byte is read.
+/// its place, or behind a symbolic link, is refused before a byte is read. The settings store reads
+/// its file this way, and so does the game with the desktop's files it looks at.
 /// </summary>
-static class RegularFile
+public static class RegularFile
 {
     /// <summary>The bytes of the file, or none with what is wrong; never throws for a bad file.</summary>
     public static byte[]? Read(string path, int maxBytes, out string problem)

@@ -24,6 +24,15 @@ public class DesktopSmokeTests
     // never the player's, until it quits by itself; gives what it printed.
     internal static async Task<string> Run(IEnumerable<string> arguments)
     {
+        var (exitCode, output, errors) = await RunToExit(arguments);
+        Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
+        return output;
+    }
+
+    // The same, whatever the program's exit code: gives the code, and what it printed on stdout
+    // and on stderr.
+    internal static async Task<(int exitCode, string output, string errors)> RunToExit(IEnumerable<string> arguments)
+    {
         var config = Directory.CreateTempSubdirectory("rolliwog-config-").FullName;
         try
         {
@@ -40,9 +49,7 @@ public class DesktopSmokeTests
             var errorsRead = process.StandardError.ReadToEndAsync();
             using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
             await process.WaitForExitAsync(limit.Token);
-            var output = await outputRead;
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {await errorsRead}");
-            return output;
+            return (process.ExitCode, await outputRead, await errorsRead);
         }
         finally
         {

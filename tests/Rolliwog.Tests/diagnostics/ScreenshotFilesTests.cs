@@ -1,3 +1,5 @@
+using Rolliwog.Engine;
+
 namespace Rolliwog.Tests.diagnostics;
 
 public class ScreenshotFilesTests
@@ -26,7 +28,9 @@ public class ScreenshotFilesTests
         {
             if (userDirs is not null)
                 File.WriteAllText(Path.Join(config, "user-dirs.dirs"), userDirs);
-            Assert.Equal(expected, ScreenshotFiles.PicturesFolder(config, Home));
+            var log = new DebugLog();
+            Assert.Equal(expected, ScreenshotFiles.PicturesFolder(null, config, Home, log));
+            Assert.Empty(log.Lines);
         }
         finally
         {
@@ -42,13 +46,89 @@ public class ScreenshotFilesTests
         {
             Directory.CreateDirectory(Path.Join(home, ".config"));
             File.WriteAllText(Path.Join(home, ".config", "user-dirs.dirs"), "XDG_PICTURES_DIR=\"$HOME/Fotos\"\n");
-            Assert.Equal(Path.Join(home, "Fotos"), ScreenshotFiles.PicturesFolder(null, home));
-            Assert.Equal(Path.Join(home, "Fotos"), ScreenshotFiles.PicturesFolder("relative/config", home));
+            Assert.Equal(Path.Join(home, "Fotos"), ScreenshotFiles.PicturesFolder(null, null, home, new DebugLog()));
+            Assert.Equal(Path.Join(home, "Fotos"), ScreenshotFiles.PicturesFolder(null, "relative/config", home, new DebugLog()));
         }
         finally
         {
             Directory.Delete(home, recursive: true);
         }
+    }
+
+    // XDG_PICTURES_DIR, as the environment gives it, and the pictures folder that follows when
+    // user-dirs.dirs names /media/fotos; a value that names no whole path leaves it to the file.
+    [Theory]
+    [InlineData("/srv/pictures/ana", "/srv/pictures/ana", false)]
+    [InlineData("$HOME/Fotos", "/home/ana/Fotos", false)]
+    [InlineData("$HOME", "/home/ana", false)]
+    [InlineData("", "/media/fotos", false)]
+    [InlineData(null, "/media/fotos", false)]
+    [InlineData("Fotos", "/media/fotos", true)]
+    [InlineData("~/Fotos", "/media/fotos", true)]
+    public void XdgPicturesDirComesBeforeUserDirs(string? picturesDir, string expected, bool logged)
+    {
+        var config = Directory.CreateTempSubdirectory("rolliwog-config-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Join(config, "user-dirs.dirs"), "XDG_PICTURES_DIR=\"/media/fotos\"\n");
+            var log = new DebugLog();
+            Assert.Equal(expected, ScreenshotFiles.PicturesFolder(picturesDir, config, Home, log));
+            Assert.Equal(logged ? 1 : 0, log.Lines.Count);
+        }
+        finally
+        {
+            Directory.Delete(config, recursive: true);
+        }
+    }
+
+    // What stands where user-dirs.dirs should be and is no small regular file; each time the file
+    // would name /media/fotos if it were read.
+    public static TheoryData<string> NotAFile => new()
+    {
+        "named pipe", "link to an endless device", "too big", "folder",
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public async Task UserDirsThatIsNoSmallRegularFileCountsAsNoFileInOneLogLine(string kind)
+    {
+        var config = Directory.CreateTempSubdirectory("rolliwog-config-").FullName;
+        try
+        {
+            var file = Path.Join(config, "user-dirs.dirs");
+            switch (kind)
+            {
+                case "named pipe":
+                    Assert.Equal(0, RunToEnd("mkfifo", file));
+                    break;
+                case "link to an endless device":
+                    File.CreateSymbolicLink(file, "/dev/zero");
+                    break;
+                case "too big":
+                    File.WriteAllText(file, "XDG_PICTURES_DIR=\"/media/fotos\"\n" + new string('#', ScreenshotFiles.MaxUserDirsBytes));
+                    break;
+                default:
+                    Directory.CreateDirectory(file);
+                    break;
+            }
+            var log = new DebugLog();
+            // A pipe with no writer or an endless device would hold a plain read for good: this
+            // one must come back, and with the usual folder.
+            var folder = await Task.Run(() => ScreenshotFiles.PicturesFolder(null, config, Home, log)).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Equal("/home/ana/Pictures", folder);
+            Assert.Contains(file, Assert.Single(log.Lines));
+        }
+        finally
+        {
+            Directory.Delete(config, recursive: true);
+        }
+    }
+
+    static int RunToEnd(string program, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(program, args);
+        p.WaitForExit();
+        return p.ExitCode;
     }
 
     [Fact]
@@ -71,6 +151,39 @@ public class ScreenshotFilesTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Where a screenshot the command line names may go: into a new folder, or over an older
+    // picture; never as a folder, nor into one that is a file. The file itself is left alone.
+    [Theory]
+    [InlineData("new/folders/shot.png", null)]
+    [InlineData("old.png", null)]
+    [InlineData("", "is a folder, not a file")]
+    [InlineData("pictures/", "is a folder, not a file")]
+    [InlineData("old.png/shot.png", "old.png is a file, not a folder")]
+    [InlineData("old.png/more/shot.png", "old.png is a file, not a folder")]
+    public void AScreenshotCanBeSavedOnlyWhereAFileCanBeWritten(string name, string? problem)
+    {
+        var place = Directory.CreateTempSubdirectory("rolliwog-shot-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Join(place, "old.png"), "older");
+            var file = Path.Join(place, name);
+            var why = ScreenshotFiles.WhyNotSavable(file);
+            if (problem is null)
+            {
+                Assert.Null(why);
+                Assert.True(Directory.Exists(Path.GetDirectoryName(file)));
+                Assert.Equal(name == "old.png" ? "older" : null, File.Exists(file) ? File.ReadAllText(file) : null);
+                Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.trial", new EnumerationOptions { AttributesToSkip = 0 }));
+            }
+            else
+                Assert.Contains(problem, why);
+        }
+        finally
+        {
+            Directory.Delete(place, recursive: true);
         }
     }
 }
