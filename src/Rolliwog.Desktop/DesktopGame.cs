@@ -59,7 +59,7 @@ internal sealed class DesktopGame : IDisposable
         audio = RaylibAudio.Open(log);
         rawButtons = X11RawButtons.Open(log);
         world.AudioDevice = audio;
-        world.Clipboard = new RaylibClipboard();
+        world.Clipboard = new RaylibClipboard(X11ClipboardReader.Open(log));
 
         LoadingScene.Build(world, GameScene.LoadInBackground);
         world.StartNewBehaviours();
@@ -307,6 +307,7 @@ internal sealed class DesktopGame : IDisposable
         ui.Dispose();
         audio?.Dispose();
         rawButtons?.Dispose();
+        (world.Clipboard as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         try
         {
