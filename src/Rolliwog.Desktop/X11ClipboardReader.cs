@@ -200,7 +200,7 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
             switch (WaitForAnswer(target, deadline))
             {
                 case Answer.Given:
-                    return ReadProperty(utf8: target == utf8String);
+                    return ReadProperty();
                 case Answer.None:
                     if (!stopping)
                         log.Write($"The program holding the clipboard did not answer within {IClipboard.ReadLimitSeconds:0.#} s: the paste reads it as empty");
@@ -234,7 +234,7 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
     nuint Field(int offset) => *(nuint*)(xevent + offset);
 
     // The answer the owner wrote into our property, which is deleted as it is read.
-    string? ReadProperty(bool utf8)
+    string? ReadProperty()
     {
         nuint type, items, bytesAfter;
         int format;
@@ -254,13 +254,19 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
                 log.Write("The clipboard holds a large text, handed over in steps: the paste reads it as no circuit");
                 return null;
             }
-            if (bytesAfter > 0 || format != 8)
+            // Some programs answer any request with what they hold, a picture too.
+            if ((type != utf8String && type != XA_STRING) || format != 8)
             {
-                log.Write($"The clipboard holds {(format != 8 ? "something other than text" : $"more than {MostBytes} bytes of text")}: the paste reads it as no circuit");
+                log.Write("The clipboard holds something other than text: the paste reads it as no circuit");
+                return null;
+            }
+            if (bytesAfter > 0)
+            {
+                log.Write($"The clipboard holds more than {MostBytes} bytes of text: the paste reads it as no circuit");
                 return null;
             }
             var bytes = new ReadOnlySpan<byte>(data, (int)items);
-            return utf8 ? Encoding.UTF8.GetString(bytes) : Encoding.Latin1.GetString(bytes);
+            return type == utf8String ? Encoding.UTF8.GetString(bytes) : Encoding.Latin1.GetString(bytes);
         }
         finally
         {
