@@ -43,7 +43,7 @@ internal sealed class DesktopGame : IDisposable
         audio = RaylibAudio.Open(log);
         rawButtons = X11RawButtons.Open(log);
         world.AudioDevice = audio;
-        world.Clipboard = new RaylibClipboard();
+        world.Clipboard = new RaylibClipboard(X11ClipboardReader.Open(log));
 
         LoadingScene.Build(world, GameScene.LoadInBackground);
         world.StartNewBehaviours();
@@ -330,6 +330,7 @@ internal sealed class DesktopGame : IDisposable
         ui.Dispose();
         audio?.Dispose();
         rawButtons?.Dispose();
+        (world.Clipboard as IDisposable)?.Dispose();
         window.Dispose();
     }
 }

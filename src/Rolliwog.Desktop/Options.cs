@@ -51,8 +51,11 @@ internal sealed class Options
                                open to load, showing the store's slots), menu (the main menu),
                                settings (the settings panel), colours (the train's colour panel),
                                whistle (the opening view with the whistle just blown), station
-                               (the train stopped at a station, a passenger getting on) or cab
-                               (play seen from the driver's cab)
+                               (the train stopped at a station, a passenger getting on), cab
+                               (play seen from the driver's cab), paste (the slot panel's paste
+                               tapped over an empty board; the log says what the clipboard gave,
+                               and after how many frames) or copy-paste (the third example copied,
+                               the board emptied and pasted back)
           --unpaced            draw as many frames a second as the machine can, instead of the
                                monitor's rate (ordinary play is held to it where vertical sync is not)
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures

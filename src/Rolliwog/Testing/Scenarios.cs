@@ -53,7 +53,15 @@ public static class Scenarios
     /// <summary>Play on the first example circuit with its train at full speed, seen from the driver's cab.</summary>
     public const string Cab = "cab";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab };
+    /// <summary>
+    /// The slot panel over the circuit editor with an empty board, its paste button just tapped:
+    /// the log says when the clipboard answered, after how many frames, and what was laid.
+    /// </summary>
+    public const string Paste = "paste";
+    /// <summary>The third example circuit copied from the slot panel, the board emptied, and the paste button tapped.</summary>
+    public const string CopyPaste = "copy-paste";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -117,6 +125,20 @@ public static class Scenarios
                 m.cerrarTodasLosMenus();
                 m.Actualizar_Posicion_Camara();
                 TapStation(m);
+                break;
+            case Paste:
+                m.introEditor();
+                m.cargarCircuito_Raw("");
+                m.load_map();
+                m.pegarCircuito();
+                break;
+            case CopyPaste:
+                m.introEditor();
+                m.cargarCircuito_Raw(m.infoEjemplos[2] ?? "");
+                m.save_map();
+                m.copiarCircuito();
+                m.cargarCircuito_Raw("");
+                m.pegarCircuito();
                 break;
         }
     }

@@ -18,6 +18,7 @@ public partial class Main
             actualizarLanzamiento();
         if (!editandoCircuito && !editandoTren && accionesPosibles)
             repartirToques();
+        esperarPortapapeles();
         temporizadores();
     }
 
