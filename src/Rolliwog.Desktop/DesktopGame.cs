@@ -41,6 +41,7 @@ internal sealed class DesktopGame : IDisposable
         raylibScratch = Directory.CreateTempSubdirectory("rolliwog-raylib-").FullName;
         Directory.SetCurrentDirectory(raylibScratch);
         Raylib.InitWindow(options.Width, options.Height, "Rolliwog");
+        WindowIcon.Set();
         Directory.SetCurrentDirectory(startedIn);
         // A small child may press any key: Escape does not close the game.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -19,6 +19,8 @@ internal sealed class Options
     public bool Help;
     /// <summary>Print how the labels' fitting widths compare with the drawn ones, then quit.</summary>
     public bool CheckTextWidths;
+    /// <summary>Write the window's icon to this PNG file, then quit without opening a window.</summary>
+    public string? IconFile;
     /// <summary>When the program started (Environment.TickCount64), for the start-up figures.</summary>
     public long StartTicks;
 
@@ -52,6 +54,8 @@ internal sealed class Options
                                (play seen from the driver's cab)
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
           --check-text-widths  print how the widths labels are fitted by compare with the drawn ones
+          --write-icon FILE    write the window's icon as a PNG of 256 pixels square, then quit
+                               without opening a window
           --help               show this text
         """;
 
@@ -109,6 +113,10 @@ internal sealed class Options
                     break;
                 case "--check-text-widths":
                     o.CheckTextWidths = true;
+                    break;
+                case "--write-icon":
+                    o.IconFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.IconFile)) return (null, "--write-icon needs a file name");
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -14,5 +14,12 @@ if (options!.Help)
     Console.WriteLine(Options.Usage);
     return 0;
 }
+if (options.IconFile is not null)
+{
+    var failure = WindowIcon.WritePng(options.IconFile);
+    if (failure is not null)
+        Console.Error.WriteLine($"rolliwog: {failure}");
+    return failure is null ? 0 : 1;
+}
 options.StartTicks = started;
 return DesktopGame.Run(options);
