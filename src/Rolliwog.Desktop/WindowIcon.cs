@@ -28,8 +28,9 @@ internal static class WindowIcon
     // side: the button's own square leaves room around the train that a small icon cannot spare.
     const float Margin = 0.09f;
 
-    // A taskbar takes 32 or 48 pixels, a window switcher 64 to 128; the window manager picks one.
-    static ReadOnlySpan<int> Sides => [32, 64, 128, 256];
+    // A title bar takes 16 pixels, a taskbar 32 or 48, a window switcher 64 to 128; the window
+    // manager picks the side nearest what it needs.
+    static ReadOnlySpan<int> Sides => [16, 32, 48, 64, 128, 256];
 
     /// <summary>Gives the open window its icon at every side in Sides.</summary>
     public static unsafe void Set()
