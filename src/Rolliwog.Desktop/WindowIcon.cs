@@ -12,11 +12,9 @@ namespace Rolliwog.Desktop;
 internal static class WindowIcon
 {
     const string PictureName = "icon_loco";
-    /// <summary>The side of the PNG the package installs; desktops scale it for their menus.</summary>
-    public const int PngSide = 256;
     // Raylib's image shapes have hard edges: the picture is drawn once this large and scaled down
     // to each side, which smooths its edges and keeps its thin parts at 32 pixels.
-    const int DrawnSide = 512;
+    public const int DrawnSide = 512;
     // The picture lies on a white tile with round corners and a dark rim, as on the game's own
     // buttons, so that its dark chimney and wheels show on a dark taskbar too.
     static readonly Color Tile = new(255, 255, 255, 255);
@@ -45,12 +43,12 @@ internal static class WindowIcon
         Raylib.UnloadImage(drawn);
     }
 
-    /// <summary>Writes the icon as a PNG of PngSide pixels; a message for the player if it cannot.</summary>
-    public static string? WritePng(string file)
+    /// <summary>Writes the icon as a PNG, side pixels square; a message for the player if it cannot.</summary>
+    public static string? WritePng(string file, int side)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var drawn = Draw();
-        var image = Scaled(drawn, PngSide);
+        var image = Scaled(drawn, side);
         bool written = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         Raylib.UnloadImage(drawn);

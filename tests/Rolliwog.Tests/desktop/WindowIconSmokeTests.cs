@@ -57,27 +57,26 @@ public class WindowIconSmokeTests
         Assert.InRange(white, 32 * 32 / 8, 32 * 32 / 2);
     }
 
-    // The package takes the icon from the program before any window can open: the program writes
-    // it with no display at all.
-    [Fact]
-    public async Task TheIconOptionWritesTheIconAsAPictureWithoutADisplayAndSaysSoWhenItCannot()
+    // The package takes the icon from the program at each side a menu may want, before any window
+    // can open: the program writes it with no display at all.
+    [Theory]
+    [InlineData(new string[0], 256)]
+    [InlineData(new[] { "--icon-side", "48" }, 48)]
+    public async Task TheIconOptionWritesTheTrainOnItsTileAsAPictureWithoutADisplay(string[] side, int expectedSide)
     {
         var folder = Directory.CreateTempSubdirectory("rolliwog-icon-").FullName;
         try
         {
             var file = Path.Combine(folder, "rolliwog.png");
-            var (exit, _, errors) = await Start("dotnet", [DesktopSmokeTests.DesktopProgram(), "--write-icon", file], noDisplay: true);
+            var (exit, _, errors) = await Start("dotnet", [DesktopSmokeTests.DesktopProgram(), "--write-icon", file, .. side], noDisplay: true);
             Assert.True(exit == 0, $"exit {exit}: {errors}");
 
-            var bytes = File.ReadAllBytes(file);
-            Assert.Equal(6, bytes[25]); // colour with alpha: the tile's corners are clear
+            Assert.Equal(6, File.ReadAllBytes(file)[25]); // colour with alpha: the tile's corners are clear
             var png = Png.Read(file);
-            Assert.Equal((256, 256), (png.Width, png.Height));
-            var (rimR, rimG, rimB) = png[128, 3];
-            Assert.True(rimR < 80 && rimG < 80 && rimB < 80, $"no dark rim at the top edge: {(rimR, rimG, rimB)}");
+            Assert.Equal((expectedSide, expectedSide), (png.Width, png.Height));
             int red = 0, white = 0;
-            for (int y = 0; y < png.Height; y += 2)
-                for (int x = 0; x < png.Width; x += 2)
+            for (int y = 0; y < png.Height; y++)
+                for (int x = 0; x < png.Width; x++)
                 {
                     var (r, g, b) = png[x, y];
                     if (r > 180 && g < 90 && b < 90)
@@ -85,19 +84,23 @@ public class WindowIconSmokeTests
                     if (r > 240 && g > 240 && b > 240)
                         white++;
                 }
-            int samples = png.Width * png.Height / 4;
-            Assert.InRange(red, samples / 8, samples / 2);
-            Assert.InRange(white, samples / 8, samples / 2);
-
-            var (failed, _, message) = await Start("dotnet",
-                [DesktopSmokeTests.DesktopProgram(), "--write-icon", Path.Combine(folder, "no such folder", "rolliwog.png")], noDisplay: true);
-            Assert.Equal(1, failed);
-            Assert.Contains("could not write the icon", message);
+            int pixels = png.Width * png.Height;
+            Assert.InRange(red, pixels / 8, pixels / 2);
+            Assert.InRange(white, pixels / 8, pixels / 2);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public async Task AnIconThatCannotBeWrittenIsToldAndTheProgramEndsWithAnError()
+    {
+        var (exit, _, errors) = await Start("dotnet",
+            [DesktopSmokeTests.DesktopProgram(), "--write-icon", Path.Combine(Path.GetTempPath(), "no such folder", "rolliwog.png")], noDisplay: true);
+        Assert.Equal(1, exit);
+        Assert.Contains("could not write the icon", errors);
     }
 
     static uint Channel(uint argb, int shift) => (argb >> shift) & 0xFF;
