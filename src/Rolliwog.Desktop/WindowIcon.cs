@@ -134,7 +134,7 @@ internal static class WindowIcon
             case PictureShapeKind.Polygon:
                 var corners = shape.Corners!;
                 for (int i = 1; i + 1 < corners.Length; i++)
-                    Triangle(ref image, P(corners[0]), P(corners[i]), P(corners[i + 1]), colour);
+                    Raylib.ImageDrawTriangle(ref image, P(corners[0]), P(corners[i]), P(corners[i + 1]), colour);
                 break;
             case PictureShapeKind.Line:
                 ThickLine(ref image, P(shape.A), P(shape.B), shape.Size * scale, colour);
@@ -166,20 +166,11 @@ internal static class WindowIcon
         {
             var d = Vector2.Normalize(along);
             var across = new Vector2(-d.Y, d.X) * thickness / 2;
-            Triangle(ref image, a - across, a + across, b + across, colour);
-            Triangle(ref image, a - across, b + across, b - across, colour);
+            Raylib.ImageDrawTriangle(ref image, a - across, a + across, b + across, colour);
+            Raylib.ImageDrawTriangle(ref image, a - across, b + across, b - across, colour);
         }
         Raylib.ImageDrawCircleV(ref image, a, Pixels(thickness / 2), colour);
         Raylib.ImageDrawCircleV(ref image, b, Pixels(thickness / 2), colour);
-    }
-
-    static void Triangle(ref Image image, Vector2 a, Vector2 b, Vector2 c, Color colour)
-    {
-        // Raylib fills only triangles that run counter-clockwise on the screen.
-        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0)
-            (b, c) = (c, b);
-        Raylib.ImageDrawTriangle(ref image, a, b, c, colour);
     }
 
     static int Pixels(float length) => Math.Max(1, (int)MathF.Round(length));
