@@ -27,20 +27,22 @@ internal static class WindowIcon
     const float Margin = 0.09f;
 
     // A title bar takes 16 pixels, a taskbar 32 or 48, a window switcher 64 to 128; the window
-    // manager picks the side nearest what it needs.
-    static ReadOnlySpan<int> Sides => [16, 32, 48, 64, 128, 256];
+    // manager picks the side nearest what it needs. The largest comes first: it is scaled from the
+    // drawing, and the others from it, a fraction of the work at start-up.
+    static ReadOnlySpan<int> Sides => [128, 64, 48, 32, 16];
 
     /// <summary>Gives the open window its icon at every side in Sides.</summary>
     public static unsafe void Set()
     {
         var drawn = Draw();
         var images = stackalloc Image[Sides.Length];
-        for (int i = 0; i < Sides.Length; i++)
-            images[i] = Scaled(drawn, Sides[i]);
+        images[0] = Scaled(drawn, Sides[0]);
+        Raylib.UnloadImage(drawn);
+        for (int i = 1; i < Sides.Length; i++)
+            images[i] = Scaled(images[0], Sides[i]);
         Raylib.SetWindowIcons(images, Sides.Length);
         for (int i = 0; i < Sides.Length; i++)
             Raylib.UnloadImage(images[i]);
-        Raylib.UnloadImage(drawn);
     }
 
     /// <summary>Writes the icon as a PNG, side pixels square; a message for the player if it cannot.</summary>
@@ -69,9 +71,9 @@ internal static class WindowIcon
         return image;
     }
 
-    static Image Scaled(Image drawn, int side)
+    static Image Scaled(Image larger, int side)
     {
-        var image = Raylib.ImageCopy(drawn);
+        var image = Raylib.ImageCopy(larger);
         Raylib.ImageResize(ref image, side, side);
         return image;
     }

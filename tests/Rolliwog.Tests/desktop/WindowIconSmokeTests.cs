@@ -44,7 +44,7 @@ public class WindowIconSmokeTests
             icons[width] = numbers[(i + 2)..(i + 2 + width * height)];
             i += 2 + width * height;
         }
-        Assert.Equal(new[] { 16, 32, 48, 64, 128, 256 }, icons.Keys.Order());
+        Assert.Equal(new[] { 16, 32, 48, 64, 128 }, icons.Keys.Order());
 
         // At 32 pixels, the taskbar's: clear round corners, a white tile, the red locomotive on it.
         var small = icons[32];
