@@ -71,6 +71,7 @@ internal sealed class GameWindow : IDisposable
             window.RemoveScratch();
             return null;
         }
+        WindowIcon.Set();
         int monitor = Raylib.GetCurrentMonitor();
         int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
         if (screenWidth > 0 && screenHeight > 0 && (screenWidth < MinWidth || screenHeight < MinHeight))

@@ -21,6 +21,9 @@ internal sealed class Options
     public bool CheckTextWidths;
     /// <summary>Draw as many frames as the machine can, not held to the monitor's rate: for measuring.</summary>
     public bool Unpaced;
+    /// <summary>Write the window's icon to this PNG file, then quit without opening a window.</summary>
+    public string? IconFile;
+    public int IconSide = 256;
     /// <summary>When the program started (Environment.TickCount64), for the start-up figures.</summary>
     public long StartTicks;
 
@@ -60,6 +63,8 @@ internal sealed class Options
                                monitor's rate (ordinary play is held to it where vertical sync is not)
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
           --check-text-widths  print how the widths labels are fitted by compare with the drawn ones
+          --write-icon FILE    write the window's icon as a PNG, then quit without opening a window
+          --icon-side N        the icon's side in pixels, 16 to 512 (default 256)
           --help               show this text
         """;
 
@@ -67,6 +72,7 @@ internal sealed class Options
     public static (Options? options, string? error) Parse(string[] args)
     {
         var o = new Options();
+        bool iconSideGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -121,6 +127,15 @@ internal sealed class Options
                 case "--check-text-widths":
                     o.CheckTextWidths = true;
                     break;
+                case "--write-icon":
+                    o.IconFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.IconFile)) return (null, "--write-icon needs a file name");
+                    break;
+                case "--icon-side":
+                    if (!Number(out o.IconSide, 16) || o.IconSide > WindowIcon.DrawnSide)
+                        return (null, $"--icon-side needs a number of pixels from 16 to {WindowIcon.DrawnSide}");
+                    iconSideGiven = true;
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
@@ -130,6 +145,8 @@ internal sealed class Options
         }
         if (o.Hash && o.BenchFrames > 0)
             return (null, "--hash does not go with --bench-frames");
+        if (o.IconFile is null && iconSideGiven)
+            return (null, "--icon-side goes with --write-icon");
         if ((o.ScreenshotFile is not null || o.Hash) && o.Frames == 0)
             o.Frames = 120;
         return (o, null);

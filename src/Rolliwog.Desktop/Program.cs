@@ -14,6 +14,13 @@ if (options!.Help)
     Console.WriteLine(Options.Usage);
     return 0;
 }
+if (options.IconFile is not null)
+{
+    var failure = WindowIcon.WritePng(options.IconFile, options.IconSide);
+    if (failure is not null)
+        Console.Error.WriteLine($"rolliwog: {failure}");
+    return failure is null ? 0 : 1;
+}
 // A screenshot that could not be saved is told before the window opens, not after its frames.
 if (options.ScreenshotFile is { } screenshot && Rolliwog.ScreenshotFiles.WhyNotSavable(screenshot) is { } unsavable)
 {

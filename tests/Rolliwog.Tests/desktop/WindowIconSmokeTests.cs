@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Rolliwog.Tests.desktop;
+
+public class WindowIconSmokeTests
+{
+    // Under a virtual X server: starts the game, waits for a window named Rolliwog that has an
+    // icon, prints the icon property's numbers (xprop's `=$0+` form) and ends the game.
+    const string IconProbe = """
+        "$@" 2>/dev/null &
+        game=$!
+        trap 'kill $game 2>/dev/null' EXIT
+        for attempt in $(seq 1 300); do
+          for window in $(xdotool search --name '^Rolliwog$' 2>/dev/null); do
+            if xprop -id "$window" _NET_WM_ICON | grep -q 'Icon ('; then
+              xprop -id "$window" -len 4000000 -notype -f _NET_WM_ICON 32c '=$0+\n' _NET_WM_ICON
+              exit 0
+            fi
+          done
+          sleep 0.1
+        done
+        echo "no window named Rolliwog with an icon" >&2
+        exit 1
+        """;
+
+    [Fact]
+    public async Task TheWindowShowsTheTrainOnAWhiteTileAsItsIconAtEverySideTheTaskbarMayPick()
+    {
+        var (exit, output, errors) = await Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "bash", "-c", IconProbe, "probe",
+            "dotnet", DesktopSmokeTests.DesktopProgram(), "--lang", "en"]);
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+
+        var numbers = Regex.Match(output, @"_NET_WM_ICON=([\d, ]+)").Groups[1].Value
+            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(n => uint.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+        // The property is a run of icons, each its width, its height and then its pixels in ARGB.
+        var icons = new Dictionary<int, uint[]>();
+        for (int i = 0; i + 2 <= numbers.Length;)
+        {
+            int width = (int)numbers[i], height = (int)numbers[i + 1];
+            Assert.Equal(width, height);
+            icons[width] = numbers[(i + 2)..(i + 2 + width * height)];
+            i += 2 + width * height;
+        }
+        Assert.Equal(new[] { 16, 32, 48, 64, 128 }, icons.Keys.Order());
+
+        // At 32 pixels, the taskbar's: clear round corners, a white tile, the red locomotive on it.
+        var small = icons[32];
+        uint Alpha(int x, int y) => small[y * 32 + x] >> 24;
+        Assert.All(new[] { (0, 0), (31, 0), (0, 31), (31, 31) }, corner => Assert.Equal(0u, Alpha(corner.Item1, corner.Item2)));
+        Assert.All(Enumerable.Range(4, 24), x => Assert.Equal(255u, Alpha(x, 16)));
+        int red = small.Count(p => Channel(p, 16) > 180 && Channel(p, 8) < 90 && Channel(p, 0) < 90);
+        int white = small.Count(p => Channel(p, 16) > 240 && Channel(p, 8) > 240 && Channel(p, 0) > 240);
+        Assert.InRange(red, 32 * 32 / 8, 32 * 32 / 2);
+        Assert.InRange(white, 32 * 32 / 8, 32 * 32 / 2);
+    }
+
+    // The package takes the icon from the program at each side a menu may want, before any window
+    // can open: the program writes it with no display at all.
+    [Theory]
+    [InlineData(new string[0], 256)]
+    [InlineData(new[] { "--icon-side", "48" }, 48)]
+    public async Task TheIconOptionWritesTheTrainOnItsTileAsAPictureWithoutADisplay(string[] side, int expectedSide)
+    {
+        var folder = Directory.CreateTempSubdirectory("rolliwog-icon-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "rolliwog.png");
+            var (exit, _, errors) = await Start("dotnet", [DesktopSmokeTests.DesktopProgram(), "--write-icon", file, .. side], noDisplay: true);
+            Assert.True(exit == 0, $"exit {exit}: {errors}");
+
+            Assert.Equal(6, File.ReadAllBytes(file)[25]); // colour with alpha: the tile's corners are clear
+            var png = Png.Read(file);
+            Assert.Equal((expectedSide, expectedSide), (png.Width, png.Height));
+            int red = 0, white = 0;
+            for (int y = 0; y < png.Height; y++)
+                for (int x = 0; x < png.Width; x++)
+                {
+                    var (r, g, b) = png[x, y];
+                    if (r > 180 && g < 90 && b < 90)
+                        red++;
+                    if (r > 240 && g > 240 && b > 240)
+                        white++;
+                }
+            int pixels = png.Width * png.Height;
+            Assert.InRange(red, pixels / 8, pixels / 2);
+            Assert.InRange(white, pixels / 8, pixels / 2);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task AnIconThatCannotBeWrittenIsToldAndTheProgramEndsWithAnError()
+    {
+        var (exit, _, errors) = await Start("dotnet",
+            [DesktopSmokeTests.DesktopProgram(), "--write-icon", Path.Combine(Path.GetTempPath(), "no such folder", "rolliwog.png")], noDisplay: true);
+        Assert.Equal(1, exit);
+        Assert.Contains("could not write the icon", errors);
+    }
+
+    static uint Channel(uint argb, int shift) => (argb >> shift) & 0xFF;
+
+    // Runs a program to its end, two minutes at most, with a settings folder of its own.
+    static async Task<(int exit, string output, string errors)> Start(string program, string[] arguments, bool noDisplay = false)
+    {
+        var config = Directory.CreateTempSubdirectory("rolliwog-config-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in arguments)
+                start.ArgumentList.Add(a);
+            start.Environment["XDG_CONFIG_HOME"] = config;
+            if (noDisplay)
+            {
+                start.Environment.Remove("DISPLAY");
+                start.Environment.Remove("WAYLAND_DISPLAY");
+            }
+            using var process = Process.Start(start)!;
+            var outputRead = process.StandardOutput.ReadToEndAsync();
+            var errorsRead = process.StandardError.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            try
+            {
+                await process.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                throw;
+            }
+            return (process.ExitCode, await outputRead, await errorsRead);
+        }
+        finally
+        {
+            Directory.Delete(config, recursive: true);
+        }
+    }
+}
