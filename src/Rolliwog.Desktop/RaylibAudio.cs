@@ -171,8 +171,16 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, ISoundOutput, IDisposab
     bool ISoundOutput.Open()
     {
         var capture = StderrCapture.Start(log, TimeSpan.FromSeconds(SoundDeviceKeeper.AnswerSeconds));
-        Raylib.InitAudioDevice();
-        if (capture?.Finish("while the sound device opened") is { } chatter && chatter != lastChatter)
+        string? chatter;
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            chatter = capture?.Finish("while the sound device opened");
+        }
+        if (chatter is not null && chatter != lastChatter)
         {
             log.Write(chatter);
             lastChatter = chatter;
