@@ -17,6 +17,8 @@ internal sealed class GameWindow : IDisposable
     // The window is first made this small and hidden, so that a size too large for the screen
     // never reaches the window system or the graphics driver before it has been fitted.
     const int FirstWidth = 320, FirstHeight = 240;
+    // Past this the libraries' messages go to the terminal again, whatever the window is doing.
+    static readonly TimeSpan WindowOpening = TimeSpan.FromSeconds(10);
 
     readonly DebugLog log;
     readonly string? raylibScratch;
@@ -55,6 +57,9 @@ internal sealed class GameWindow : IDisposable
         {
             log.Write($"No scratch folder for raylib's own F12 pictures ({e.Message}); they go to {startedIn}");
         }
+        // Mesa and the window system's libraries may write straight to the terminal while the
+        // window and its OpenGL context are made; that goes to the log as one line.
+        var capture = StderrCapture.Start(log, WindowOpening);
         try
         {
             Raylib.InitWindow(FirstWidth, FirstHeight, "Rolliwog");
@@ -62,6 +67,8 @@ internal sealed class GameWindow : IDisposable
         finally
         {
             Directory.SetCurrentDirectory(startedIn);
+            if (capture?.Finish("while the window opened") is { } chatter)
+                log.Write(chatter);
         }
 
         var window = new GameWindow(log, scratch);
