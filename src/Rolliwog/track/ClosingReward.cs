@@ -32,7 +32,7 @@ public partial class Main
     {
         tocarRespuesta(sonidoFanfarria, volumenFanfarria);
         chispasCircuito?.Burst(rutaCircuito.AsSpan(0, trazarRutaCircuito()));
-        // A loop too short for a train has nowhere to go on to yet.
+        // Never a call to a button that would only shake "no".
         if (cmdSiguienteEnCircuito_boton is { interactable: true })
             pulsarSiguiente(true);
     }
