@@ -215,11 +215,11 @@ public static class GameScene
             var emitter = scene.CreateObject("Chispa", sparkles).AddComponent<ParticleEmitter>();
             emitter.duration = LoopSparkles.RunSeconds;
             emitter.puffsPerSecond = 60;
-            emitter.lifetime = 1.1f;
-            emitter.riseSpeed = 1.2f;
+            emitter.lifetime = 1.05f;
+            emitter.riseSpeed = 2f;
             // Each spark starts big and shrinks away: a twinkle, not a puff of smoke.
-            emitter.startSize = 0.9f;
-            emitter.endSize = 0.1f;
+            emitter.startSize = 1.5f;
+            emitter.endSize = 0.15f;
             emitter.color = colour;
         }
         sparkles.AddComponent<LoopSparkles>();
