@@ -122,4 +122,23 @@ public class AnswersTests
         }
         Assert.Equal(new string('b', field.characterLimit), field.text);
     }
+
+    public static TheoryData<string> AnswerPictures => new(AnswerScenarios.Names);
+
+    [Theory]
+    [MemberData(nameof(AnswerPictures))]
+    public void EachAnswerPictureStillShowsItsAnswerHalfASecondOnAndLeavesTheSlotsAsTheyWere(string name)
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        Scenarios.Apply(m, name);
+        game.Step(32);
+        if (name == AnswerScenarios.Closed)
+            Assert.True(m.chispasCircuito!.isRunning && m.siguientePulsa);
+        else
+            Assert.Contains(game.World.ActiveScene!.RootObjects.Single(o => o.name == "Canvas").GetComponentsInChildren<AnswerMark>(),
+                mark => mark.isShowing && mark.gameObject.ActiveInHierarchy);
+        for (int slot = 0; slot < 10; slot++)
+            Assert.False(game.Store.HasKey("save" + slot) && game.Store.GetString("save" + slot).Length > 0, $"slot {slot} written");
+    }
 }
