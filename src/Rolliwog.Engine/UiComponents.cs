@@ -199,6 +199,8 @@ public sealed class InputField : Selectable
     public Text? placeholder;
     /// <summary>The text that shows what was typed.</summary>
     public Text? textComponent;
+    /// <summary>Run when a character is refused because the field is full, so that the refusal can be seen.</summary>
+    public readonly List<Action> onFull = new();
 
     // The first half of a pair, handed over on its own by a platform that types in UTF-16 units,
     // until its second half comes.
@@ -267,6 +269,9 @@ public sealed class InputField : Selectable
             // A combining mark joins the character before it, so it may come even at the limit.
             if (new StringInfo(longer).LengthInTextElements <= characterLimit)
                 text = longer;
+            else
+                foreach (var a in onFull.ToArray())
+                    a();
         }
         Show();
     }

@@ -61,7 +61,8 @@ public static class Scenarios
     /// <summary>The third example circuit copied from the slot panel, the board emptied, and the paste button tapped.</summary>
     public const string CopyPaste = "copy-paste";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste };
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste }
+        .Concat(AnswerScenarios.Names).ToArray();
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -139,6 +140,9 @@ public static class Scenarios
                 m.copiarCircuito();
                 m.cargarCircuito_Raw("");
                 m.pegarCircuito();
+                break;
+            default:
+                AnswerScenarios.Apply(m, name);
                 break;
         }
     }

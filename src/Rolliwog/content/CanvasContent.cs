@@ -124,6 +124,9 @@ public static class CanvasContent
 
         On(Boton(s, p, "cmdSaveEnCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_save", Green, () => main().save_map(), main), top, 0);
         On(Boton(s, p, "cmdLoadEnCircuito", new At(0.095f, 0.86f, 0.17f, 0.985f), "icon_load", Green, () => main().load_map(), main), top, 0);
+        // A save and a circuit brought in answer there, back in the editor: below, at the top of the screen.
+        Mark(s, p.FindChild("cmdSaveEnCircuito")!, Main.marcaSi, "icon_yes", below: true);
+        Mark(s, p.FindChild("cmdLoadEnCircuito")!, Main.marcaSi, "icon_yes", below: true);
         On(Boton(s, p, "cmdSiguienteEnCircuito", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_next", Green,
             () => main().mostrarEditorTren_P(), main, "Next", Look.Wide), top, 1);
 
@@ -271,6 +274,7 @@ public static class CanvasContent
             outline.color = Track;
             outline.thickness = 6;
             picture.SetActive(false);
+            Mark(s, b, Main.marcaNo, "icon_no");
         }
 
         var field = OnCard(Node(s, p, "inputNombre", new At(0.2f, 0.06f, 0.52f, 0.23f)), card);
@@ -282,12 +286,45 @@ public static class CanvasContent
         input.placeholder = placeholder;
         input.textComponent = typed;
         input.characterLimit = 20;
+        input.onFull.Add(() => main().responderNombreLleno());
+        Mark(s, field, Main.marcaLleno, "icon_stop");
 
         OnCard(Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main), card);
         // Sharing a circuit with a friend: its code to the clipboard, and a code from it onto the board.
         OnCard(Boton(s, p, "cmdCopiarCircuito", new At(0.545f, 0.06f, 0.645f, 0.23f), "icon_copy", Sky, () => main().copiarCircuito(), main), card);
         OnCard(Boton(s, p, "cmdPegarCircuito", new At(0.655f, 0.06f, 0.755f, 0.23f), "icon_paste", Berry, () => main().pegarCircuito(), main), card);
+        var copy = p.FindChild("cmdCopiarCircuito")!;
+        Mark(s, copy, Main.marcaSi, "icon_yes");
+        Mark(s, copy, Main.marcaNo, "icon_no");
+        Mark(s, p.FindChild("cmdPegarCircuito")!, Main.marcaNo, "icon_no");
+        // The circuit's picture, which floats up from the copy button as the circuit goes to the clipboard.
+        var flight = Node(s, copy, Main.marcaVuelo, new At(0.5f, 1, 0.5f, 1));
+        Offsets(flight, -FlightWidth / 2, 8, FlightWidth / 2, 8 + FlightHeight);
+        Paint(flight, Meadow, roundness: 0.3f);
+        var flown = Inset(s, flight, "Contorno", 8).AddComponent<UiPolyline>();
+        flown.color = Track;
+        flown.thickness = 5;
+        flight.AddComponent<AnswerMark>().rise = FlightRise;
+        flight.SetActive(false);
         OnCard(Boton(s, p, "cmdAceptarSaveGame", new At(0.78f, 0.06f, 0.94f, 0.23f), "icon_yes", Green, () => main().aceptarMenuSaveGames(), main), card);
+    }
+
+    // The copied circuit's picture: a slot's picture in size, rising over the slots as it goes.
+    const float FlightWidth = 150, FlightHeight = 96, FlightRise = 170;
+
+    // An answer mark: square, hidden until the game shows it, over a corner of its control (the
+    // top right one, or the bottom right one for a control at the top of the screen), and letting
+    // taps through. Its sprite is a picture on a clear ground.
+    const float MarkSide = 56, MarkOverhang = 16;
+
+    static void Mark(Scene s, GameObject control, string name, string sprite, bool below = false)
+    {
+        var mark = Node(s, control, name, new At(1, below ? 0 : 1, 1, below ? 0 : 1));
+        float bottom = below ? -MarkOverhang : MarkOverhang - MarkSide;
+        Offsets(mark, MarkOverhang - MarkSide, bottom, MarkOverhang, bottom + MarkSide);
+        Paint(mark, Rgba.Clear).sprite = new Sprite(sprite);
+        mark.AddComponent<AnswerMark>();
+        mark.SetActive(false);
     }
 
     static void BuildGameControls(Scene s, GameObject p, Func<Main> main)

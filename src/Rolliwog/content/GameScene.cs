@@ -29,6 +29,7 @@ public static class GameScene
             SoundClips.ChuffAndBell(), SoundClips.CheerfulJump(), SoundClips.FactoryClank(),
             SoundClips.MusicTheme(), SoundClips.NotHere(), SoundClips.Copied(), SoundClips.Empty(),
             SoundClips.Shutter(),
+            SoundClips.Saved(), SoundClips.Fanfare(),
         };
         return new Prepared(sounds);
     }
@@ -80,6 +81,9 @@ public static class GameScene
         AddSound(scene, "sonidoCopiado", prepared.sounds[8], loop: false);
         AddSound(scene, "sonidoVacio", prepared.sounds[9], loop: false);
         AddSound(scene, "sonidoFoto", prepared.sounds[10], loop: false);
+        AddSound(scene, "sonidoGuardado", prepared.sounds[11], loop: false);
+        AddSound(scene, "sonidoFanfarria", prepared.sounds[12], loop: false);
+        AddLoopSparkles(scene);
 
         AddHelpArrow(scene);
         AddPreviews(world);
@@ -194,6 +198,31 @@ public static class GameScene
         emitter.endSize = 2.6f;
         emitter.lifetime = 2f;
         emitter.color = new Rgba(0.9f, 0.9f, 0.93f, 0.95f);
+    }
+
+    // The sparkles of a circuit closed: a few runners of different colours, each a small bright
+    // emitter that the game carries round its share of the loop, leaving a trail that twinkles out.
+    static readonly Rgba[] SparkleColours =
+    {
+        Rgba.FromBytes(255, 225, 60), Rgba.FromBytes(255, 120, 200), Rgba.FromBytes(120, 230, 255), Rgba.FromBytes(255, 255, 255),
+    };
+
+    static void AddLoopSparkles(Scene scene)
+    {
+        var sparkles = scene.CreateObject("ChispasCircuito");
+        foreach (var colour in SparkleColours)
+        {
+            var emitter = scene.CreateObject("Chispa", sparkles).AddComponent<ParticleEmitter>();
+            emitter.duration = LoopSparkles.RunSeconds;
+            emitter.puffsPerSecond = 60;
+            emitter.lifetime = 1.05f;
+            emitter.riseSpeed = 2f;
+            // Each spark starts big and shrinks away: a twinkle, not a puff of smoke.
+            emitter.startSize = 1.5f;
+            emitter.endSize = 0.15f;
+            emitter.color = colour;
+        }
+        sparkles.AddComponent<LoopSparkles>();
     }
 
     static void AddSound(Scene scene, string name, AudioClip clip, bool loop)

@@ -194,6 +194,49 @@ public static class SoundClips
     }
 
     /// <summary>
+    /// A circuit put away in its slot: a soft wooden "tock" of the lid and three mallet notes
+    /// climbing to the octave, 0.5 s. Warm and settled: the work is safe.
+    /// </summary>
+    public static AudioClip Saved()
+    {
+        const float level = 0.22f;
+        var samples = Buffer(0.5f);
+        // The lid closing: a low knock with hardly any ring.
+        AddNote(samples, 0.005f, 0.1f, Midi(55), 0.8f * level,
+            new(1f, 1f, 0.03f), new(1.5f, 0.2f, 0.015f), new(2.7f, 0.05f, 0.01f), attack: 0.003f);
+        // G5, C6, then G6 held: "all done".
+        ReadOnlySpan<float> times = [0.09f, 0.17f, 0.25f];
+        ReadOnlySpan<int> notes = [79, 84, 91];
+        for (int i = 0; i < times.Length; i++)
+            AddMallet(samples, times[i], 0.5f - times[i], Midi(notes[i]), level);
+        return Effect("Saved", samples);
+    }
+
+    /// <summary>
+    /// The circuit is closed: a short, bright fanfare of a rising C major chord, a quick triplet
+    /// and a held top note with its chord beneath, 1.2 s. The biggest "well done" of the editor.
+    /// </summary>
+    public static AudioClip Fanfare()
+    {
+        const float level = 0.2f;
+        var samples = Buffer(1.2f);
+        // C5 E5 G5 quick, then G5 again and the held C6 over a chord: "ta-ta-ta-taaa".
+        ReadOnlySpan<float> times = [0.005f, 0.12f, 0.24f, 0.36f, 0.52f];
+        ReadOnlySpan<int> notes = [72, 76, 79, 79, 84];
+        for (int i = 0; i < times.Length; i++)
+        {
+            float length = i == notes.Length - 1 ? 1.2f - times[i] : 0.16f;
+            // A brassy note: the octave and the twelfth stronger than a mallet's, dying slowly.
+            AddNote(samples, times[i], length, Midi(notes[i]), level,
+                new(1f, 1f, 0.6f), new(2f, 0.45f, 0.35f), new(3f, 0.2f, 0.2f), attack: 0.015f);
+        }
+        // The chord under the last note: E5 and G5 softer, so the top rings out.
+        AddNote(samples, 0.52f, 0.68f, Midi(76), 0.6f * level, new(1f, 1f, 0.5f), new(2f, 0.3f, 0.3f), new(3f, 0.1f, 0.2f), attack: 0.02f);
+        AddNote(samples, 0.52f, 0.68f, Midi(67), 0.6f * level, new(1f, 1f, 0.5f), new(2f, 0.3f, 0.3f), new(3f, 0.1f, 0.2f), attack: 0.02f);
+        return Effect("Fanfare", samples);
+    }
+
+    /// <summary>
     /// A slot with nothing in it: two soft, hollow knocks on the same low note, as on an empty
     /// box, 0.35 s. Gentler than "no": nothing went wrong, there is just nothing there.
     /// </summary>

@@ -43,6 +43,9 @@ public partial class Main
                 case "sonidoCopiado": sonidoCopiado = raiz.GetComponent<AudioSource>(); break;
                 case "sonidoVacio": sonidoVacio = raiz.GetComponent<AudioSource>(); break;
                 case "sonidoFoto": sonidoFoto = raiz.GetComponent<AudioSource>(); break;
+                case "sonidoGuardado": sonidoGuardado = raiz.GetComponent<AudioSource>(); break;
+                case "sonidoFanfarria": sonidoFanfarria = raiz.GetComponent<AudioSource>(); break;
+                case "ChispasCircuito": chispasCircuito = raiz.GetComponent<LoopSparkles>(); break;
                 case "Canvas": vincularPaneles(raiz); break;
                 default:
                     foreach (var pieza in PieceCatalogue.Previews)

@@ -28,7 +28,7 @@ public partial class Main
             return;
         }
         portapapeles.SetText(codigoCircuito());
-        tocarRespuesta(sonidoCopiado, volumenCopiado);
+        responderCopiado();
     }
 
     // The paste waiting for the clipboard's answer: since when (game time and frame), and the
@@ -53,7 +53,7 @@ public partial class Main
         if (World.Clipboard is not { } portapapeles)
         {
             World.Log.Write("There is no clipboard here: nothing was pasted");
-            tocarBotonDormido(cmdPegarCircuito);
+            rechazarPegado();
             return;
         }
         esperandoPortapapeles = true;
@@ -92,7 +92,7 @@ public partial class Main
         {
             dejarDeEsperarPortapapeles();
             World.Log.Write($"The clipboard did not answer in {espera(frames, segundos)}: nothing was laid");
-            tocarBotonDormido(cmdPegarCircuito);
+            rechazarPegado();
         }
     }
 
@@ -110,13 +110,14 @@ public partial class Main
         if (!esCodigoCircuito(texto, out string codigo))
         {
             World.Log.Write($"{respuesta} with no circuit ({texto?.Length ?? 0} characters): nothing was laid");
-            tocarBotonDormido(cmdPegarCircuito);
+            rechazarPegado();
             return;
         }
         World.Log.Write($"{respuesta}: the circuit {codigo} was laid");
         strCircuito = codigo;
         cargarCircuito_Raw(strCircuito);
         cerrarMenuSavegames();
+        responderCargado();
     }
 
     // How long a paste waited, for the log: the frames drawn meanwhile say the game went on.

@@ -53,6 +53,7 @@ public partial class Main
             activarBoton(botonesTramo[pieza.Id], cabeAqui, 0);
         }
         activarBoton(cmdBorrarUltimaVia_boton, numTramos > 0, 1);
+        seguirPremioCircuito();
     }
 
     // The editor's piece buttons by the names the scene gives them.

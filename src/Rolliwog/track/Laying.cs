@@ -34,6 +34,7 @@ public partial class Main
     void cerrarTramo(PieceKind pieza, Vector3 inicio)
     {
         int s = numTramos - 1;
+        bool estabaCerrado = circuitoCerrado;
         // A curve's model is placed with the heading it starts with and turns by its own shape.
         rotacionAhora += pieza.Turn;
         var d = Rotations.TurnByHeading(pieza.EndOffset, rotacionAhora);
@@ -43,7 +44,12 @@ public partial class Main
         pararYreposicionarTren();
         forzarUpdateCamara = true;
         if (!bloquearMenusTren)
+        {
             cleanColliders(true);
+            // Only a piece the child lays: a circuit loaded whole was closed by someone else.
+            if (!estabaCerrado && circuitoCerrado)
+                premiarCircuitoCerrado();
+        }
     }
 
     public void Add_Recta() => ponerTramo(PieceCatalogue.ById(1)!);

@@ -82,15 +82,21 @@ public partial class Main
             strNombreCircuito = inputNombre?.text ?? "";
             World.Log.Write("nombreCircuito = " + strNombreCircuito);
             guardarCircuito();
+            cerrarMenuSavegames();
+            responderGuardado();
+            return;
         }
         else if (!cargarCircuito())
         {
             // The panel stays open, so that the child can choose another slot.
             responderVacio(cmdAceptarSaveGame);
-            sacudir(gameObject.Scene?.Find("cmdSave" + n(opcionRanura)));
+            var ranura = gameObject.Scene?.Find("cmdSave" + n(opcionRanura));
+            sacudir(ranura);
+            mostrarMarca(ranura, marcaNo);
             return;
         }
         cerrarMenuSavegames();
+        responderCargado();
     }
 
     /// <summary>"There is nothing there": a soft knock and a shake of the control that was tapped.</summary>
@@ -98,6 +104,7 @@ public partial class Main
     {
         tocarRespuesta(sonidoVacio, volumenVacio);
         sacudir(boton);
+        mostrarMarca(boton, marcaNo);
     }
 
     public void cerrarMenuSavegames()

@@ -93,6 +93,8 @@ public partial class Main
 
     public void mostrarEditorTren()
     {
+        // The call to go on is answered.
+        pulsarSiguiente(false);
         editandoCircuito = false;
         editandoTren = true;
         pGameControls?.SetActive(false);

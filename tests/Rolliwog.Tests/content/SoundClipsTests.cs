@@ -18,6 +18,8 @@ public class SoundClipsTests
         nameof(SoundClips.Copied) => SoundClips.Copied(),
         nameof(SoundClips.Empty) => SoundClips.Empty(),
         nameof(SoundClips.Shutter) => SoundClips.Shutter(),
+        nameof(SoundClips.Saved) => SoundClips.Saved(),
+        nameof(SoundClips.Fanfare) => SoundClips.Fanfare(),
         _ => throw new ArgumentException(name),
     };
 
@@ -34,6 +36,8 @@ public class SoundClipsTests
         { nameof(SoundClips.Copied), 0.4f },
         { nameof(SoundClips.Empty), 0.35f },
         { nameof(SoundClips.Shutter), 0.25f },
+        { nameof(SoundClips.Saved), 0.5f },
+        { nameof(SoundClips.Fanfare), 1.2f },
     };
 
     public static TheoryData<string> AllClips

@@ -104,4 +104,23 @@ public class InputFieldTests
             field.Type(r);
         Assert.Equal("Ñandú  ¿sí?", field.text);
     }
+
+    // Only a character refused for want of room says the field is full: not one that fits, not a
+    // mark that joins the last letter, not one the interface cannot show, not a backspace.
+    [Theory]
+    [InlineData(new int[] { 'a', 'b' }, 0)]
+    [InlineData(new int[] { 'a', 'b', 'c' }, 1)]
+    [InlineData(new int[] { 'a', 'b', 'c', 'd' }, 2)]
+    [InlineData(new[] { 'a', 'b', 0x301 }, 0)]
+    [InlineData(new[] { 'a', 'b', 0x1F47B, Bs }, 0)] // a ghost this interface cannot show
+    [InlineData(new[] { 'a', 'b', 0x1F682, Bs, 'c' }, 1)]
+    public void AFullFieldSaysSoForEachCharacterItRefuses(int[] keys, int refusals)
+    {
+        var (_, field) = Field(limit: 2);
+        int full = 0;
+        field.onFull.Add(() => full++);
+        foreach (int k in keys)
+            field.Type(k);
+        Assert.Equal(refusals, full);
+    }
 }
