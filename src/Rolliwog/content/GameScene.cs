@@ -82,6 +82,7 @@ public static class GameScene
         AddSound(scene, "sonidoFoto", prepared.sounds[10], loop: false);
 
         AddHelpArrow(scene);
+        TapPuffModel.Build(scene);
         AddPreviews(world);
         Main? main = null;
         CanvasContent.Build(scene, () => main!);
