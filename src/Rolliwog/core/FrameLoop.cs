@@ -22,6 +22,8 @@ public partial class Main
             responderToquesEnEspera();
         esperarPortapapeles();
         temporizadores();
+        // Last, once the camera and the arrow are both placed for this frame.
+        mantenerFlechaEnPantalla();
     }
 
     // The smoke sits on the first unit's chimney.
