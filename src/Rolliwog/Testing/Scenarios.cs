@@ -69,7 +69,8 @@ public static class Scenarios
     /// <summary>
     /// Play on the farm-and-shop circuit, the train running far from every building, and its empty
     /// cargo wagon just tapped: it bounces, and the soft note sounds. A picture after 10 frames
-    /// catches the bounce; a tap on the shop (<see cref="RefusedBuilding"/>) pops up a little cloud.
+    /// catches the bounce. With <see cref="RefusedBuilding"/> the train stands 32 short of the
+    /// farm, out of reach, and a tap on the farm pops up a little cloud there.
     /// </summary>
     public const string RefusedUnit = "refused-unit";
     public const string RefusedBuilding = "refused-building";
@@ -157,9 +158,16 @@ public static class Scenarios
                     m.velocidad_actual = 0;
                     break;
                 }
-                m.distancia_recorrida = m.listaEspeciales.Find(e => e.tipo == 12)!.posicion + 60;
+                // Past the shop for the wagon, seen from beside the train; short of the farm,
+                // ahead in the picture, for the building.
+                m.distancia_recorrida = name == RefusedUnit
+                    ? m.listaEspeciales.Find(e => e.tipo == 12)!.posicion + 60
+                    : m.listaEspeciales.Find(e => e.tipo == 11)!.posicion - 32;
                 m.velocidad_actual = name == RefusedUnit ? 10 : 0;
-                m.cambiarModoVistaINT(name == RefusedUnit ? 4 : 2);
+                if (name == RefusedUnit)
+                    m.cambiarModoVistaINT(4);
+                // The train and the camera where this frame will have them, for the tap to aim.
+                m.actualizarTren();
                 m.Actualizar_Posicion_Camara();
                 TapRefused(m, name == RefusedUnit);
                 break;

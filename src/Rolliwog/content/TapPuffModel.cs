@@ -10,6 +10,8 @@ namespace Rolliwog.Content;
 public static class TapPuffModel
 {
     public const string Name = "RespuestaToque";
+    /// <summary>How wide the cloud is from side to side at scale 1.</summary>
+    public const float Width = 3.6f;
 
     public static GameObject Build(Scene scene)
     {

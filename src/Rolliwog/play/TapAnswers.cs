@@ -10,6 +10,8 @@ public partial class Main
 
     // The cloud stands this far out of what was tapped towards the camera, so no wall hides it.
     const float salidaRespuesta = 1.5f;
+    // How wide the cloud shows, as a fraction of the picture's shorter side.
+    const float anchoRespuesta = 0.1f;
 
     /// <summary>
     /// A tap on a unit or a building that cannot act now (out of reach, the wrong load, the train
@@ -33,7 +35,11 @@ public partial class Main
         var haciaOjo = miCamara.gameObject.position - hit.point;
         float lejos = haciaOjo.Length();
         var punto = lejos > 2 * salidaRespuesta ? hit.point + haciaOjo / lejos * salidaRespuesta : hit.point;
-        respuestaToque.Show(punto, mirada);
+        // As big on the screen near or far: a tenth of the picture's shorter side across.
+        float profundidad = Math.Max(Vector3.Dot(punto - miCamara.gameObject.position, mirada), miCamara.nearClipPlane);
+        float pixelesPorUnidad = World.ScreenHeight / (2 * profundidad * MathF.Tan(miCamara.fieldOfView * MathF.PI / 360f));
+        float escala = anchoRespuesta * Math.Min(World.ScreenWidth, World.ScreenHeight) / (Content.TapPuffModel.Width * Math.Max(pixelesPorUnidad, 1e-3f));
+        respuestaToque.Show(punto, mirada, escala);
     }
 
     /// <summary>

@@ -16,14 +16,18 @@ public sealed class TapPuff : Behaviour
     // The wobble's swing each way, in degrees about the line of sight.
     const float Wobble = 14f;
 
-    float started;
+    float started, size = 1;
     Quaternion facing = Quaternion.Identity;
 
     public bool isShowing { get; private set; }
 
-    /// <summary>Pops up at a point, turned to face a camera that looks along <paramref name="seenAlong"/>.</summary>
-    public void Show(Vector3 at, Vector3 seenAlong)
+    /// <summary>
+    /// Pops up at a point, turned to face a camera that looks along <paramref name="seenAlong"/>, at
+    /// a scale of its model.
+    /// </summary>
+    public void Show(Vector3 at, Vector3 seenAlong, float scale)
     {
+        size = scale;
         var o = gameObject;
         o.position = at;
         facing = seenAlong.LengthSquared() > 0 ? Rotations.LookRotation(seenAlong, Vector3.UnitY) : Quaternion.Identity;
@@ -47,7 +51,7 @@ public sealed class TapPuff : Behaviour
             o.SetActive(false);
             return;
         }
-        o.localScale = new Vector3(Size(t));
+        o.localScale = new Vector3(size * Size(t));
         float swing = Wobble * MathF.Sin(2 * MathF.PI * 2.5f * t) * (1 - t);
         o.rotation = facing * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, swing * MathF.PI / 180);
     }
