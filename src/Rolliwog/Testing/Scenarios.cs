@@ -61,7 +61,21 @@ public static class Scenarios
     /// <summary>The third example circuit copied from the slot panel, the board emptied, and the paste button tapped.</summary>
     public const string CopyPaste = "copy-paste";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste }
+    /// <summary>
+    /// Play on the farm-and-shop circuit with the farm just ahead, above the default camera's
+    /// picture: the help arrow stands at the picture's edge, pointing up the way to it.
+    /// </summary>
+    public const string ArrowAtEdge = "arrow-edge";
+    /// <summary>
+    /// Play on the farm-and-shop circuit, the train running far from every building, and its empty
+    /// cargo wagon just tapped: it bounces, and the soft note sounds. A picture after 10 frames
+    /// catches the bounce. With <see cref="RefusedBuilding"/> the train stands 32 short of the
+    /// farm, out of reach, and a tap on the farm pops up a little cloud there.
+    /// </summary>
+    public const string RefusedUnit = "refused-unit";
+    public const string RefusedBuilding = "refused-building";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding }
         .Concat(AnswerScenarios.Names).ToArray();
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
@@ -133,6 +147,31 @@ public static class Scenarios
                 m.load_map();
                 m.pegarCircuito();
                 break;
+            case ArrowAtEdge:
+            case RefusedUnit:
+            case RefusedBuilding:
+                m.elegirEjemplo(6);
+                m.cargarTren_Raw("1:1:8:10;2:30:8:0");
+                m.cerrarTodasLosMenus();
+                if (name == ArrowAtEdge)
+                {
+                    m.distancia_recorrida = m.listaEspeciales.Find(e => e.tipo == 11)!.posicion - 10;
+                    m.velocidad_actual = 0;
+                    break;
+                }
+                // Past the shop for the wagon, seen from beside the train; short of the farm,
+                // ahead in the picture, for the building.
+                m.distancia_recorrida = name == RefusedUnit
+                    ? m.listaEspeciales.Find(e => e.tipo == 12)!.posicion + 60
+                    : m.listaEspeciales.Find(e => e.tipo == 11)!.posicion - 32;
+                m.velocidad_actual = name == RefusedUnit ? 10 : 0;
+                if (name == RefusedUnit)
+                    m.cambiarModoVistaINT(4);
+                // The train and the camera where this frame will have them, for the tap to aim.
+                m.actualizarTren();
+                m.Actualizar_Posicion_Camara();
+                TapRefused(m, name == RefusedUnit);
+                break;
             case CopyPaste:
                 m.introEditor();
                 m.cargarCircuito_Raw(m.infoEjemplos[2] ?? "");
@@ -159,6 +198,32 @@ public static class Scenarios
         if (building is null)
             return;
         var p = camera.WorldToScreenPoint(building.bounds.center);
+        m.ProcesarToquePantalla(p.X, p.Y);
+    }
+
+    // A tap on the cargo wagon, or on the nearest building the camera sees, that cannot act now.
+    static void TapRefused(Main m, bool unit)
+    {
+        if (m.miCamara is not { } camera)
+            return;
+        Vector3 target;
+        if (unit)
+        {
+            if (m.numVagones < 2 || m.vagones[1]?.vagon?.GetComponent<BoxCollider>() is not { } wagon)
+                return;
+            target = wagon.bounds.center;
+        }
+        else
+        {
+            var seen = m.listaEspeciales
+                .Select(e => m.tramo[e.idtramo]?.GetComponent<BoxCollider>())
+                .Where(c => c is not null && camera.WorldToViewportPoint(c.bounds.center) is { Z: > 0, X: > 0.1f and < 0.9f, Y: > 0.1f and < 0.9f })
+                .MinBy(c => Vector3.Distance(c!.bounds.center, camera.gameObject.position));
+            if (seen is null)
+                return;
+            target = seen.bounds.center;
+        }
+        var p = camera.WorldToScreenPoint(target);
         m.ProcesarToquePantalla(p.X, p.Y);
     }
 

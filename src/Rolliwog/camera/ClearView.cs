@@ -129,6 +129,12 @@ public partial class Main
         }
         var bajo = Vector3.Min(ojo, meta);
         var alto = Vector3.Max(ojo, meta);
+        apuntarEdificio();
+        if (piezaVigilada is not null)
+        {
+            bajo = Vector3.Min(bajo, metaEdificio);
+            alto = Vector3.Max(alto, metaEdificio);
+        }
         int x0 = celda(bajo.X), x1 = celda(alto.X), z0 = celda(bajo.Z), z1 = celda(alto.Z);
         for (int cx = x0; cx <= x1; cx++)
             for (int cz = z0; cz <= z1; cz++)
@@ -158,7 +164,9 @@ public partial class Main
             return;
         if (!o.fijo && CajasSeTocan(o.alcanceMin, o.alcanceMax, ojo, meta))
             situar(o);
-        float objetivo = tapaLaVista(o, ojo, meta) ? alfaOclusor : 1f;
+        bool tapa = tapaLaVista(o, ojo, meta)
+            || (piezaVigilada is not null && tapaLaVista(o, ojo, metaEdificio) && !esParteDe(o.renderer.gameObject, piezaVigilada));
+        float objetivo = tapa ? alfaOclusor : 1f;
         o.renderer.fade = hacia(o.renderer.fade, objetivo, paso);
         if (o.renderer.fade < 1)
             desvanecidosSiguientes.Add(i);
@@ -226,6 +234,32 @@ public partial class Main
                     lista.Add(i);
                 }
         }
+    }
+
+    // The building the help arrow points at is kept in sight as the train is: the line to the
+    // middle of it, under the arrow's foot, fades what stands in front, though never the building.
+    GameObject? piezaVigilada;
+    Vector3 metaEdificio;
+    const float alturaMedioEdificio = 3.5f;
+
+    void apuntarEdificio()
+    {
+        piezaVigilada = null;
+        if (FlechaAyuda is not { ActiveSelf: true } || (uint)edificioFlecha >= (uint)listaEspeciales.Count)
+            return;
+        var e = listaEspeciales[edificioFlecha];
+        if ((uint)e.idtramo >= (uint)tramo.Length || tramo[e.idtramo] is not { IsDestroyed: false } pieza)
+            return;
+        piezaVigilada = pieza;
+        metaEdificio = e.tposition - new Vector3(0, alturaMedioEdificio, 0);
+    }
+
+    static bool esParteDe(GameObject o, GameObject pieza)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == pieza)
+                return true;
+        return false;
     }
 
     // The middle of the front unit's body; with no train, the place for the next piece.

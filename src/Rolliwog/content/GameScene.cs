@@ -86,6 +86,7 @@ public static class GameScene
         AddLoopSparkles(scene);
 
         AddHelpArrow(scene);
+        TapPuffModel.Build(scene);
         AddPreviews(world);
         Main? main = null;
         CanvasContent.Build(scene, () => main!);
@@ -97,7 +98,9 @@ public static class GameScene
     }
 
     // The arrow's tip floats this high above the building, bobbing up by the swing.
-    const float ArrowLow = 3.2f, ArrowSwing = 0.8f, ArrowPeriod = 1.6f;
+    public const float ArrowLow = 3.2f, ArrowSwing = 0.8f, ArrowPeriod = 1.6f;
+    /// <summary>How long the arrow is from its tip to its end, and how far it reaches to each side.</summary>
+    public const float ArrowLength = 3.2f, ArrowHalfWidth = 1.1f;
 
     // The help arrow over the building the train can use: a big bright arrow pointing down. Its
     // first child is the part a tap hits (the game names it after the building) and bobs gently.

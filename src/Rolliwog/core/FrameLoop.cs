@@ -18,8 +18,12 @@ public partial class Main
             actualizarLanzamiento();
         if (!editandoCircuito && !editandoTren && accionesPosibles)
             repartirToques();
+        else if (!editandoCircuito && !editandoTren)
+            responderToquesEnEspera();
         esperarPortapapeles();
         temporizadores();
+        // Last, once the camera and the arrow are both placed for this frame.
+        mantenerFlechaEnPantalla();
     }
 
     // The smoke sits on the first unit's chimney.

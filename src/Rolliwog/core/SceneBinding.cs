@@ -32,6 +32,7 @@ public partial class Main
                     FlechaAyudaAux = raiz.ChildCount > 0 ? raiz.GetChild(0) : null;
                     break;
                 case "MiCamara": miCamara = raiz.GetComponent<Camera>(); break;
+                case Content.TapPuffModel.Name: respuestaToque = raiz.GetComponent<TapPuff>(); break;
                 case "sonido1": sonido1 = raiz.GetComponent<AudioSource>(); break;
                 case "sonido2": sonido2 = raiz.GetComponent<AudioSource>(); break;
                 case "sonido3": sonido3 = raiz.GetComponent<AudioSource>(); break;

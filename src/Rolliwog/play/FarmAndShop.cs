@@ -19,7 +19,7 @@ public partial class Main
         caja?.SetParent(u.vagon);
 
         var asiento = u.posicion_carga!;
-        trazarArco(f.entradapos, asiento.position, 2);
+        trazarArcoSobreTerreno(f.entradapos, asiento.position, 2);
         empezarLanzamiento(12, ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = asiento.rotation;
         l.initialRotation = f.opcionesRot;
@@ -39,7 +39,7 @@ public partial class Main
         var l = lanzamientoActual;
         var caja = u.objetoCargado;
 
-        trazarArco(caja?.position ?? u.posicion_carga!.position, t.entradapos, 2);
+        trazarArcoSobreTerreno(caja?.position ?? u.posicion_carga!.position, t.entradapos, 2);
         empezarLanzamiento(13, ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = u.posicion_carga!.rotation;
         // The shop keeps no facing of its own (all zeros), so the crate keeps the unit's all the way.

@@ -33,7 +33,7 @@ public partial class Main
         if (elegido < 0 || vagones[elegido] is not { posicion_carga: { } asiento } u)
             return;
 
-        trazarArco(inicio, asiento.position, 2);
+        trazarArcoSobreTerreno(inicio, asiento.position, 2);
         empezarLanzamiento(8, pos, elegido);
         l.initialRotation = pieza.rotation * Rotations.Euler(0, 90, 10.76307f);
         l.targetRotation = asiento.rotation;
@@ -74,7 +74,7 @@ public partial class Main
             return;
         }
 
-        trazarArco(asiento.position, entrada, 2);
+        trazarArcoSobreTerreno(asiento.position, entrada, 2);
         empezarLanzamiento(9, pos, elegido);
         l.targetRotation = pieza.rotation * Rotations.Heading(-90);
         l.initialRotation = asiento.rotation;

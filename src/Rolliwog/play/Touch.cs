@@ -23,11 +23,15 @@ public partial class Main
     {
         if (mostrandoIntro)
         {
+            bool menuArriba = pIntro is { ActiveSelf: true };
             if (nivelFade < 125)
             {
                 enPantallaInicial = false;
                 pIntro?.SetActive(true);
             }
+            // Too dark yet for the menu, or the menu already up: the tap still gets its answer.
+            if (nivelFade >= 125 || menuArriba)
+                responderToqueIntro(x, y);
             return true;
         }
         if (miCamara is null || !World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
@@ -44,12 +48,18 @@ public partial class Main
         {
             destino = edificioParaVagon(numero);
             if (destino < 0)
+            {
+                responderToqueSinEfecto(hit);
                 return true;
+            }
         }
         else
         {
             if (!esUsable(numero))
+            {
+                responderToqueSinEfecto(hit);
                 return true;
+            }
             var e = listaEspeciales[numero];
             switch (partes[0])
             {
@@ -66,7 +76,10 @@ public partial class Main
                         _ => -1,
                     };
                     if (vagonPreferido < 0)
+                    {
+                        responderToqueSinEfecto(hit);
                         return true;
+                    }
                     break;
                 case "GR":
                     opcionCosecha = partes.Length > 2 ? leerNumero(partes[2]) : 0;
@@ -74,12 +87,18 @@ public partial class Main
                         siguienteOpcionCosecha();
                     vagonPreferido = elegirVagonCarga(true, e.entradapos);
                     if (vagonPreferido < 0)
+                    {
+                        responderToqueSinEfecto(hit);
                         return true;
+                    }
                     break;
                 case "TI":
                     vagonPreferido = elegirVagonCarga(false, e.entradapos);
                     if (vagonPreferido < 0)
+                    {
+                        responderToqueSinEfecto(hit);
                         return true;
+                    }
                     break;
             }
             destino = numero;
@@ -90,7 +109,7 @@ public partial class Main
     }
 
     // The names are written by the game itself; anything else reads as an index that fits nothing.
-    static int leerNumero(string texto) =>
+    static int leerNumero(ReadOnlySpan<char> texto) =>
         int.TryParse(texto, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : -1;
 
     // A unit was tapped: the nearest building in reach that fits what it carries, and the option

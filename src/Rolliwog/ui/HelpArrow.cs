@@ -30,6 +30,7 @@ public partial class Main
                 mejor = d;
             }
         }
+        edificioFlecha = elegido;
         if (elegido < 0)
         {
             FlechaAyuda.SetActive(false);
@@ -46,6 +47,9 @@ public partial class Main
             nombrarFlecha(r.name, r.tposition);
         FlechaAyuda.rotation = r.trotation;
     }
+
+    /// <summary>The building the arrow points at, for the clear view to keep it in sight; -1 for none.</summary>
+    int edificioFlecha = -1;
 
     // The arrow's tap names for a station, over the building (0) and over its exit (1); made once
     // per station index, as the arrow runs every frame.

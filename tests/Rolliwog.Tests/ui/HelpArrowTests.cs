@@ -84,7 +84,10 @@ public class HelpArrowTests
         Assert.True(farm.activado, "a train with an empty cargo unit can use the farm");
         Assert.True(m.FlechaAyuda!.ActiveSelf);
         Assert.Equal(farm.name, m.FlechaAyudaAux!.name);
+        // Its place over the farm, before the picture's edge may bring it in.
+        m.ActualizarFlecha();
         Approx.Equal(farm.tposition, m.FlechaAyuda.position);
+        m.mantenerFlechaEnPantalla();
 
         // The arrow's part answers taps in play, like the buildings themselves.
         var arrow = m.FlechaAyudaAux.GetComponent<Engine.BoxCollider>()!;
@@ -94,5 +97,92 @@ public class HelpArrowTests
         Assert.True(game.World.Physics.Raycast(camera, new Vector2(screen.X, screen.Y), 1000,
             game.World.LayerMask("Default", "LayerTren"), out var hit));
         Assert.Equal(farm.name, hit.gameObject.name);
+    }
+
+    // A train that fits every building, and all of them usable, so the arrow has somewhere to be
+    // all the way round.
+    const string TrenDeTodo = "1:1:8:10;4:16:8:0;2:30:8:0;3:18:8:0";
+
+    public static TheoryData<int, int, int> EveryExampleAtBothShapes()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (int ejemplo = 0; ejemplo < Main.numEjemplos; ejemplo++)
+        {
+            data.Add(ejemplo, 1280, 720);
+            data.Add(ejemplo, 720, 1280);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryExampleAtBothShapes))]
+    public void TheArrowStaysInsideThePictureInEveryCameraModeAllRoundTheCircuit(int ejemplo, int width, int height)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        var m = game.Main;
+        m.elegirEjemplo(ejemplo);
+        m.cargarTren_Raw(TrenDeTodo);
+        m.cerrarTodasLosMenus();
+        m.velocidad_actual = 0;
+        var arrow = m.FlechaAyudaAux!;
+        var mesh = arrow.GetComponent<Engine.MeshRenderer>()!.mesh!;
+        var lo = mesh.positions.Aggregate(new Vector3(float.MaxValue), Vector3.Min);
+        var hi = mesh.positions.Aggregate(new Vector3(float.MinValue), Vector3.Max);
+        int shown = 0, clamped = 0;
+        for (int modo = 0; modo <= 8; modo++)
+        {
+            m.cambiarModoVistaINT(modo);
+            for (float d = 0; d < m.longitud_circuito; d += 7)
+            {
+                foreach (var e in m.listaEspeciales)
+                    e.activado = true;
+                m.distancia_recorrida = d;
+                m.forzarUpdateCamara = true;
+                game.Step();
+                if (!m.FlechaAyuda!.ActiveSelf)
+                    continue;
+                shown++;
+                var homeOnScreen = m.miCamara!.WorldToScreenPoint(Home(m));
+                var tipOnScreen = m.miCamara.WorldToScreenPoint(Home(m) + Vector3.UnitY * Content.GameScene.ArrowLow);
+                if (m.FlechaAyuda.localScale != Vector3.One)
+                {
+                    clamped++;
+                    // Brought in for a building out of the picture (the top of it, where the
+                    // arrow's foot stands), it points the way there.
+                    bool outOfPicture = OutOfPicture(homeOnScreen, width, height) && OutOfPicture(tipOnScreen, width, height);
+                    if (outOfPicture)
+                    {
+                        var tip = m.miCamara.WorldToScreenPoint(m.FlechaAyuda.position);
+                        var tail = m.miCamara.WorldToScreenPoint(m.FlechaAyuda.position + m.FlechaAyuda.TransformDirection(Vector3.UnitY));
+                        var pointing = new Vector2(tip.X - tail.X, tip.Y - tail.Y);
+                        var way = new Vector2(homeOnScreen.X - width / 2f, homeOnScreen.Y - height / 2f);
+                        Assert.True(Vector2.Dot(Vector2.Normalize(pointing), Vector2.Normalize(way)) > 0.9f,
+                            $"example {ejemplo}, mode {modo}, at {d}: the arrow points {pointing}, the building lies {way}");
+                    }
+                }
+                var toWorld = arrow.localToWorldMatrix;
+                for (int k = 0; k < 8; k++)
+                {
+                    var corner = new Vector3((k & 1) == 0 ? lo.X : hi.X, (k & 2) == 0 ? lo.Y : hi.Y, (k & 4) == 0 ? lo.Z : hi.Z);
+                    var p = m.miCamara!.WorldToScreenPoint(Vector3.Transform(corner, toWorld));
+                    Assert.True(p.Z > m.miCamara.nearClipPlane && p.X >= 0 && p.X <= width && p.Y >= 0 && p.Y <= height,
+                        $"example {ejemplo}, mode {modo}, at {d}: a corner of the arrow at {p}");
+                }
+            }
+        }
+        if (m.listaEspeciales.Count == 0)
+            return; // a circuit with no building has no arrow to keep
+        Assert.True(shown > 0, "the arrow never showed");
+        Assert.True(clamped > 0, "the arrow never needed bringing in: the test saw nothing");
+    }
+
+    static bool OutOfPicture(Vector3 p, int width, int height) => p.Z > 0 && (p.X < 0 || p.X > width || p.Y < 0 || p.Y > height);
+
+    // Where the arrow floats over the building it names, before the picture's edge brings it in.
+    static Vector3 Home(Main m)
+    {
+        var parts = m.FlechaAyudaAux!.name.Split(':');
+        var e = m.listaEspeciales[int.Parse(parts[1])];
+        return parts.Length > 2 && parts[2] == "4" ? e.tposition2 : e.tposition;
     }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Rolliwog.Engine;
+
+namespace Rolliwog;
+
+public partial class Main
+{
+    /// <summary>The cloud a building answers with; the scene object "RespuestaToque".</summary>
+    public TapPuff? respuestaToque;
+
+    // The cloud stands this far out of what was tapped towards the camera, so no wall hides it.
+    const float salidaRespuesta = 1.5f;
+    // How wide the cloud shows, as a fraction of the picture's shorter side.
+    const float anchoRespuesta = 0.1f;
+
+    /// <summary>
+    /// A tap on a unit or a building that cannot act now (out of reach, the wrong load, the train
+    /// busy, the opening still dark): the soft "not yet" note, and the unit bounces or a little
+    /// cloud pops up where the building was tapped. Nothing of the play changes: the train runs on.
+    /// </summary>
+    public void responderToqueSinEfecto(in RaycastHit hit)
+    {
+        tocarRespuesta(sonidoNoAqui, volumenNoAqui);
+        var nombre = hit.gameObject.name;
+        if (nombre.StartsWith("VA:", StringComparison.Ordinal))
+        {
+            int n = leerNumero(nombre.AsSpan(3));
+            if ((uint)n < (uint)numVagones && vagones[n]?.vagon is { IsDestroyed: false } unidad)
+                (unidad.GetComponent<TapBounce>() ?? unidad.AddComponent<TapBounce>()).Bounce();
+            return;
+        }
+        if (respuestaToque is null || respuestaToque.IsDestroyed || miCamara is null)
+            return;
+        var mirada = miCamara.gameObject.TransformDirection(Vector3.UnitZ);
+        var haciaOjo = miCamara.gameObject.position - hit.point;
+        float lejos = haciaOjo.Length();
+        var punto = lejos > 2 * salidaRespuesta ? hit.point + haciaOjo / lejos * salidaRespuesta : hit.point;
+        // As big on the screen near or far: a tenth of the picture's shorter side across.
+        float profundidad = Math.Max(Vector3.Dot(punto - miCamara.gameObject.position, mirada), miCamara.nearClipPlane);
+        float pixelesPorUnidad = World.ScreenHeight / (2 * profundidad * MathF.Tan(miCamara.fieldOfView * MathF.PI / 360f));
+        float escala = anchoRespuesta * Math.Min(World.ScreenWidth, World.ScreenHeight) / (Content.TapPuffModel.Width * Math.Max(pixelesPorUnidad, 1e-3f));
+        respuestaToque.Show(punto, mirada, escala);
+    }
+
+    /// <summary>
+    /// While the train brakes for a building or serves it, taps on the scene are not acted on, but
+    /// a unit or a building tapped still answers that it heard.
+    /// </summary>
+    void responderToquesEnEspera()
+    {
+        var input = World.Input;
+        if (input.touchCount > 0)
+        {
+            for (int i = 0; i < input.touchCount; i++)
+            {
+                var toque = input.GetTouch(i);
+                if (toque.phase == TouchPhase.Began && !World.IsPointerOverUI(toque.fingerId) && responderSiToca(toque.position.X, toque.position.Y))
+                    break;
+            }
+        }
+        else if (input.mouseButtonDown && !World.IsPointerOverUI(Input.MousePointer))
+        {
+            responderSiToca(input.mousePosition.X, input.mousePosition.Y);
+        }
+    }
+
+    // Answers a tap that hits a unit or a building; true when it did.
+    bool responderSiToca(float x, float y)
+    {
+        if (miCamara is null || !World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
+            return false;
+        if (hit.gameObject.name.IndexOf(':') < 0)
+            return false;
+        responderToqueSinEfecto(hit);
+        return true;
+    }
+
+    /// <summary>
+    /// A tap on the opening view that cannot bring up the menu yet (still too dark), or comes when
+    /// the menu is already up: whatever it hits answers, the board included.
+    /// </summary>
+    void responderToqueIntro(float x, float y)
+    {
+        if (miCamara is not null && World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
+            responderToqueSinEfecto(hit);
+        else
+            tocarRespuesta(sonidoNoAqui, volumenNoAqui);
+    }
+}
