@@ -124,6 +124,9 @@ public static class CanvasContent
 
         On(Boton(s, p, "cmdSaveEnCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_save", Green, () => main().save_map(), main), top, 0);
         On(Boton(s, p, "cmdLoadEnCircuito", new At(0.095f, 0.86f, 0.17f, 0.985f), "icon_load", Green, () => main().load_map(), main), top, 0);
+        // Under the save button, where the game's own way out stands in play: the same door.
+        On(Boton(s, p, "cmdMenuEnCircuito", new At(0.01f, 0.72f, 0.085f, 0.845f), "icon_exit", Red,
+            () => main().preguntarSalirDelEditor(), main), top, 0);
         On(Boton(s, p, "cmdSiguienteEnCircuito", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_next", Green,
             () => main().mostrarEditorTren_P(), main, "Next", Look.Wide), top, 1);
 
@@ -139,8 +142,32 @@ public static class CanvasContent
             On(Boton(s, p, pieza.Button!, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Icon!, Green, () => pieza.Press(main()), main), tray, 0);
         }
         // Apart from the pieces, so that a child reaching for one does not take a piece away.
-        On(Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
+        var bin = On(Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
             () => main().BorrarUltimoTramo_P(), main, "Delete piece", Look.Tall), tray, 0);
+        HoldRing(s, bin, () => main().vaciarCircuitoEnEditor());
+    }
+
+    const int RingDots = 24;
+
+    // Held down, the bin fills a ring of dots round its picture, clockwise from the top; a whole
+    // ring clears the circuit. Drawn over the button, and letting its taps through.
+    static void HoldRing(Scene s, GameObject button, Action full)
+    {
+        var ring = Node(s, button, "Anillo", new At(0.5f, 0.67f, 0.5f, 0.67f));
+        const float radius = 46, dot = 7;
+        for (int i = 0; i < RingDots; i++)
+        {
+            float angle = 2 * MathF.PI * i / RingDots;
+            float x = radius * MathF.Sin(angle), y = radius * MathF.Cos(angle);
+            var d = Node(s, ring, "Punto" + N(i), new At(0, 0, 0, 0));
+            Offsets(d, x - dot, y - dot, x + dot, y + dot);
+            Paint(d, Red, roundness: 0.5f);
+            d.SetActive(false);
+        }
+        ring.SetActive(false);
+        var hold = button.AddComponent<HoldToClear>();
+        hold.ring = ring;
+        hold.onFull = full;
     }
 
     // The unit buttons of the train editor, in one row: name, picture, operation.
