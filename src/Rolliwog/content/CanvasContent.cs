@@ -68,6 +68,16 @@ public static class CanvasContent
         // Taps go through the cover: one on the fading opening view is what brings up the menu.
         var fade = Node(scene, canvas, "pFade", new At(0, 0, 1, 1));
         Paint(fade, Rgba.Black, roundness: 0);
+
+        // Over the cover, so that it shows while the opening still fades: the hand that says "tap".
+        var watcher = Node(scene, canvas, "ManoInicio", new At(0, 0, 1, 1));
+        var hand = Picture(scene, watcher, "Mano", new At(0.5f, 0.5f, 0.5f, 0.5f), "icon_hand");
+        // The fingertip at the middle of the screen.
+        Offsets(hand.gameObject, -100, -200, 100, 0);
+        hand.gameObject.SetActive(false);
+        var cue = watcher.AddComponent<OpeningHand>();
+        cue.hand = hand.gameObject;
+        cue.main = main;
         return canvas;
     }
 
@@ -97,10 +107,17 @@ public static class CanvasContent
             var b = Boton(s, p, "cmdEjemplo" + N(i), new At(left, 0.41f, left + 0.115f, 0.63f), "icon_circuit",
                 ExampleColours[i], () => main().elegirEjemplo(ejemplo), main);
             On(b, middle, 0.5f);
-            var number = b.GetChild(0).GetChild(0).AddComponent<Text>();
-            number.text = N(i + 1);
-            number.fontSize = 44;
-            number.color = Ink;
+            // Each example shows its own circuit from above on a patch of grass, as a slot does,
+            // and its number small in a corner for the grown-ups.
+            var face = b.GetChild(0).GetChild(0).GetComponent<Image>()!;
+            face.sprite = null;
+            face.color = Meadow;
+            var outline = Inset(s, face.gameObject, "Contorno", 8).AddComponent<UiPolyline>();
+            outline.color = Track;
+            outline.thickness = 5;
+            outline.SetPoints(Main.contornoCircuito(Main.circuitosEjemplo[i]));
+            var number = Words(s, face.gameObject, "Numero", new At(0.66f, 0, 1, 0.3f), N(i + 1), 24, Ink);
+            Paint(number.gameObject, White, roundness: 0.5f);
         }
 
         var bottom = Strip(s, p, "Abajo", 0.05f, 0.29f, 0);

@@ -95,6 +95,7 @@ public static class Pictures
         ["icon_joystick"] = Square(Joystick),
         ["icon_slider"] = Square(SliderGlyph),
         ["icon_circuit"] = Square(Circuit),
+        ["icon_hand"] = Square(Hand),
         ["icon_swatch"] = Square(Shine),
         ["icon_swatch_glass"] = Square(p => { Shine(p); Sparkle(p, 0.72f, 0.7f, 0.16f); }),
         ["slot_selected"] = Square(p => Star(p, 0.5f, 0.53f, 0.45f, 0.2f, Yellow)),
@@ -749,6 +750,22 @@ public static class Pictures
         p.Outline(0.145f, 0.265f, 0.855f, 0.735f, 1, 0.035f, Rail);
         p.Rect(0.36f, 0.72f, 0.56f, 0.88f, Red, 0.4f);
         p.Rect(0.5f, 0.66f, 0.6f, 0.78f, Red, 0.3f);
+    }
+
+    // A hand pointing up with its finger, the tip at the middle of the top, where it taps, and the
+    // tap's ripple round the tip.
+    static void Hand(Sketch p)
+    {
+        var ink = Rgb(60, 45, 40);
+        p.Outline(0.32f, 0, 0.68f, 0.36f, 1, 0.035f, Rgb(255, 255, 255, 230));
+        p.Line(0.5f, 0.14f, 0.5f, 0.52f, 0.17f, ink);
+        p.Rect(0.3f, 0.46f, 0.8f, 0.94f, ink, 0.45f);
+        p.Line(0.3f, 0.66f, 0.16f, 0.5f, 0.17f, ink);
+        p.Line(0.5f, 0.14f, 0.5f, 0.52f, 0.11f, Skin);
+        p.Rect(0.33f, 0.49f, 0.77f, 0.91f, Skin, 0.45f);
+        p.Line(0.31f, 0.66f, 0.17f, 0.51f, 0.11f, Skin);
+        foreach (float x in new[] { 0.6f, 0.69f })
+            p.Line(x, 0.5f, x, 0.6f, 0.03f, Rgb(215, 150, 110));
     }
 
     static void Shine(Sketch p)
