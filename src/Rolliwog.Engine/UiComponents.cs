@@ -22,6 +22,11 @@ public sealed class Text : Component
     public Rgba color = Rgba.Black;
     public TextAlignment alignment = TextAlignment.Center;
     public bool bold = true;
+    /// <summary>
+    /// Reference pixels kept clear at the left and the right of the words: the words fit the
+    /// rectangle less the margins, so that on a rounded pill they stay off its ends.
+    /// </summary>
+    public float margin;
 
     // The last fitting, made again only when the words, the size or the room change.
     FittedText? fitted;
@@ -34,6 +39,7 @@ public sealed class Text : Component
     {
         var measure = World.Ui.measure;
         float wanted = fontSize * scale;
+        width = Math.Max(0, width - 2 * margin * scale);
         if (fitted is null || !ReferenceEquals(fittedText, text) || fittedFor != wanted || fittedWidth != width
             || fittedHeight != height || fittedBy != measure)
         {

@@ -609,6 +609,9 @@ public static class CanvasContent
         return t;
     }
 
+    // Reference pixels a pill's word keeps from each of its rounded ends.
+    const float PillMargin = 10;
+
     /// <summary>
     /// A button: a white face taking the taps, child 0 an image in the state colour the game
     /// repaints (carrying the word, unless the word is child 1), and the picture. A tap on it
@@ -636,7 +639,7 @@ public static class CanvasContent
                     var badge = Node(s, b, "Etiqueta", new At(0.4f, 0, 1, 1));
                     Offsets(badge, 0, 6, -6, -6);
                     Paint(badge, state, roundness: 0.35f);
-                    Say(badge, word ?? "", 30, White);
+                    Say(badge, word ?? "", 30, White).margin = PillMargin;
                     Offsets(Picture(s, b, "Icono", new At(0, 0, 0.4f, 1), icon).gameObject, 6, 6, -4, -6);
                     break;
                 }
@@ -645,7 +648,7 @@ public static class CanvasContent
                     var badge = Node(s, b, "Etiqueta", new At(0, 0, 1, 0.34f));
                     Offsets(badge, 6, 6, -6, 0);
                     Paint(badge, state, roundness: 0.35f);
-                    Say(badge, word ?? "", 30, White);
+                    Say(badge, word ?? "", 30, White).margin = PillMargin;
                     Offsets(Picture(s, b, "Icono", new At(0, 0.34f, 1, 1), icon).gameObject, 6, 4, -6, -6);
                     break;
                 }

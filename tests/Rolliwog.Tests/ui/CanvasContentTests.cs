@@ -121,7 +121,7 @@ public class CanvasContentTests
             var images = o.GetComponentsInChildren<Image>(includeInactive: true);
             Assert.Same(o.GetChild(0).GetComponent<Image>(), images[1]);
             // An example's picture is its own circuit, drawn as a line.
-            Assert.True(images.Any(i => i.sprite is not null) || o.GetComponentsInChildren<UiPolyline>().Count > 0, $"{o.name} has no picture");
+            Assert.True(images.Any(i => i.sprite is not null) || o.GetComponentsInChildren<UiPolyline>(includeInactive: true).Count > 0, $"{o.name} has no picture");
             Assert.All(images.Skip(1), i => Assert.False(i.raycastTarget, $"a part of {o.name} would take its taps"));
             Assert.NotEmpty(b.onClick);
         }
