@@ -18,6 +18,8 @@ public partial class Main
             actualizarLanzamiento();
         if (!editandoCircuito && !editandoTren && accionesPosibles)
             repartirToques();
+        if (editandoTren)
+            tocarVagonEnEditorTren();
         esperarPortapapeles();
         temporizadores();
     }

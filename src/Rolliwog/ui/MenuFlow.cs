@@ -99,6 +99,7 @@ public partial class Main
     {
         editandoCircuito = false;
         editandoTren = true;
+        vagonAPintar = -1;
         pGameControls?.SetActive(false);
         pGameControls2?.SetActive(false);
         ponerSlider(0);
