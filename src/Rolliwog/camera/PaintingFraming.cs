@@ -19,6 +19,8 @@ public partial class Main
     Vector3 cajaPinturaMin, cajaPinturaMax;
     GameObject? cajaPinturaDe;
     readonly Vector3[] esquinasPintura = new Vector3[8];
+    // The colour panel's buttons, found once: the free area is looked for every frame it is up.
+    RectTransform[]? botonesPanelColores;
 
     // The part of the free area the unit keeps clear of on every side, as a fraction of it.
     const float margenPintura = 0.06f;
@@ -32,13 +34,16 @@ public partial class Main
         float arriba = 0, abajo = World.ScreenHeight;
         if (pColorPick?.FindChild("Bandeja")?.GetComponent<RectTransform>() is { } colores)
             arriba = colores.screenRect.y + colores.screenRect.height;
-        if (pColorPick is not null)
-            foreach (var boton in pColorPick.GetComponentsInChildren<Button>())
-            {
-                var r = boton.gameObject.GetComponent<RectTransform>()!.screenRect;
-                if (r.y > arriba)
-                    abajo = MathF.Min(abajo, r.y);
-            }
+        botonesPanelColores ??= pColorPick?.GetComponentsInChildren<Button>(includeInactive: true)
+            .Select(b => b.gameObject.GetComponent<RectTransform>()).OfType<RectTransform>().ToArray();
+        foreach (var boton in botonesPanelColores ?? Array.Empty<RectTransform>())
+        {
+            if (!boton.gameObject.ActiveInHierarchy)
+                continue;
+            var r = boton.screenRect;
+            if (r.y > arriba)
+                abajo = MathF.Min(abajo, r.y);
+        }
         if (pJoystick_i?.gameObject.GetComponent<RectTransform>() is { } pad && pad.screenRect.y > arriba && pad.screenRect.y < World.ScreenHeight)
             abajo = MathF.Min(abajo, pad.screenRect.y);
         return new ScreenRect(0, arriba, World.ScreenWidth, MathF.Max(0, abajo - arriba));

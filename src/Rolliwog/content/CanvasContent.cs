@@ -171,7 +171,7 @@ public static class CanvasContent
     static void HoldRing(Scene s, GameObject button, Action full)
     {
         var ring = Node(s, button, "Anillo", new At(0.5f, 0.67f, 0.5f, 0.67f));
-        const float radius = 46, dot = 7;
+        const float radius = 46, dot = 5.5f;
         for (int i = 0; i < RingDots; i++)
         {
             float angle = 2 * MathF.PI * i / RingDots;
