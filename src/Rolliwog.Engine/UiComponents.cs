@@ -22,6 +22,11 @@ public sealed class Text : Component
     public Rgba color = Rgba.Black;
     public TextAlignment alignment = TextAlignment.Center;
     public bool bold = true;
+    /// <summary>
+    /// Reference pixels kept clear at the left and the right of the words: the words fit the
+    /// rectangle less the margins, so that on a rounded pill they stay off its ends.
+    /// </summary>
+    public float margin;
 
     // The last fitting, made again only when the words, the size or the room change.
     FittedText? fitted;
@@ -34,6 +39,7 @@ public sealed class Text : Component
     {
         var measure = World.Ui.measure;
         float wanted = fontSize * scale;
+        width = Math.Max(0, width - 2 * margin * scale);
         if (fitted is null || !ReferenceEquals(fittedText, text) || fittedFor != wanted || fittedWidth != width
             || fittedHeight != height || fittedBy != measure)
         {
@@ -86,8 +92,17 @@ public sealed class Button : Selectable
     public readonly List<Action> onClick = new();
     public readonly List<Action> onRefusedClick = new();
 
+    /// <summary>
+    /// Whether a pointer that went down on it while it was interactable is still down, on it or
+    /// dragged off it: a control that acts on a long press reads it each frame.
+    /// </summary>
+    public bool isPressed { get; private set; }
+
+    internal override void OnPress(Vector2 point) => isPressed = interactable;
+
     internal override void OnRelease(Vector2 point, bool inside)
     {
+        isPressed = false;
         if (!inside || !interactable)
             return;
         foreach (var a in onClick.ToArray())

@@ -74,8 +74,12 @@ public static class Scenarios
     /// </summary>
     public const string RefusedUnit = "refused-unit";
     public const string RefusedBuilding = "refused-building";
+    /// <summary>The train editor on the first example circuit with one locomotive: every unit button awake, in its unit's colours.</summary>
+    public const string Units = "units";
+    /// <summary>The circuit editor with the fourth example circuit, its way back to the main menu just tapped: the question.</summary>
+    public const string EditorExit = "editor-exit";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding }
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding, Units, EditorExit }
         .Concat(AnswerScenarios.Names).ToArray();
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
@@ -126,6 +130,16 @@ public static class Scenarios
                 break;
             case Whistle:
                 m.chuchu();
+                break;
+            case Units:
+                m.elegirEjemplo(0);
+                m.Add_Maquina1_P();
+                m.colorSiguiente_P();
+                break;
+            case EditorExit:
+                m.elegirEjemplo(3);
+                m.mostrarEditorCircuito_P();
+                m.preguntarSalirDelEditor();
                 break;
             case Cab:
                 m.elegirEjemplo(0);

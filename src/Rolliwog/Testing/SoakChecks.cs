@@ -133,6 +133,7 @@ sealed class SoakChecks
             : m.pLegal is { ActiveInHierarchy: true } ? 11
             : m.mostrandoIntro ? (m.enPantallaInicial ? 1 : 2)
             : m.pElegirSaveGame is { ActiveInHierarchy: true } ? 4
+            : m.editandoCircuito && m.pExitConfirm is { ActiveInHierarchy: true } ? 8
             : m.editandoCircuito ? 3
             : m.pColorPick is { ActiveInHierarchy: true } ? 6
             : m.editandoTren ? 5
@@ -155,6 +156,8 @@ sealed class SoakChecks
     {
         0, 1 << 0, 1 << 0 | 1 << 1, 1 << 0 | 1 << 2, 1 << 3, 1 << 4, 1 << 5, 1 << 6,
         1 << 7 | 1 << 8, 1 << 7 | 1 << 8 | 1 << 9,
+        // The circuit editor's way back asks the same question as play.
+        1 << 3 | 1 << 9,
     };
 
     static string? ScreenWrong(Main m)

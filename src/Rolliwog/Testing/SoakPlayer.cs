@@ -143,6 +143,8 @@ sealed class SoakPlayer
             Churn();
         else if (editor && r < 0.3)
             BuildExample();
+        else if (editor && r < 0.32)
+            LeaveEditor();
         else if (m.editandoTren && m.pEditorTren is { ActiveInHierarchy: true } && r < 0.25)
             ComposeTrain();
         else if (r < 0.62)
@@ -371,6 +373,9 @@ sealed class SoakPlayer
         int example = random.Next(Main.circuitosEjemplo.Count);
         var code = Main.circuitosEjemplo[example];
         Note("build", "example " + example.ToString(CultureInfo.InvariantCulture));
+        // Half the time the bin is held until its ring is whole, and the board goes at once.
+        if (random.NextDouble() < 0.5 && Game.Main.numTramos > 0)
+            HoldNamed("cmdBorrarUltimaVia", HoldToClear.Duration + 0.2f);
         for (int guard = 0; guard <= Main.maxTramos && Game.Main.numTramos > 0 && !Over; guard++)
             if (!Game.Main.editandoCircuito || !PressNamed("cmdBorrarUltimaVia"))
                 return;
@@ -382,6 +387,32 @@ sealed class SoakPlayer
         // Most often the child goes straight on to the train.
         if (random.NextDouble() < 0.6)
             PressNamed("cmdSiguienteEnCircuito");
+    }
+
+    // The circuit editor's way back to the main menu, and the question it asks: most often yes.
+    void LeaveEditor()
+    {
+        Note("leave editor", "");
+        if (!PressNamed("cmdMenuEnCircuito"))
+            return;
+        PressNamed(random.NextDouble() < 0.7 ? "cmdYes" : "cmdNo");
+    }
+
+    // A control of this name held down for a while by the mouse, if a finger can reach it and it is awake.
+    bool HoldNamed(string name, float seconds)
+    {
+        if (World.ActiveScene?.Find(name) is not { } o
+            || o.GetComponent<Selectable>() is not { interactable: true } s || o.GetComponent<RectTransform>() is not { } rt
+            || World.Ui.TopSelectableAt(rt.screenRect.center) != s)
+            return false;
+        Remember(name + " held");
+        var at = rt.screenRect.center;
+        int frames = (int)MathF.Ceiling(seconds / FrameTimes[number % FrameTimes.Length]);
+        Backend.HoldMouse(at, true);
+        Step(frames);
+        Backend.HoldMouse(at, false);
+        Step();
+        return true;
     }
 
     static readonly string[] UnitButtons =

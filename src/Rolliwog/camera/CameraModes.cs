@@ -113,6 +113,8 @@ public partial class Main
                 return;
             default:
                 camaraPorPasos(camara, modoVista);
+                if (modoVista == 7)
+                    encuadrarVagonAPintar(camara);
                 break;
         }
         if (!miradaLibre)
@@ -186,7 +188,8 @@ public partial class Main
             Inicio.PrimeroDetras => primero?.vagon_detras,
             Inicio.PrimeroDelante => primero?.vagon_delante,
             Inicio.PrimeroCamara => primero?.camara,
-            _ => ultimo?.vagon_delante,
+            // Mode 7 looks at the unit being painted: the last one, unless the child tapped another.
+            _ => vagones[indiceVagonAPintar]?.vagon_delante,
         };
         return punto is { IsDestroyed: false } ? punto : null;
     }

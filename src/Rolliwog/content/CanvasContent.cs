@@ -68,6 +68,16 @@ public static class CanvasContent
         // Taps go through the cover: one on the fading opening view is what brings up the menu.
         var fade = Node(scene, canvas, "pFade", new At(0, 0, 1, 1));
         Paint(fade, Rgba.Black, roundness: 0);
+
+        // Over the cover, so that it shows while the opening still fades: the hand that says "tap".
+        var watcher = Node(scene, canvas, "ManoInicio", new At(0, 0, 1, 1));
+        var hand = Picture(scene, watcher, "Mano", new At(0.5f, 0.5f, 0.5f, 0.5f), "icon_hand");
+        // The fingertip at the middle of the screen.
+        Offsets(hand.gameObject, -100, -200, 100, 0);
+        hand.gameObject.SetActive(false);
+        var cue = watcher.AddComponent<OpeningHand>();
+        cue.hand = hand.gameObject;
+        cue.main = main;
         return canvas;
     }
 
@@ -97,10 +107,17 @@ public static class CanvasContent
             var b = Boton(s, p, "cmdEjemplo" + N(i), new At(left, 0.41f, left + 0.115f, 0.63f), "icon_circuit",
                 ExampleColours[i], () => main().elegirEjemplo(ejemplo), main);
             On(b, middle, 0.5f);
-            var number = b.GetChild(0).GetChild(0).AddComponent<Text>();
-            number.text = N(i + 1);
-            number.fontSize = 44;
-            number.color = Ink;
+            // Each example shows its own circuit from above on a patch of grass, as a slot does,
+            // and its number small in a corner for the grown-ups.
+            var face = b.GetChild(0).GetChild(0).GetComponent<Image>()!;
+            face.sprite = null;
+            face.color = Meadow;
+            var outline = Inset(s, face.gameObject, "Contorno", 8).AddComponent<UiPolyline>();
+            outline.color = Track;
+            outline.thickness = 5;
+            outline.SetPoints(Main.contornoCircuito(Main.circuitosEjemplo[i]));
+            var number = Words(s, face.gameObject, "Numero", new At(0.66f, 0, 1, 0.3f), N(i + 1), 24, Ink);
+            Paint(number.gameObject, White, roundness: 0.5f);
         }
 
         var bottom = Strip(s, p, "Abajo", 0.05f, 0.29f, 0);
@@ -127,6 +144,9 @@ public static class CanvasContent
         // A save and a circuit brought in answer there, back in the editor: below, at the top of the screen.
         Mark(s, p.FindChild("cmdSaveEnCircuito")!, Main.marcaSi, "icon_yes", below: true);
         Mark(s, p.FindChild("cmdLoadEnCircuito")!, Main.marcaSi, "icon_yes", below: true);
+        // Under the save button, where the game's own way out stands in play: the same door.
+        On(Boton(s, p, "cmdMenuEnCircuito", new At(0.01f, 0.72f, 0.085f, 0.845f), "icon_exit", Red,
+            () => main().preguntarSalirDelEditor(), main), top, 0);
         On(Boton(s, p, "cmdSiguienteEnCircuito", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_next", Green,
             () => main().mostrarEditorTren_P(), main, "Next", Look.Wide), top, 1);
 
@@ -142,8 +162,32 @@ public static class CanvasContent
             On(Boton(s, p, pieza.Button!, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Icon!, Green, () => pieza.Press(main()), main), tray, 0);
         }
         // Apart from the pieces, so that a child reaching for one does not take a piece away.
-        On(Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
+        var bin = On(Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
             () => main().BorrarUltimoTramo_P(), main, "Delete piece", Look.Tall), tray, 0);
+        HoldRing(s, bin, () => main().vaciarCircuitoEnEditor());
+    }
+
+    const int RingDots = 24;
+
+    // Held down, the bin fills a ring of dots round its picture, clockwise from the top; a whole
+    // ring clears the circuit. Drawn over the button, and letting its taps through.
+    static void HoldRing(Scene s, GameObject button, Action full)
+    {
+        var ring = Node(s, button, "Anillo", new At(0.5f, 0.67f, 0.5f, 0.67f));
+        const float radius = 46, dot = 5.5f;
+        for (int i = 0; i < RingDots; i++)
+        {
+            float angle = 2 * MathF.PI * i / RingDots;
+            float x = radius * MathF.Sin(angle), y = radius * MathF.Cos(angle);
+            var d = Node(s, ring, "Punto" + N(i), new At(0, 0, 0, 0));
+            Offsets(d, x - dot, y - dot, x + dot, y + dot);
+            Paint(d, Red, roundness: 0.5f);
+            d.SetActive(false);
+        }
+        ring.SetActive(false);
+        var hold = button.AddComponent<HoldToClear>();
+        hold.ring = ring;
+        hold.onFull = full;
     }
 
     // The unit buttons of the train editor, in one row: name, picture, operation.
@@ -602,6 +646,9 @@ public static class CanvasContent
         return t;
     }
 
+    // Reference pixels a pill's word keeps from each of its rounded ends.
+    const float PillMargin = 10;
+
     /// <summary>
     /// A button: a white face taking the taps, child 0 an image in the state colour the game
     /// repaints (carrying the word, unless the word is child 1), and the picture. A tap on it
@@ -629,7 +676,7 @@ public static class CanvasContent
                     var badge = Node(s, b, "Etiqueta", new At(0.4f, 0, 1, 1));
                     Offsets(badge, 0, 6, -6, -6);
                     Paint(badge, state, roundness: 0.35f);
-                    Say(badge, word ?? "", 30, White);
+                    Say(badge, word ?? "", 30, White).margin = PillMargin;
                     Offsets(Picture(s, b, "Icono", new At(0, 0, 0.4f, 1), icon).gameObject, 6, 6, -4, -6);
                     break;
                 }
@@ -638,7 +685,7 @@ public static class CanvasContent
                     var badge = Node(s, b, "Etiqueta", new At(0, 0, 1, 0.34f));
                     Offsets(badge, 6, 6, -6, 0);
                     Paint(badge, state, roundness: 0.35f);
-                    Say(badge, word ?? "", 30, White);
+                    Say(badge, word ?? "", 30, White).margin = PillMargin;
                     Offsets(Picture(s, b, "Icono", new At(0, 0.34f, 1, 1), icon).gameObject, 6, 4, -6, -6);
                     break;
                 }

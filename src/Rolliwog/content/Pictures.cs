@@ -66,8 +66,9 @@ public static class Pictures
         ["icon_load"] = Square(p => Crate(p, into: false)),
         ["icon_copy"] = Square(Copy),
         ["icon_paste"] = Square(Paste),
-        ["icon_loco"] = Square(p => Loco(p, Red, roof: true)),
-        ["icon_loco_open"] = Square(p => Loco(p, Green, roof: false)),
+        // The units in the colours they are made in, from their rows of the unit kinds.
+        ["icon_loco"] = Square(p => Loco(p, UnitKinds.ByKind(1)!, roof: true)),
+        ["icon_loco_open"] = Square(p => Loco(p, UnitKinds.ByKind(5)!, roof: false)),
         ["icon_rocket"] = Square(Rocket),
         ["icon_horse"] = Square(Horse),
         ["icon_wagon_cargo"] = Square(CoalWagon),
@@ -95,6 +96,7 @@ public static class Pictures
         ["icon_joystick"] = Square(Joystick),
         ["icon_slider"] = Square(SliderGlyph),
         ["icon_circuit"] = Square(Circuit),
+        ["icon_hand"] = Square(Hand),
         ["icon_swatch"] = Square(Shine),
         ["icon_swatch_glass"] = Square(p => { Shine(p); Sparkle(p, 0.72f, 0.7f, 0.16f); }),
         ["slot_selected"] = Square(p => Star(p, 0.5f, 0.53f, 0.45f, 0.2f, Yellow)),
@@ -432,25 +434,28 @@ public static class Pictures
 
     // ---- Train units, facing left on a rail ---------------------------------------------------
 
-    static void RailAndWheels(Sketch p, params ReadOnlySpan<float> wheels)
+    // The wheels take a unit's secondary colour, as its model's do.
+    static void RailAndWheels(Sketch p, Rgba wheel, params ReadOnlySpan<float> wheels)
     {
         p.Rect(0.02f, 0.91f, 0.98f, 0.95f, Rail);
         foreach (float x in wheels)
         {
             p.Circle(x, 0.8f, 0.1f, Dark);
-            p.Circle(x, 0.8f, 0.04f, Yellow);
+            p.Circle(x, 0.8f, 0.075f, wheel);
+            p.Circle(x, 0.8f, 0.03f, Dark);
         }
     }
 
-    static void Loco(Sketch p, Rgba body, bool roof)
+    static void Loco(Sketch p, UnitKind unit, bool roof)
     {
+        var (body, trim) = (unit.MainColour, unit.SecondaryColour);
         p.Rect(0.06f, 0.7f, 0.94f, 0.8f, Dark);
         p.Rect(0.1f, 0.42f, 0.62f, 0.74f, body, 0.4f);
-        p.Rect(0.36f, 0.42f, 0.4f, 0.74f, Yellow);
-        p.Circle(0.46f, 0.42f, 0.06f, Yellow);
-        p.Rect(0.18f, 0.22f, 0.3f, 0.44f, Dark, 0.2f);
-        p.Rect(0.14f, 0.17f, 0.34f, 0.25f, Dark, 0.3f);
-        p.Rect(0.02f, 0.64f, 0.08f, 0.74f, Yellow, 0.3f);
+        p.Rect(0.36f, 0.42f, 0.4f, 0.74f, trim);
+        p.Circle(0.46f, 0.42f, 0.06f, trim);
+        p.Rect(0.18f, 0.22f, 0.3f, 0.44f, trim, 0.2f);
+        p.Rect(0.14f, 0.17f, 0.34f, 0.25f, trim, 0.3f);
+        p.Rect(0.02f, 0.64f, 0.08f, 0.74f, trim, 0.3f);
         if (roof)
         {
             p.Rect(0.58f, 0.24f, 0.9f, 0.74f, body, 0.1f);
@@ -460,29 +465,31 @@ public static class Pictures
         else
         {
             p.Circle(0.74f, 0.36f, 0.09f, Skin);
-            p.Rect(0.64f, 0.24f, 0.84f, 0.3f, Blue, 0.6f);
+            p.Rect(0.64f, 0.24f, 0.84f, 0.3f, Red, 0.6f);
             p.Rect(0.58f, 0.44f, 0.9f, 0.74f, body, 0.1f);
         }
-        RailAndWheels(p, 0.24f, 0.5f, 0.76f);
+        RailAndWheels(p, trim, 0.24f, 0.5f, 0.76f);
     }
 
     static void Rocket(Sketch p)
     {
+        var unit = UnitKinds.ByKind(6)!;
+        var (body, fins) = (unit.MainColour, unit.SecondaryColour);
         p.Rect(0.2f, 0.66f, 0.8f, 0.74f, Dark);
-        p.Poly(Red, V(0.66f, 0.36f), V(0.84f, 0.36f), V(0.92f, 0.14f));
-        p.Poly(Red, V(0.66f, 0.64f), V(0.92f, 0.86f), V(0.84f, 0.64f));
+        p.Poly(fins, V(0.66f, 0.36f), V(0.84f, 0.36f), V(0.92f, 0.14f));
+        p.Poly(fins, V(0.66f, 0.64f), V(0.92f, 0.86f), V(0.84f, 0.64f));
         p.Poly(Orange, V(0.8f, 0.38f), V(0.8f, 0.62f), V(1f, 0.5f));
-        p.Poly(Yellow, V(0.8f, 0.44f), V(0.8f, 0.56f), V(0.92f, 0.5f));
-        p.Rect(0.2f, 0.34f, 0.82f, 0.66f, Rgb(235, 235, 245), 0.7f);
-        p.Poly(Red, V(0.24f, 0.345f), V(0.24f, 0.655f), V(0.02f, 0.5f));
+        p.Poly(Red, V(0.8f, 0.44f), V(0.8f, 0.56f), V(0.92f, 0.5f));
+        p.Rect(0.2f, 0.34f, 0.82f, 0.66f, body, 0.7f);
+        p.Poly(fins, V(0.24f, 0.345f), V(0.24f, 0.655f), V(0.02f, 0.5f));
         p.Circle(0.44f, 0.5f, 0.1f, Blue);
         p.Circle(0.44f, 0.5f, 0.07f, Glass);
-        RailAndWheels(p, 0.32f, 0.68f);
+        RailAndWheels(p, fins, 0.32f, 0.68f);
     }
 
     static void Horse(Sketch p)
     {
-        var coat = Rgb(170, 105, 55);
+        var coat = UnitKinds.ByKind(7)!.MainColour;
         var mane = Rgb(90, 50, 25);
         p.Line(0.8f, 0.46f, 0.94f, 0.72f, 0.07f, mane);
         foreach (float x in new[] { 0.34f, 0.44f, 0.66f, 0.76f })
@@ -501,23 +508,25 @@ public static class Pictures
 
     static void CoalWagon(Sketch p)
     {
+        var unit = UnitKinds.ByKind(2)!;
         p.Rect(0.06f, 0.7f, 0.94f, 0.78f, Dark);
         p.Circle(0.24f, 0.42f, 0.1f, Coal);
         p.Circle(0.41f, 0.37f, 0.12f, Coal);
         p.Circle(0.59f, 0.38f, 0.11f, Coal);
         p.Circle(0.76f, 0.42f, 0.1f, Coal);
-        p.Poly(Orange, V(0.08f, 0.42f), V(0.92f, 0.42f), V(0.86f, 0.74f), V(0.14f, 0.74f));
-        p.Rect(0.06f, 0.4f, 0.94f, 0.47f, Rgb(200, 95, 10), 0.5f);
-        RailAndWheels(p, 0.28f, 0.72f);
+        p.Poly(unit.MainColour, V(0.08f, 0.42f), V(0.92f, 0.42f), V(0.86f, 0.74f), V(0.14f, 0.74f));
+        p.Rect(0.06f, 0.4f, 0.94f, 0.47f, unit.SecondaryColour, 0.5f);
+        RailAndWheels(p, unit.SecondaryColour, 0.28f, 0.72f);
     }
 
     static void CrateWagon(Sketch p)
     {
-        p.Rect(0.05f, 0.66f, 0.95f, 0.76f, WoodDark, 0.3f);
+        var unit = UnitKinds.ByKind(3)!;
+        p.Rect(0.05f, 0.66f, 0.95f, 0.76f, unit.MainColour, 0.3f);
         BoxOfWood(p, 0.1f, 0.38f, 0.46f, 0.66f);
         BoxOfWood(p, 0.52f, 0.38f, 0.88f, 0.66f);
         BoxOfWood(p, 0.3f, 0.1f, 0.66f, 0.38f);
-        RailAndWheels(p, 0.26f, 0.74f);
+        RailAndWheels(p, unit.SecondaryColour, 0.26f, 0.74f);
     }
 
     static void BoxOfWood(Sketch p, float x0, float y0, float x1, float y1)
@@ -530,16 +539,17 @@ public static class Pictures
 
     static void Coach(Sketch p)
     {
-        p.Rect(0.06f, 0.28f, 0.94f, 0.76f, Blue, 0.2f);
+        var unit = UnitKinds.ByKind(4)!;
+        p.Rect(0.06f, 0.28f, 0.94f, 0.76f, unit.MainColour, 0.2f);
         foreach (float x in new[] { 0.12f, 0.4f, 0.68f })
         {
             p.Rect(x, 0.36f, x + 0.2f, 0.58f, Glass, 0.2f);
             p.Circle(x + 0.1f, 0.52f, 0.065f, Skin);
         }
-        p.Rect(0.06f, 0.58f, 0.94f, 0.72f, Blue);
-        p.Rect(0.06f, 0.62f, 0.94f, 0.66f, Yellow);
+        p.Rect(0.06f, 0.58f, 0.94f, 0.72f, unit.MainColour);
+        p.Rect(0.06f, 0.62f, 0.94f, 0.66f, unit.SecondaryColour);
         p.Rect(0.03f, 0.21f, 0.97f, 0.3f, Dark, 0.6f);
-        RailAndWheels(p, 0.24f, 0.76f);
+        RailAndWheels(p, unit.SecondaryColour, 0.24f, 0.76f);
     }
 
     // ---- Playing -----------------------------------------------------------------------------
@@ -749,6 +759,22 @@ public static class Pictures
         p.Outline(0.145f, 0.265f, 0.855f, 0.735f, 1, 0.035f, Rail);
         p.Rect(0.36f, 0.72f, 0.56f, 0.88f, Red, 0.4f);
         p.Rect(0.5f, 0.66f, 0.6f, 0.78f, Red, 0.3f);
+    }
+
+    // A hand pointing up with its finger, the tip at the middle of the top, where it taps, and the
+    // tap's ripple round the tip.
+    static void Hand(Sketch p)
+    {
+        var ink = Rgb(60, 45, 40);
+        p.Outline(0.32f, 0, 0.68f, 0.36f, 1, 0.035f, Rgb(255, 255, 255, 230));
+        p.Line(0.5f, 0.14f, 0.5f, 0.52f, 0.17f, ink);
+        p.Rect(0.3f, 0.46f, 0.8f, 0.94f, ink, 0.45f);
+        p.Line(0.3f, 0.66f, 0.16f, 0.5f, 0.17f, ink);
+        p.Line(0.5f, 0.14f, 0.5f, 0.52f, 0.11f, Skin);
+        p.Rect(0.33f, 0.49f, 0.77f, 0.91f, Skin, 0.45f);
+        p.Line(0.31f, 0.66f, 0.17f, 0.51f, 0.11f, Skin);
+        foreach (float x in new[] { 0.6f, 0.69f })
+            p.Line(x, 0.5f, x, 0.6f, 0.03f, Rgb(215, 150, 110));
     }
 
     static void Shine(Sketch p)

@@ -35,17 +35,17 @@ public static class UnitTemplates
         var dark = new Material("hierro", Rgba.FromBytes(45, 45, 60));
         var glass = new Material("cristal", Rgba.FromBytes(150, 215, 255));
         var gold = new Material("dorado", Rgba.FromBytes(255, 200, 40));
-        var red = new Material("rojo", Rgba.FromBytes(225, 45, 45));
-        var yellow = new Material("amarillo", Rgba.FromBytes(255, 210, 40));
-        var blue = new Material("azul", Rgba.FromBytes(50, 120, 230));
-        var green = new Material("verde", Rgba.FromBytes(60, 175, 70));
-        var wood = new Material("madera_vagon", Rgba.FromBytes(205, 150, 90));
+        // The colours each kind is made in come from its row of the unit kinds, one material a colour.
+        var paints = new Dictionary<Rgba, Material>();
+        Material Paint(Rgba c) => paints.TryGetValue(c, out var m) ? m : paints[c] = new Material("pintura_" + paints.Count, c);
         int trenLayer = world.Layer("LayerTren");
 
         // Every part is built here once; a unit's template only hands the meshes out.
-        void Add(string path, Material main, Material secondary, Mesh body, Fittings fittings,
+        void Add(string path, Mesh body, Fittings fittings,
             (string name, Mesh mesh, bool mainColour)[] parts, (Mesh mesh, Material material)? details = null)
         {
+            var kind = UnitKinds.Units.Single(k => k.Template == path);
+            var (main, secondary) = (Paint(kind.MainColour), Paint(kind.SecondaryColour));
             world.Resources.Register(path, new ObjectTemplate(path, scene =>
             {
                 var root = scene.CreateObject(path["Prefabs/".Length..]);
@@ -112,7 +112,7 @@ public static class UnitTemplates
         var classicDetails = new MeshBuilder()
             .Cylinder(new Vector3(2.0f, boilerY, 0), 0.38f, 0.08f, 12, AlongX)              // smokebox door
             .Sphere(new Vector3(2.1f, boilerY + 0.45f, 0), 0.12f, 8).Build();
-        Add("Prefabs/Maquina_Clasica", red, yellow, classicBody,
+        Add("Prefabs/Maquina_Clasica", classicBody,
             new Fittings(load: new Vector3(-0.1f, 0.69f, 0), camera: new Vector3(0, 1.6f, 0), smoke: new Vector3(1.75f, boilerY + 1.12f, 0)),
             new[] { ("DecoPrincipal", classicRoof, true), ("DecoSecundario", classicChassis, false),
                     ("Deco1", classicBands, false), ("Chimenea", classicFunnel, false) },
@@ -139,7 +139,7 @@ public static class UnitTemplates
             .Box(new Vector3(0.5f, 1.35f, 0), new Vector3(0.05f, 0.4f, 1.1f), Rotations.Euler(0, 0, 15))
             .Sphere(new Vector3(2.2f, 1.05f, 0.22f), 0.1f, 8)
             .Sphere(new Vector3(2.2f, 1.05f, -0.22f), 0.1f, 8).Build();
-        Add("Prefabs/Maquina_Descapotable", blue, yellow, openBody,
+        Add("Prefabs/Maquina_Descapotable", openBody,
             new Fittings(load: new Vector3(0, 1.08f, 0), camera: new Vector3(0.1f, 1.6f, 0), smoke: new Vector3(1.65f, 1.96f, 0)),
             new[] { ("DecoPrincipal", openSeat, true), ("DecoSecundario", Chassis(0.65f).Build(), false),
                     ("Deco1", openFenders, false), ("Chimenea", openStack, false) },
@@ -163,7 +163,7 @@ public static class UnitTemplates
             .Sphere(new Vector3(0.85f, rocketY + 0.45f, 0), new Vector3(0.42f, 0.32f, 0.34f), 12, Quaternion.Identity)
             .Sphere(new Vector3(0.2f, rocketY + 0.05f, 0.52f), new Vector3(0.14f, 0.14f, 0.03f), 10, Quaternion.Identity)
             .Sphere(new Vector3(0.2f, rocketY + 0.05f, -0.52f), new Vector3(0.14f, 0.14f, 0.03f), 10, Quaternion.Identity).Build();
-        Add("Prefabs/Maquina_Cohete", yellow, red, rocketBody,
+        Add("Prefabs/Maquina_Cohete", rocketBody,
             new Fittings(load: new Vector3(0.85f, 1.2f, 0), camera: new Vector3(0.95f, 1.7f, 0), smoke: new Vector3(-0.6f, rocketY, 0)),
             new[] { ("DecoPrincipal", rocketBand, true), ("DecoSecundario", Chassis(0.62f).Build(), false),
                     ("Deco1", rocketFins, false), ("Chimenea", rocketNozzle, false) },
@@ -194,7 +194,7 @@ public static class UnitTemplates
             .Sphere(new Vector3(2.02f, 2.2f, -0.19f), 0.05f, 6)
             .Sphere(new Vector3(2.25f, 1.98f, 0.08f), 0.03f, 6)
             .Sphere(new Vector3(2.25f, 1.98f, -0.08f), 0.03f, 6).Build();
-        Add("Prefabs/Maquina_Caballo", wood, red, horseBody,
+        Add("Prefabs/Maquina_Caballo", horseBody,
             new Fittings(load: new Vector3(0.55f, 1.68f, 0), camera: new Vector3(0.6f, 2.2f, 0), smoke: new Vector3(1.9f, 2.45f, 0)),
             new[] { ("DecoPrincipal", horseStand, true), ("DecoSecundario", horseSaddle, false),
                     ("Deco1", horseMane, false), ("Deco2", horseTail, false) },
@@ -218,7 +218,7 @@ public static class UnitTemplates
             tubRibs.Box(new Vector3(x, 0.97f, 0.82f), new Vector3(0.12f, 0.58f, 0.06f));
             tubRibs.Box(new Vector3(x, 0.97f, -0.82f), new Vector3(0.12f, 0.58f, 0.06f));
         }
-        Add("Prefabs/Vagon_Carga", green, yellow, tubBody,
+        Add("Prefabs/Vagon_Carga", tubBody,
             new Fittings(load: new Vector3(Middle, 0.71f, 0), lid: new Lid(new Vector3(Middle, 1.25f, 0.8f), LidBoard(2.5f, 1.6f))),
             new[] { ("DecoSecundario", Chassis(0.6f).Build(), false), ("Deco1", tubRibs.Build(), false) });
 
@@ -230,7 +230,7 @@ public static class UnitTemplates
         var flatStakes = new MeshBuilder();
         foreach (var (x, z) in new[] { (-0.45f, 0.78f), (-0.45f, -0.78f), (FrontAxle + 0.45f, 0.78f), (FrontAxle + 0.45f, -0.78f) })
             flatStakes.Box(new Vector3(x, 1.32f, z), new Vector3(0.1f, 1.15f, 0.1f));
-        Add("Prefabs/Vagon_Carga2", blue, yellow, flatBody,
+        Add("Prefabs/Vagon_Carga2", flatBody,
             new Fittings(load: new Vector3(Middle, 0.75f, 0), lid: new Lid(new Vector3(Middle, 1.9f, 0.85f), LidBoard(2.6f, 1.7f))),
             new[] { ("DecoSecundario", Chassis(0.6f).Build(), false), ("Deco1", flatStakes.Build(), false) });
 
@@ -255,7 +255,7 @@ public static class UnitTemplates
         var coachRoof = new MeshBuilder()
             .Box(new Vector3(0, 0.05f, -0.9f), new Vector3(2.6f, 0.1f, 1.8f))
             .Wedge(new Vector3(0, 0.2f, -0.9f), new Vector3(2.6f, 0.2f, 1.7f), Quaternion.Identity).Build();
-        Add("Prefabs/Vagon_Pasajeros", red, yellow, coachBody,
+        Add("Prefabs/Vagon_Pasajeros", coachBody,
             new Fittings(load: new Vector3(Middle, 0.74f, 0), lid: new Lid(new Vector3(Middle, 2.2f, 0.9f), coachRoof)),
             new[] { ("DecoSecundario", coachBenches, false), ("Deco1", coachPosts.Build(), false) },
             (new MeshBuilder().Box(new Vector3(Middle, 1.02f, 0.85f), new Vector3(2.2f, 0.1f, 0.03f))

@@ -20,6 +20,8 @@ public partial class Main
             repartirToques();
         else if (!editandoCircuito && !editandoTren)
             responderToquesEnEspera();
+        if (editandoTren)
+            tocarVagonEnEditorTren();
         esperarPortapapeles();
         temporizadores();
         // Last, once the camera and the arrow are both placed for this frame.

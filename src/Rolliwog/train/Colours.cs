@@ -29,7 +29,9 @@ public partial class Main
         pEditorCircuito?.SetActive(false);
         pEditorTren?.SetActive(false);
         cambiarModoVistaINT(7);
-        elegirColorAzar();
+        // A unit the child tapped to paint again keeps its colours until a new one is picked.
+        if (vagonAPintar < 0)
+            elegirColorAzar();
     }
 
     public void mostrarPanelColores_P(int etapa) => mostrarPanelColores(etapa);
@@ -55,7 +57,10 @@ public partial class Main
         mostrarEditorTren();
     }
 
-    /// <summary>Paints the rear unit's parts of the current stage with colour "mat" + two digits.</summary>
+    /// <summary>
+    /// Paints the parts of the current stage with colour "mat" + two digits, on the rear unit, or on
+    /// the one the child tapped to paint again.
+    /// </summary>
     public void pickColor(int colorOpt)
     {
         string nombre = "mat" + colorOpt.ToString("00", CultureInfo.InvariantCulture);
@@ -82,7 +87,7 @@ public partial class Main
             World.Log.Write("ERROR at material " + nombre);
             return;
         }
-        if (numVagones < 1 || vagones[numVagones - 1]?.vagon is not { IsDestroyed: false } unidad)
+        if (numVagones < 1 || vagones[indiceVagonAPintar]?.vagon is not { IsDestroyed: false } unidad)
             return;
         var cuerpo = unidad.GetComponent<MeshRenderer>();
         if (cuerpo is null)

@@ -22,6 +22,10 @@ public partial class Main
         pGameControls?.SetActive(false);
         pGameControls2?.SetActive(false);
         pExitConfirm?.SetActive(false);
+        // The circuit editor's way back comes here too, with its panels still up.
+        pEditorCircuito?.SetActive(false);
+        pEditorTren?.SetActive(false);
+        pColorPick?.SetActive(false);
 
         if (reset)
         {
@@ -97,6 +101,7 @@ public partial class Main
         pulsarSiguiente(false);
         editandoCircuito = false;
         editandoTren = true;
+        vagonAPintar = -1;
         pGameControls?.SetActive(false);
         pGameControls2?.SetActive(false);
         ponerSlider(0);

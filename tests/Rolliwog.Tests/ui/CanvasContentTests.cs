@@ -28,7 +28,7 @@ public class CanvasContentTests
         Assert.Equal(new[]
         {
             "pIntro", "pEditorCircuito", "pEditorTren", "pColorPick", "pElegirSavegame", "pGameControls",
-            "pGameControls2", "pExitConfirm", "pLegal", "pAjustes", "Joystick", "pFade",
+            "pGameControls2", "pExitConfirm", "pLegal", "pAjustes", "Joystick", "pFade", "ManoInicio",
         }, names);
     }
 
@@ -120,7 +120,8 @@ public class CanvasContentTests
             Assert.True(o.ChildCount > 0 && o.GetChild(0).GetComponent<Image>() is not null, $"{o.name}: no first-child image");
             var images = o.GetComponentsInChildren<Image>(includeInactive: true);
             Assert.Same(o.GetChild(0).GetComponent<Image>(), images[1]);
-            Assert.True(images.Any(i => i.sprite is not null), $"{o.name} has no picture");
+            // An example's picture is its own circuit, drawn as a line.
+            Assert.True(images.Any(i => i.sprite is not null) || o.GetComponentsInChildren<UiPolyline>(includeInactive: true).Count > 0, $"{o.name} has no picture");
             Assert.All(images.Skip(1), i => Assert.False(i.raycastTarget, $"a part of {o.name} would take its taps"));
             Assert.NotEmpty(b.onClick);
         }

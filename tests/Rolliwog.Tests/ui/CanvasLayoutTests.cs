@@ -166,6 +166,25 @@ public class CanvasLayoutTests
                     Assert.True(r.x >= cr.x - slack && r.y >= cr.y - slack && r.x + r.width <= cr.x + cr.width + slack
                         && r.y + r.height <= cr.y + cr.height + slack, $"{where}: \"{text.text}\" stands outside {PathOf(carrier)}");
                 }
+
+                // Words on a pill, or on a button's face, keep clear of its rounded ends: a quarter
+                // of their letters' height at least, on either side.
+                var pill = text.gameObject.GetComponent<Image>() is { color.a: > 0 } ? r
+                    : text.gameObject.Parent?.GetComponent<Selectable>() is not null ? text.gameObject.Parent.GetComponent<RectTransform>()!.screenRect
+                    : (ScreenRect?)null;
+                if (pill is { } edge)
+                {
+                    float widest = fit.widths.Max();
+                    float left = text.alignment switch
+                    {
+                        TextAlignment.Left => r.x,
+                        TextAlignment.Right => r.x + r.width - widest,
+                        _ => r.x + (r.width - widest) / 2,
+                    };
+                    float margin = 0.25f * fit.size;
+                    Assert.True(left - edge.x >= margin - slack && edge.x + edge.width - (left + widest) >= margin - slack,
+                        $"{where}: \"{text.text}\" comes within {Math.Min(left - edge.x, edge.x + edge.width - left - widest):F1} pixels of the edge of {PathOf(text.gameObject)}, less than {margin:F1}");
+                }
             }
     }
 }
