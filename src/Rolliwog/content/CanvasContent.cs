@@ -281,7 +281,7 @@ public static class CanvasContent
         var typed = Words(s, field, "Texto", new At(0.36f, 0, 0.97f, 1), "", 32, Ink, TextAlignment.Left);
         input.placeholder = placeholder;
         input.textComponent = typed;
-        input.characterLimit = 20;
+        input.characterLimit = Main.maxLetrasNombre;
 
         OnCard(Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main), card);
         // Sharing a circuit with a friend: its code to the clipboard, and a code from it onto the board.
