@@ -158,6 +158,7 @@ public partial class Main
     /// <summary>Replaces the train by the train of a code.</summary>
     public void cargarTren_Raw(string strTren)
     {
+        olvidarParada();
         borrarTodosLosTrenes();
         foreach (var entrada in strTren.Split(';'))
             AddTrenAuto(entrada);

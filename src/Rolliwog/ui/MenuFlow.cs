@@ -71,6 +71,7 @@ public partial class Main
 
     public void mostrarEditorCircuito()
     {
+        olvidarParada();
         editandoCircuito = true;
         editandoTren = false;
         pGameControls?.SetActive(false);
@@ -93,6 +94,7 @@ public partial class Main
 
     public void mostrarEditorTren()
     {
+        olvidarParada();
         editandoCircuito = false;
         editandoTren = true;
         pGameControls?.SetActive(false);
@@ -111,6 +113,7 @@ public partial class Main
     /// <summary>Closes every editor panel and starts playing.</summary>
     public void cerrarTodasLosMenus()
     {
+        olvidarParada();
         editandoCircuito = false;
         editandoTren = false;
         pColorPick?.SetActive(false);
