@@ -43,7 +43,10 @@ public partial class Main
         pararYreposicionarTren();
         forzarUpdateCamara = true;
         if (!bloquearMenusTren)
+        {
             cleanColliders(true);
+            recordarObra();
+        }
     }
 
     public void Add_Recta() => ponerTramo(PieceCatalogue.ById(1)!);

@@ -44,6 +44,7 @@ public partial class Main
     {
         pEditorCircuito?.SetActive(false);
         pElegirSaveGame?.SetActive(true);
+        mostrarUltimaVez(!savingmap);
         var escena = gameObject.Scene;
         for (int i = 0; i < numRanuras; i++)
         {
