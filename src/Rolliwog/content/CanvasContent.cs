@@ -288,14 +288,14 @@ public static class CanvasContent
         var ultima = OnCard(Node(s, p, "cmdUltimaVez", new At(0.2f, 0.06f, 0.52f, 0.23f)), card);
         Paint(ultima, White, roundness: 0.3f, taps: true);
         ultima.AddComponent<Button>().onClick.Add(() => main().cargarObraGuardada());
-        Words(s, ultima, "Etiqueta", new At(0.42f, 0.08f, 0.96f, 0.92f), "Last time", 30, Ink);
-        var dibujo = Node(s, ultima, "Dibujo", new At(0.03f, 0.1f, 0.4f, 0.9f));
+        var marca = Node(s, ultima, "Marca", new At(0.03f, 0.12f, 0.17f, 0.88f));
+        Paint(marca, Yellow, roundness: 0.5f).sprite = new Sprite("icon_back");
+        var dibujo = Node(s, ultima, "Dibujo", new At(0.19f, 0.1f, 0.5f, 0.9f));
         Paint(dibujo, Meadow, roundness: 0.3f);
         var contorno = Inset(s, dibujo, "Contorno", 5).AddComponent<UiPolyline>();
         contorno.color = Track;
         contorno.thickness = 5;
-        var marca = Node(s, ultima, "Marca", new At(0.005f, 0.55f, 0.14f, 1.02f));
-        Paint(marca, Yellow, roundness: 0.5f).sprite = new Sprite("icon_back");
+        Words(s, ultima, "Etiqueta", new At(0.52f, 0.08f, 0.97f, 0.92f), "Last time", 28, Ink);
         ultima.SetActive(false);
 
         OnCard(Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main), card);
