@@ -61,7 +61,21 @@ public static class Scenarios
     /// <summary>The third example circuit copied from the slot panel, the board emptied, and the paste button tapped.</summary>
     public const string CopyPaste = "copy-paste";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste };
+    /// <summary>
+    /// The load panel after a morning's work: the farm and shop example laid piece by piece and a
+    /// train of two painted units, kept as the child made them (into the store it runs with), then
+    /// the board emptied as a new start would leave it; the "last time" entry shows the circuit.
+    /// </summary>
+    public const string LastTime = "last-time";
+
+    /// <summary>
+    /// A child who never stops: a piece laid or taken away every few frames, each change kept as
+    /// the child's work; the log has "work" with the game time and the circuit's code at each.
+    /// For killing the program in the middle of the store's writes.
+    /// </summary>
+    public const string Busy = "busy";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, LastTime, Busy };
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -139,6 +153,26 @@ public static class Scenarios
                 m.copiarCircuito();
                 m.cargarCircuito_Raw("");
                 m.pegarCircuito();
+                break;
+            case LastTime:
+                m.introEditor();
+                foreach (char c in m.infoEjemplos[6] ?? "")
+                    PieceCatalogue.ForCode(c).Lay(m);
+                m.mostrarEditorTren();
+                m.Add_MaquinaCohete_P();
+                m.pickColor_P(5);
+                m.colorSiguiente_P();
+                m.Add_Maquina3_P();
+                m.pickColor_P(33);
+                m.colorSiguiente_P();
+                m.mostrarEditorCircuito_P();
+                m.cargarCircuito_Raw("");
+                m.borrarTodosLosTrenes();
+                m.load_map();
+                break;
+            case Busy:
+                m.introEditor();
+                m.gameObject.AddComponent<BusyChild>();
                 break;
         }
     }
