@@ -7,21 +7,30 @@ namespace Rolliwog.Engine;
 /// Reads a small file whole, and only when it is a regular file of at most a given size. On Linux
 /// the file is opened without waiting (a named pipe with no writer gives nothing instead of
 /// blocking) and its kind is taken from the open file itself, so a device, a pipe or a socket in
-/// its place, or behind a symbolic link, is refused before a byte is read. The settings store reads
+/// its place, or behind a symbolic link, is refused before a byte is read. A file that another
+/// program holds under a lock is read all the same, without waiting, and the caller is told: only
+/// the caller knows whether a half-written file is worth a second look. The settings store reads
 /// its file this way, and so does the game with the desktop's files it looks at.
 /// </summary>
 public static class RegularFile
 {
     /// <summary>The bytes of the file, or none with what is wrong; never throws for a bad file.</summary>
-    public static byte[]? Read(string path, int maxBytes, out string problem)
+    public static byte[]? Read(string path, int maxBytes, out string problem) => Read(path, maxBytes, out problem, out _);
+
+    /// <summary>
+    /// The same, and whether another program held the file under a lock while it was read (on
+    /// Linux; elsewhere a held file cannot be opened, and reads as a problem).
+    /// </summary>
+    public static byte[]? Read(string path, int maxBytes, out string problem, out bool heldByOther)
     {
         problem = "";
+        heldByOther = false;
         try
         {
             SafeFileHandle? handle;
             try
             {
-                handle = OperatingSystem.IsLinux() ? OpenOnLinux(path, maxBytes, out problem) : OpenPlain(path);
+                handle = OperatingSystem.IsLinux() ? OpenOnLinux(path, maxBytes, out problem, out heldByOther) : OpenPlain(path);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -76,6 +85,7 @@ public static class RegularFile
 
     const int O_RDONLY = 0, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
     const int LOCK_SH = 1, LOCK_NB = 4;
+    const int EWOULDBLOCK = 11;
     const int AT_EMPTY_PATH = 0x1000;
     const uint STATX_TYPE = 0x1, STATX_SIZE = 0x200;
     const int S_IFMT = 0xF000, S_IFREG = 0x8000, S_IFDIR = 0x4000;
@@ -92,9 +102,10 @@ public static class RegularFile
     static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask,
         [Out] byte[] buffer);
 
-    static SafeFileHandle? OpenOnLinux(string path, int maxBytes, out string problem)
+    static SafeFileHandle? OpenOnLinux(string path, int maxBytes, out string problem, out bool heldByOther)
     {
         problem = "";
+        heldByOther = false;
         int fd = open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC);
         if (fd < 0)
         {
@@ -109,9 +120,11 @@ public static class RegularFile
             problem = kind == S_IFDIR ? "is a folder, not a file" : "is not a regular file (a device, a pipe or a socket)";
         else if (BitConverter.ToInt64(stat, StatxSizeOffset) is var size && size > maxBytes)
             problem = $"is too big ({size} bytes)";
-        // Another program that holds the file for itself is honoured, as a plain open does.
+        // A shared lock keeps writers that ask for one out while the file is read. A lock is only
+        // advice, though: a file another program holds (an editor, a backup, a second game) is
+        // still the player's, and is read at once rather than waited for or refused.
         else if (flock(fd, LOCK_SH | LOCK_NB) != 0)
-            problem = $"could not be read ({Marshal.GetLastPInvokeErrorMessage()})";
+            heldByOther = Marshal.GetLastPInvokeError() == EWOULDBLOCK;
         if (problem.Length == 0)
             return handle;
         handle.Dispose();

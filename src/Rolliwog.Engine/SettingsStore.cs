@@ -7,7 +7,10 @@ namespace Rolliwog.Engine;
 /// games on one folder (or a hand edit) lose nothing, and atomically (temporary file, then rename).
 /// A damaged file never stops the game: a file that cannot be read at all is moved aside under a
 /// new name and the defaults are used; a value that cannot be read is skipped and left in the file.
-/// Each says so in one log line.
+/// A file another program holds under a lock is read as it is; if it cannot be read while held,
+/// it is neither moved aside nor written over, and is read again at the next write. The store
+/// never writes a file bigger than it would read, and at start it removes the temporary files of
+/// its own writes that were cut short. Each says so in one log line.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -37,6 +40,8 @@ public sealed class SettingsStore
     bool lockWarned;
     // Set when a damaged file could not be moved aside: it is then never written over.
     bool fileUntouchable;
+    // Set by each read that found the file held by another program and could not read it.
+    bool heldAndUnread;
 
     sealed record WriteResult(StoreChange[] Changes, SettingsFile? Written);
 
@@ -52,8 +57,14 @@ public sealed class SettingsStore
         {
             var skipped = new List<string>();
             SettingsFile? file;
-            using (Directory.Exists(folder) ? TakeLock() : null)
+            using (var held = Directory.Exists(folder) ? TakeLock() : null)
+            {
                 file = ReadFile(skipped, "started with the default settings");
+                // Only under the lock: a write of a game still running holds it while its
+                // temporary file exists.
+                if (held is not null)
+                    RemoveCutShortWrites();
+            }
             foreach (var why in skipped)
                 log.Write($"Settings file {FilePath} {why}; skipped it, kept it in the file and kept the other settings.");
             if (file is not null)
@@ -233,13 +244,18 @@ public sealed class SettingsStore
             var file = ReadFile(null, "wrote this game's settings in its place");
             if (fileUntouchable)
                 return new WriteResult(changes, null);
+            if (heldAndUnread)
+                throw new IOException("another program holds the file and it cannot be read as it is now");
             if (file is null)
                 file = SettingsFile.From(allInts, allStrings);
             foreach (var c in changes)
                 file.Set(c);
             var bytes = file.ToBytes();
+            // A file the next start would refuse to read loses every value in it.
+            if (bytes.Length > MaxFileBytes)
+                throw new IOException($"the settings would take {bytes.Length} bytes, more than the {MaxFileBytes} a start reads; the file was kept as it was");
             // A name of its own for each write: nothing left in the way by an earlier one can block it.
-            temp = Path.Combine(Folder, $"{FileName}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp");
+            temp = Path.Combine(Folder, TemporaryName());
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -296,13 +312,61 @@ public sealed class SettingsStore
             MoveAside(path, "is a folder, not a file", instead);
             return null;
         }
+        heldAndUnread = false;
         if (!File.Exists(path) && !IsLink(path))
             return null;
-        var bytes = RegularFile.Read(path, MaxFileBytes, out var problem);
+        var bytes = RegularFile.Read(path, MaxFileBytes, out var problem, out bool heldByOther);
         var file = bytes is null ? null : SettingsFile.Parse(bytes, skipped, out problem);
+        if (file is null && heldByOther)
+        {
+            // Perhaps half-way through another program's write: not damage, and not to be lost.
+            heldAndUnread = true;
+            if (skipped is not null)
+                log.Write($"Settings file {path} is held by another program and {problem}; started with the default settings, left the file as it is and will read it again before writing.");
+            return null;
+        }
         if (file is null)
             MoveAside(path, problem, instead);
         return file;
+    }
+
+    // The temporary files of writes that a crash or a kill cut short, by the names this store gives
+    // them; any other file is left alone.
+    void RemoveCutShortWrites()
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(Folder, FileName + ".*.tmp"))
+                if (IsOwnTemporaryName(Path.GetFileName(temp)) && TryDelete(temp))
+                    removed++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Settings: the folder {Folder} could not be looked through for temporary files ({e.Message}); they stay.");
+        }
+        if (removed > 0)
+            log.Write($"Settings: removed {removed} temporary file(s) in {Folder} left by writes that were cut short.");
+    }
+
+    static string TemporaryName() => $"{FileName}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
+
+    // "settings.json." + process id + "-" + eight hex digits + ".tmp", as TemporaryName makes them.
+    static bool IsOwnTemporaryName(string name)
+    {
+        if (!name.StartsWith(FileName + ".", StringComparison.Ordinal) || !name.EndsWith(".tmp", StringComparison.Ordinal))
+            return false;
+        var middle = name.AsSpan(FileName.Length + 1, name.Length - FileName.Length - 1 - 4);
+        int dash = middle.IndexOf('-');
+        if (dash < 1 || middle.Length - dash - 1 != 8)
+            return false;
+        foreach (char c in middle[..dash])
+            if (!char.IsAsciiDigit(c))
+                return false;
+        foreach (char c in middle[(dash + 1)..])
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
+                return false;
+        return true;
     }
 
     static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
@@ -331,15 +395,17 @@ public sealed class SettingsStore
         }
     }
 
-    static void TryDelete(string path)
+    static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Nothing to do: the next write uses a name of its own.
+            return false;
         }
     }
 }

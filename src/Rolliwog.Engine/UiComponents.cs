@@ -208,7 +208,7 @@ public sealed class Toggle : Selectable
 public sealed class InputField : Selectable
 {
     public string text = "";
-    /// <summary>The most characters the field holds, counted as a reader sees them.</summary>
+    /// <summary>The most characters the field holds, counted as a reader sees them (see <see cref="TextLimit"/>).</summary>
     public int characterLimit = 24;
     /// <summary>The text shown while the field is empty.</summary>
     public Text? placeholder;
@@ -281,8 +281,9 @@ public sealed class InputField : Selectable
         else if (!Rune.IsControl(r) && World.Ui.canShow(r))
         {
             var longer = text + r.ToString();
-            // A combining mark joins the character before it, so it may come even at the limit.
-            if (new StringInfo(longer).LengthInTextElements <= characterLimit)
+            // A combining mark joins the character before it, so it may come even at the limit,
+            // but only a few of them: the field holds no more than it may keep.
+            if (TextLimit.Fits(longer, characterLimit))
                 text = longer;
             else
                 foreach (var a in onFull.ToArray())

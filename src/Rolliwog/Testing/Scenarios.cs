@@ -78,8 +78,21 @@ public static class Scenarios
     public const string Units = "units";
     /// <summary>The circuit editor with the fourth example circuit, its way back to the main menu just tapped: the question.</summary>
     public const string EditorExit = "editor-exit";
+    /// <summary>
+    /// The load panel after a morning's work: the farm and shop example laid piece by piece and a
+    /// train of two painted units, kept as the child made them (into the store it runs with), then
+    /// the board emptied as a new start would leave it; the "last time" entry shows the circuit.
+    /// </summary>
+    public const string LastTime = "last-time";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding, Units, EditorExit }
+    /// <summary>
+    /// A child who never stops: a piece laid or taken away every few frames, each change kept as
+    /// the child's work; the log has "work" with the game time and the circuit's code at each.
+    /// For killing the program in the middle of the store's writes.
+    /// </summary>
+    public const string Busy = "busy";
+
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding, Units, EditorExit, LastTime, Busy }
         .Concat(AnswerScenarios.Names).ToArray();
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
@@ -193,6 +206,26 @@ public static class Scenarios
                 m.copiarCircuito();
                 m.cargarCircuito_Raw("");
                 m.pegarCircuito();
+                break;
+            case LastTime:
+                m.introEditor();
+                foreach (char c in m.infoEjemplos[6] ?? "")
+                    PieceCatalogue.ForCode(c).Lay(m);
+                m.mostrarEditorTren();
+                m.Add_MaquinaCohete_P();
+                m.pickColor_P(5);
+                m.colorSiguiente_P();
+                m.Add_Maquina3_P();
+                m.pickColor_P(33);
+                m.colorSiguiente_P();
+                m.mostrarEditorCircuito_P();
+                m.cargarCircuito_Raw("");
+                m.borrarTodosLosTrenes();
+                m.load_map();
+                break;
+            case Busy:
+                m.introEditor();
+                m.gameObject.AddComponent<BusyChild>();
                 break;
             default:
                 AnswerScenarios.Apply(m, name);

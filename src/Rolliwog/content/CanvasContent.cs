@@ -329,9 +329,24 @@ public static class CanvasContent
         var typed = Words(s, field, "Texto", new At(0.36f, 0, 0.97f, 1), "", 32, Ink, TextAlignment.Left);
         input.placeholder = placeholder;
         input.textComponent = typed;
-        input.characterLimit = 20;
+        input.characterLimit = Main.maxLetrasNombre;
         input.onFull.Add(() => main().responderNombreLleno());
         Mark(s, field, Main.marcaLleno, "icon_stop");
+
+        // Last time's work, in the name field's place, which only saving shows: its circuit from
+        // above under a mark that says "last time"; one tap brings back the circuit and its train.
+        var ultima = OnCard(Node(s, p, "cmdUltimaVez", new At(0.2f, 0.06f, 0.52f, 0.23f)), card);
+        Paint(ultima, White, roundness: 0.3f, taps: true);
+        ultima.AddComponent<Button>().onClick.Add(() => main().cargarObraGuardada());
+        var marca = Node(s, ultima, "Marca", new At(0.03f, 0.12f, 0.17f, 0.88f));
+        Paint(marca, Yellow, roundness: 0.5f).sprite = new Sprite("icon_back");
+        var dibujo = Node(s, ultima, "Dibujo", new At(0.19f, 0.1f, 0.5f, 0.9f));
+        Paint(dibujo, Meadow, roundness: 0.3f);
+        var contorno = Inset(s, dibujo, "Contorno", 5).AddComponent<UiPolyline>();
+        contorno.color = Track;
+        contorno.thickness = 5;
+        Words(s, ultima, "Etiqueta", new At(0.52f, 0.08f, 0.97f, 0.92f), "Last time", 28, Ink);
+        ultima.SetActive(false);
 
         OnCard(Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main), card);
         // Sharing a circuit with a friend: its code to the clipboard, and a code from it onto the board.

@@ -162,6 +162,7 @@ public partial class Main
             case "cmdAceptarSaveGame": cmdAceptarSaveGame = o; break;
             case "cmdCopiarCircuito": cmdCopiarCircuito = o; break;
             case "cmdPegarCircuito": cmdPegarCircuito = o; break;
+            case "cmdUltimaVez": cmdUltimaVez = o; break;
         }
     }
 

@@ -15,6 +15,7 @@ public partial class Main
     {
         (textoDelHijo(inputNombreG, 0), "Nombre:"),
         (textoDelHijo(inputNombreG, 1), "Nombre"),
+        (textoDelHijo(cmdUltimaVez, 2), "La última vez"),
         (textoDelHijo(cmdExitApp, 0), "salir"),
         (textoDelHijo(cmdEditor, 0), "editor"),
         (textoDelHijo(cmdLegal, 0), "legal"),

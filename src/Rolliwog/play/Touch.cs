@@ -162,6 +162,18 @@ public partial class Main
         e.activado = false;
     }
 
+    /// <summary>
+    /// Forgets a stop asked for and not yet served. Whatever takes the train or the buildings away
+    /// from under a braking train (closing the menus, an editor, loading a circuit or a train)
+    /// calls it, so that no building's action begins for a unit or a building that is gone.
+    /// </summary>
+    public void olvidarParada()
+    {
+        activarFreno = false;
+        esperarAparada = false;
+        vagonPreferido = -1;
+    }
+
     void siguienteOpcionEstacion()
     {
         opcionEstacion = azarEstacion;
@@ -259,6 +271,13 @@ public partial class Main
     {
         esperarAparada = false;
         int tipo = (uint)ultimoEspecialTocado < (uint)listaEspeciales.Count ? listaEspeciales[ultimoEspecialTocado].tipo : -1;
+        // The station, the farm and the shop serve one chosen unit; without it play goes on.
+        if (tipo is 10 or 11 or 12 && ((uint)vagonPreferido >= (uint)numVagones || !(vagones[vagonPreferido]?.vagon).Alive()))
+        {
+            World.Log.Write("A stop at building " + ultimoEspecialTocado.ToString(CultureInfo.InvariantCulture) + " with no unit chosen was not served");
+            devolverControles();
+            return;
+        }
         switch (tipo)
         {
             case 8:

@@ -18,6 +18,7 @@ public partial class Main
     /// <summary>Replaces the circuit by the circuit of a code, one piece per character.</summary>
     public void cargarCircuito_Raw(string codigo)
     {
+        olvidarParada();
         bloquearMenusTren = true;
         borrarCircuitoActual();
         foreach (char c in codigo)

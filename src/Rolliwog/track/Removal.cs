@@ -55,7 +55,11 @@ public partial class Main
             cleanColliders(false);
     }
 
-    public void BorrarUltimoTramo_P() => BorrarUltimoTramo();
+    public void BorrarUltimoTramo_P()
+    {
+        BorrarUltimoTramo();
+        recordarObra();
+    }
 
     /// <summary>Removes every piece; only the last removal refreshes the editor.</summary>
     public void borrarCircuitoActual()

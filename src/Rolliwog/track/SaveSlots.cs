@@ -7,6 +7,9 @@ public partial class Main
 {
     const int numRanuras = 10;
 
+    /// <summary>The most characters a slot's name keeps, in the name field and in the store.</summary>
+    public const int maxLetrasNombre = 20;
+
     /// <summary>The two soft knocks of a slot with nothing in it; the scene object "sonidoVacio".</summary>
     public AudioSource? sonidoVacio;
     public GameObject? cmdAceptarSaveGame;
@@ -41,6 +44,7 @@ public partial class Main
     {
         pEditorCircuito?.SetActive(false);
         pElegirSaveGame?.SetActive(true);
+        mostrarUltimaVez(!savingmap);
         var escena = gameObject.Scene;
         for (int i = 0; i < numRanuras; i++)
         {
@@ -120,6 +124,8 @@ public partial class Main
         strCircuito = codigoCircuito();
         World.Log.Write(strCircuito);
         World.Store.SetString("save" + n(opcionRanura), strCircuito);
+        // However the name came, the store keeps no more of it than the field would hold.
+        strNombreCircuito = TextLimit.Cut(strNombreCircuito, maxLetrasNombre);
         if (strNombreCircuito.Length == 0)
             strNombreCircuito = n(opcionRanura);
         World.Store.SetString("name" + n(opcionRanura), strNombreCircuito);

@@ -101,6 +101,9 @@ public partial class Main
         {
             pintarHijos(unidad, partesColorSecundario, material);
         }
+        anotarColor(unidad, etapaEleccionColor, colorOpt);
+        if (!bloquearMenusTren)
+            recordarObra();
     }
 
     static void pintarHijos(GameObject unidad, string[] partes, Material material)

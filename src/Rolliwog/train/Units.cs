@@ -30,7 +30,11 @@ public partial class Main
     public void Add_MaquinaDes_P() => Add_MaquinaDes();
     public void Add_MaquinaCohete_P() => Add_MaquinaCohete();
     public void Add_MaquinaCaballo_P() => Add_MaquinaCaballo();
-    public void Quitar_Maquina_P() => Quitar_Maquina();
+    public void Quitar_Maquina_P()
+    {
+        Quitar_Maquina();
+        recordarObra();
+    }
 
     // Appends one unit of a kind at the rear of the train.
     void agregarVagon(UnitKind tipo)
@@ -66,6 +70,8 @@ public partial class Main
         v.permitePasajero = tipo.permitePasajero;
         v.pasajerosMiranHaciaAtras = tipo.pasajerosMiranHaciaAtras;
         v.tipoCarga = 0;
+        v.tipo = tipo.Kind;
+        v.colorPrincipal = v.colorSecundario = -1;
         numVagones = n + 1;
 
         mostrarPanelColores(1);
@@ -77,6 +83,8 @@ public partial class Main
             humoTren?.SetActive(true);
             humoP?.Stop();
         }
+        if (!bloquearMenusTren)
+            recordarObra();
     }
 
     /// <summary>Removes the rear unit, with its load or passenger and its lid.</summary>
@@ -158,6 +166,7 @@ public partial class Main
     /// <summary>Replaces the train by the train of a code.</summary>
     public void cargarTren_Raw(string strTren)
     {
+        olvidarParada();
         borrarTodosLosTrenes();
         foreach (var entrada in strTren.Split(';'))
             AddTrenAuto(entrada);
@@ -185,10 +194,13 @@ public partial class Main
         if (numVagones > antes)
         {
             Add_Carga(valores[3]);
+            // A colour the kept train never had (-1) leaves the template's own.
             etapaEleccionColor = 1;
-            pickColor(valores[1]);
+            if (valores[1] >= 0)
+                pickColor(valores[1]);
             etapaEleccionColor = 2;
-            pickColor(valores[2]);
+            if (valores[2] >= 0)
+                pickColor(valores[2]);
         }
         bloquearMenusTren = false;
     }

@@ -19,4 +19,8 @@ public sealed class infoVagon
     public GameObject? objetoCargado;
     public GameObject? cubierta;
     public bool tieneCubierta;
+    /// <summary>The unit's kind (1 to 7) and the colours it was painted with, -1 for none yet: the train kept as the child's work.</summary>
+    public int tipo;
+    public int colorPrincipal = -1;
+    public int colorSecundario = -1;
 }

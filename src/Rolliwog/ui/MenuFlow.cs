@@ -75,6 +75,7 @@ public partial class Main
 
     public void mostrarEditorCircuito()
     {
+        olvidarParada();
         editandoCircuito = true;
         editandoTren = false;
         pGameControls?.SetActive(false);
@@ -97,6 +98,7 @@ public partial class Main
 
     public void mostrarEditorTren()
     {
+        olvidarParada();
         // The call to go on is answered.
         pulsarSiguiente(false);
         editandoCircuito = false;
@@ -118,6 +120,7 @@ public partial class Main
     /// <summary>Closes every editor panel and starts playing.</summary>
     public void cerrarTodasLosMenus()
     {
+        olvidarParada();
         editandoCircuito = false;
         editandoTren = false;
         pColorPick?.SetActive(false);

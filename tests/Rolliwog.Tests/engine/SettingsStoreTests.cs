@@ -42,14 +42,24 @@ public class SettingsStoreTests
         Assert.Equal(1, new SettingsStore(t.Folder, new DebugLog()).GetInt("ajuste_sonido", 0));
     }
 
-    public static TheoryData<string, byte[]?> DamagedFiles => new()
+    public static TheoryData<string, byte[]?> DamagedFiles
     {
-        { "garbage", new byte[] { 0x00, 0xFF, 0x13, 0x37, 0x80, 0x7B, 0x22 } },
-        { "truncated", Encoding.UTF8.GetBytes("{\"ints\":{\"ajuste_editor_avanzado\":0,\"ajuste_mus") },
-        { "empty", Array.Empty<byte>() },
-        { "folder in its place", null },
-        { "unreadable", Encoding.UTF8.GetBytes("{\"ints\":{\"ajuste_editor_avanzado\":0}}") },
-    };
+        get
+        {
+            var files = new TheoryData<string, byte[]?>
+            {
+                { "garbage", new byte[] { 0x00, 0xFF, 0x13, 0x37, 0x80, 0x7B, 0x22 } },
+                { "truncated", Encoding.UTF8.GetBytes("{\"ints\":{\"ajuste_editor_avanzado\":0,\"ajuste_mus") },
+                { "empty", Array.Empty<byte>() },
+                { "folder in its place", null },
+            };
+            // Root reads a file whatever its mode, so only another player meets an unreadable one.
+            // (A file another program holds is read, not set aside: see the store's cases below.)
+            if (Environment.UserName != "root")
+                files.Add("unreadable", Encoding.UTF8.GetBytes("{\"ints\":{\"ajuste_editor_avanzado\":0}}"));
+            return files;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -57,7 +67,6 @@ public class SettingsStoreTests
     {
         using var t = new TestWorld();
         var path = Path.Combine(t.Folder, SettingsStore.FileName);
-        FileStream? holder = null;
         if (content is null)
         {
             Directory.CreateDirectory(path);
@@ -67,17 +76,11 @@ public class SettingsStoreTests
         {
             File.WriteAllBytes(path, content);
         }
-        if (kind == "unreadable")
-        {
-            // Root reads any file whatever its mode; an exclusive hold makes the file unreadable for it too.
-            holder = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.None);
-            if (!OperatingSystem.IsWindows())
-                File.SetUnixFileMode(path, UnixFileMode.None);
-        }
+        if (kind == "unreadable" && !OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, UnixFileMode.None);
 
-        try
+        using (var game = HeadlessGame.Start(new HeadlessOptions { StoreFolder = t.Folder }))
         {
-            using var game = HeadlessGame.Start(new HeadlessOptions { StoreFolder = t.Folder });
             game.Step(10);
 
             Assert.False(game.Main.ajuste_editor_avanzado);
@@ -85,10 +88,6 @@ public class SettingsStoreTests
             Assert.True(game.Main.ajuste_editor_juego);
             var line = Assert.Single(game.Log, l => l.Contains(SettingsStore.FileName));
             Assert.Contains("default", line);
-        }
-        finally
-        {
-            holder?.Dispose();
         }
 
         var aside = Directory.GetFileSystemEntries(t.Folder, SettingsStore.FileName + ".damaged-*");
@@ -322,5 +321,147 @@ public class SettingsStoreTests
         Assert.Equal("4F", store.GetString("save7"));
         var after = new SettingsStore(t.Folder, new DebugLog());
         Assert.Equal(("1A7777", "77", "4F"), (after.GetString("save1"), after.GetString("save2"), after.GetString("save7")));
+    }
+
+    // The ten slots a child saved before the fault; every case must find them all at the next start.
+    static readonly string[] TenCodes = Enumerable.Range(0, 10).Select(i => "1A77" + new string('4', i)).ToArray();
+
+    static void SaveTenSlots(string folder, Func<int, string> name)
+    {
+        var store = new SettingsStore(folder, new DebugLog());
+        for (int i = 0; i < 10; i++)
+        {
+            store.SetString("save" + i, TenCodes[i]);
+            store.SetString("name" + i, name(i));
+        }
+        store.Save();
+    }
+
+    public static TheoryData<string> StoreFaults => new()
+    {
+        "names of a few letters and thousands of combining marks",
+        "a value bigger than a start reads",
+        "held under flock by another process",
+        "half-written and held under flock by another process",
+        "temporary files of writes killed half-way",
+    };
+
+    [Theory]
+    [MemberData(nameof(StoreFaults))]
+    public void TheStoreNeverLosesASlot(string fault)
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.Folder, SettingsStore.FileName);
+        SaveTenSlots(t.Folder, i => "Slot" + i);
+        var log = new DebugLog();
+        System.Diagnostics.Process? holder = null;
+        try
+        {
+            switch (fault)
+            {
+                case "names of a few letters and thousands of combining marks":
+                {
+                    // Typed as a field would take them, and saved through the game as a child would.
+                    using var game = HeadlessGame.Start(new HeadlessOptions { StoreFolder = t.Folder });
+                    var m = game.Main;
+                    var name = "Ana" + string.Concat(Enumerable.Repeat("\u0301\u0308", 30_000));
+                    for (int i = 0; i < 10; i++)
+                    {
+                        m.cargarCircuito_Raw(TenCodes[i]);
+                        m.save_map();
+                        m.save_map(i);
+                        m.inputNombre!.text = "";
+                        foreach (char c in name[..200])
+                            m.inputNombre.Type(c);
+                        Assert.Equal("Ana\u0301\u0308\u0301", m.inputNombre.text);
+                        // Set from outside the field: the save keeps no more than the field would.
+                        m.inputNombre.text = name;
+                        m.aceptarMenuSaveGames();
+                    }
+                    Assert.Equal("Ana\u0301\u0308\u0301", m.World.Store.GetString("name9"));
+                    break;
+                }
+                case "a value bigger than a start reads":
+                {
+                    var store = new SettingsStore(t.Folder, log);
+                    store.SetString("save3", new string('1', SettingsStore.MaxFileBytes));
+                    store.Save();
+                    Assert.Contains("more than the", Assert.Single(log.Lines));
+                    Assert.True(store.HasUnsavedChanges);
+                    log = new DebugLog();
+                    break;
+                }
+                case "held under flock by another process":
+                    holder = HoldUnderFlock(path);
+                    break;
+                case "half-written and held under flock by another process":
+                {
+                    var whole = File.ReadAllBytes(path);
+                    File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+                    holder = HoldUnderFlock(path);
+                    var store = new SettingsStore(t.Folder, log);
+                    Assert.False(store.HasKey("save0"));
+                    Assert.Contains("held by another program", Assert.Single(log.Lines));
+                    store.SetString("save0", "4F");
+                    store.Save();
+                    Assert.Contains("could not be saved", log.Lines[^1]);
+                    Assert.Equal(whole.Length / 2, new FileInfo(path).Length);
+                    // The other program lets go, and its write turns out whole.
+                    StopHolding(holder);
+                    holder = null;
+                    File.WriteAllBytes(path, whole);
+                    log = new DebugLog();
+                    break;
+                }
+                case "temporary files of writes killed half-way":
+                    for (int i = 0; i < 22; i++)
+                        File.WriteAllText(Path.Combine(t.Folder, $"{SettingsStore.FileName}.{4000 + i}-{i * 7919:x8}.tmp"), "{\"strin");
+                    File.WriteAllText(Path.Combine(t.Folder, SettingsStore.FileName + ".mine.tmp"), "not the game's");
+                    break;
+            }
+
+            var again = new SettingsStore(t.Folder, log);
+            for (int i = 0; i < 10; i++)
+                Assert.Equal(TenCodes[i], again.GetString("save" + i));
+            Assert.Empty(Directory.GetFileSystemEntries(t.Folder, SettingsStore.FileName + ".damaged-*"));
+            again.SetString("save4", "77");
+            again.Save();
+            Assert.Equal("77", new SettingsStore(t.Folder, new DebugLog()).GetString("save4"));
+            var left = Directory.GetFiles(t.Folder, "*.tmp").Select(Path.GetFileName);
+            if (fault == "temporary files of writes killed half-way")
+            {
+                Assert.Equal(new[] { SettingsStore.FileName + ".mine.tmp" }, left);
+                Assert.Contains("removed 22 temporary", Assert.Single(log.Lines));
+            }
+            else
+            {
+                Assert.Empty(left);
+                Assert.Empty(log.Lines);
+            }
+        }
+        finally
+        {
+            if (holder is not null)
+                StopHolding(holder);
+        }
+    }
+
+    // Another program holding the file for itself, as the flock(1) tool does, until it is stopped;
+    // without a fork of its own, so that stopping the one process lets go of the lock.
+    static System.Diagnostics.Process HoldUnderFlock(string path)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("flock") { RedirectStandardOutput = true };
+        foreach (var a in new[] { "--exclusive", "--no-fork", path, "-c", "echo held; exec sleep 120" })
+            start.ArgumentList.Add(a);
+        var holder = System.Diagnostics.Process.Start(start)!;
+        Assert.Equal("held", holder.StandardOutput.ReadLine());
+        return holder;
+    }
+
+    static void StopHolding(System.Diagnostics.Process holder)
+    {
+        holder.Kill(entireProcessTree: true);
+        holder.WaitForExit();
+        holder.Dispose();
     }
 }

@@ -224,4 +224,60 @@ public class TouchTests
         Assert.Contains("error: tipo=42", game.Log);
         Assert.True(m.accionesPosibles);
     }
+
+    // What may come while the train brakes for a building: each takes the stop away with it.
+    public static TheoryData<string> WhileBraking => new()
+    {
+        "close the menus", "load a slot", "load an example", "open the circuit editor", "open the train editor",
+        "load a train",
+    };
+
+    [Theory]
+    [MemberData(nameof(WhileBraking))]
+    public void WhatTakesTheTrainOrTheBuildingsAwayWhileItBrakesLeavesNoStopPending(string what)
+    {
+        using var game = Playing(Tren, (10, 100), (11, 110));
+        var m = game.Main;
+        m.velocidad_actual = 10;
+        Assert.True(TapNamed(game, "ES:0:1"));
+        Assert.True(m.esperarAparada && m.activarFreno);
+        switch (what)
+        {
+            case "close the menus": m.cerrarTodasLosMenus(); break;
+            case "load a slot":
+                m.World.Store.SetString("save5", "1111");
+                m.setRanura(5);
+                Assert.True(m.cargarCircuito());
+                break;
+            case "load an example": m.elegirEjemplo(6); break;
+            case "open the circuit editor": m.mostrarEditorCircuito_P(); break;
+            case "open the train editor": m.mostrarEditorTren(); break;
+            case "load a train": m.cargarTren_Raw("1:1:8:0"); break;
+        }
+        Assert.False(m.esperarAparada || m.activarFreno);
+        Assert.Equal(-1, m.vagonPreferido);
+        game.Step(120);
+        Assert.False(m.lanzandoAlgo);
+        Assert.DoesNotContain(game.Log, l => l.Contains("not served"));
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void AStopServedWithNoUnitChosenGivesTheControlsBackAndSaysSo(int tipo)
+    {
+        using var game = Playing(Tren, (tipo, 100));
+        var m = game.Main;
+        m.SetControlesJuegos(false);
+        m.ultimoEspecialTocado = 0;
+        foreach (int unidad in new[] { -1, 3 })
+        {
+            m.vagonPreferido = unidad;
+            m.ProcesarTrenParado();
+            Assert.True(m.accionesPosibles);
+            Assert.False(m.lanzandoAlgo);
+        }
+        Assert.Contains(game.Log, l => l.Contains("with no unit chosen was not served"));
+    }
 }

@@ -101,7 +101,7 @@ public class ButtonsTests
         foreach (var b in canvas.GetComponentsInChildren<Button>(includeInactive: true))
             if (b.onRefusedClick.Count == 0)
                 silent.Add(b.gameObject.name);
-        // The colour cells, save slots and speed buttons are never put to sleep.
-        Assert.All(silent, n => Assert.Matches("^(cmdColor[0-9]+|cmdSave[0-9]|cmdVelo(Stop|Half|Full))$", n));
+        // The colour cells, save slots, last time's entry and speed buttons are never put to sleep.
+        Assert.All(silent, n => Assert.Matches("^(cmdColor[0-9]+|cmdSave[0-9]|cmdUltimaVez|cmdVelo(Stop|Half|Full))$", n));
     }
 }
