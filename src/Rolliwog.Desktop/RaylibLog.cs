@@ -9,8 +9,8 @@ namespace Rolliwog.Desktop;
 /// <summary>
 /// Raylib's own lines (the window library's errors, the renderer's and the audio's warnings) go to
 /// the game's log instead of the terminal's standard output, which carries only what a command-line
-/// option asked for. The last window-library error is kept, so that a window that cannot open is
-/// explained in words a parent can act on.
+/// option asked for; each line is told once. The last window-library error is kept, so that a
+/// window that cannot open is explained in words a parent can act on.
 /// </summary>
 internal static unsafe class RaylibLog
 {
@@ -19,6 +19,10 @@ internal static unsafe class RaylibLog
     static DebugLog? log;
     static string? lastWindowError;
     static delegate* unmanaged<byte*, nuint, sbyte*, sbyte*, int> vsnprintf;
+    // Each of raylib's lines is told once: a sound device tried again every few seconds says the
+    // same warning each time. Past this many different ones, the rest are not told.
+    const int MostLines = 256;
+    static readonly HashSet<string> told = new();
 
     /// <summary>The last error the window library reported, or none.</summary>
     public static string? LastWindowError => lastWindowError;
@@ -43,6 +47,9 @@ internal static unsafe class RaylibLog
             int description = text.IndexOf("Description: ", StringComparison.Ordinal);
             if (text.StartsWith("GLFW: Error", StringComparison.Ordinal) && description >= 0)
                 lastWindowError = text[(description + "Description: ".Length)..];
+            lock (told)
+                if (told.Count >= MostLines || !told.Add(text))
+                    return;
             log?.Write("raylib: " + text);
         }
         catch (Exception e)
