@@ -13,9 +13,7 @@ internal sealed class DesktopGame : IDisposable
 {
     readonly Options options;
     readonly World world;
-    Main? main;
-    Camera? camera;
-    Scene? cameraScene;
+    readonly GameHost host;
     readonly Renderer renderer;
     readonly UiRenderer ui;
     readonly RaylibAudio? audio;
@@ -40,6 +38,7 @@ internal sealed class DesktopGame : IDisposable
             Raylib.GetScreenHeight(),
             SettingsStore.UserFolder());
         world = new World(settings, log);
+        host = new GameHost(world);
         audio = RaylibAudio.Open(log);
         rawButtons = X11RawButtons.Open(log);
         world.AudioDevice = audio;
@@ -55,30 +54,12 @@ internal sealed class DesktopGame : IDisposable
             pacer = new FramePacer(GameWindow.RefreshRate(), Stopwatch.Frequency);
     }
 
-    // The game's controller once the game scene is up; none while the loading screen runs.
-    Main? Game()
-    {
-        if (main is { IsDestroyed: false })
-            return main;
-        main = null;
-        foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
-            if (root.GetComponent<Main>() is { } m)
-                main = m;
-        return main;
-    }
+    // The game's controller once the game scene is up, for the scenarios and the benchmark; none
+    // while the loading screen runs.
+    Main? Game() => host.Game;
 
     // The camera of the scene on screen: the game's own, or the loading screen's.
-    Camera? ActiveCamera()
-    {
-        if (cameraScene == world.ActiveScene && camera is { IsDestroyed: false })
-            return camera;
-        cameraScene = world.ActiveScene;
-        camera = Game()?.miCamara;
-        if (camera is null)
-            foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
-                camera ??= root.GetComponent<Camera>();
-        return camera;
-    }
+    Camera? ActiveCamera() => host.ActiveCamera;
 
     static string VersionText() =>
         typeof(Main).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
@@ -123,7 +104,7 @@ internal sealed class DesktopGame : IDisposable
                 Scenarios.Apply(Game()!, options.Scenario);
                 if (options.CheckTextWidths)
                 {
-                    Console.WriteLine(TextWidthCheck.Run(world, Game()!, ui));
+                    Console.WriteLine(TextWidthCheck.Run(host.AllTexts(), ui));
                     break;
                 }
             }
@@ -185,7 +166,7 @@ internal sealed class DesktopGame : IDisposable
             snapshots.SavePicture();
         }
         Raylib.EndDrawing();
-        snapshots.AnswerSavedPicture(Game());
+        snapshots.AnswerSavedPicture(host);
         long presented = Stopwatch.GetTimestamp();
         renderer.FrameTook(Stopwatch.GetElapsedTime(start, presented).TotalMilliseconds);
         phases.update += updated - start;
@@ -209,7 +190,7 @@ internal sealed class DesktopGame : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             window.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            ToggleFrameRate();
+            host.ToggleFrameRate();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             pictureAsked = true;
         world.SetFocused(Raylib.IsWindowFocused());
@@ -253,15 +234,6 @@ internal sealed class DesktopGame : IDisposable
     }
 
     static bool Down(KeyboardKey key) => Raylib.IsKeyDown(key);
-
-    // F3 shows or hides the frame-rate label.
-    void ToggleFrameRate()
-    {
-        foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
-            foreach (var display in root.GetComponentsInChildren<FPSDisplay>(includeInactive: true))
-                if (display.eltexto is { } label)
-                    label.gameObject.SetActive(!label.gameObject.ActiveSelf);
-    }
 
     // The frame-time figures: the game on the 99-piece example with five units, through every camera
     // mode, then an empty window.

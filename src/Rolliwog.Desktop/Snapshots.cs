@@ -110,10 +110,10 @@ internal sealed class Snapshots
     }
 
     /// <summary>The shutter's click once F12's picture is in the folder; every frame, on the main thread.</summary>
-    public void AnswerSavedPicture(Main? game)
+    public void AnswerSavedPicture(GameHost host)
     {
         if (pictures.TakeSaved())
-            game?.tocarFoto();
+            host.PlayShutter();
     }
 
     /// <summary>At quit: a moment for F12's picture to land, and no more, for a folder that may hang.</summary>

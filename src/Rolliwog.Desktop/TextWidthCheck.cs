@@ -12,15 +12,8 @@ internal static class TextWidthCheck
 {
     static readonly float[] Sizes = { 14, 20, 28, 40, 64 };
 
-    public static string Run(World world, Main main, ITextMeasure drawn)
+    public static string Run(IReadOnlyList<string> texts, ITextMeasure drawn)
     {
-        var texts = new List<string>();
-        foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
-            foreach (var label in root.GetComponentsInChildren<Text>(includeInactive: true))
-                texts.Add(label.text);
-        foreach (var (_, texto) in main.textosEspanol())
-            texts.Add(texto);
-
         var table = new TableTextMeasure();
         double narrowest = double.MaxValue, widest = 0;
         string narrowestLine = "", widestLine = "";

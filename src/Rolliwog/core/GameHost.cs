@@ -1,0 +1,76 @@
+using Rolliwog.Engine;
+
+namespace Rolliwog;
+
+/// <summary>
+/// What a backend that draws the game needs of it, so that it never reaches into the game's
+/// controller: the camera of the scene on screen, the frame-rate label, the shutter's click, and
+/// every text the game can show. The running game itself is handed on only to the scenarios and
+/// the benchmark of <c>Rolliwog.Testing</c>.
+/// </summary>
+public sealed class GameHost
+{
+    readonly World world;
+    Main? main;
+    Camera? camera;
+    Scene? cameraScene;
+
+    public GameHost(World world) => this.world = world;
+
+    /// <summary>The game's controller once the game scene is up; none while the loading screen runs.</summary>
+    public Main? Game
+    {
+        get
+        {
+            if (main is { IsDestroyed: false })
+                return main;
+            main = null;
+            var roots = world.ActiveScene?.RootObjects;
+            for (int i = 0; i < (roots?.Count ?? 0); i++)
+                if (roots![i].GetComponent<Main>() is { } m)
+                    main = m;
+            return main;
+        }
+    }
+
+    /// <summary>The camera of the scene on screen: the game's own, or the loading screen's.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            if (cameraScene == world.ActiveScene && camera is { IsDestroyed: false })
+                return camera;
+            cameraScene = world.ActiveScene;
+            camera = Game?.miCamara;
+            var roots = world.ActiveScene?.RootObjects;
+            for (int i = 0; camera is null && i < (roots?.Count ?? 0); i++)
+                camera = roots![i].GetComponent<Camera>();
+            return camera;
+        }
+    }
+
+    /// <summary>Shows or hides the frame-rate label (F3 on the desktop).</summary>
+    public void ToggleFrameRate()
+    {
+        foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
+            foreach (var display in root.GetComponentsInChildren<FPSDisplay>(includeInactive: true))
+                if (display.eltexto is { } label)
+                    label.gameObject.SetActive(!label.gameObject.ActiveSelf);
+    }
+
+    /// <summary>The shutter's click, once a picture of the screen has landed in the user's folder.</summary>
+    public void PlayShutter() => Game?.tocarFoto();
+
+    /// <summary>Every text the game can show: the labels of the scene on screen and the game's texts in Spanish.</summary>
+    public List<string> AllTexts()
+    {
+        var texts = new List<string>();
+        foreach (var root in world.ActiveScene?.RootObjects ?? Array.Empty<GameObject>())
+            foreach (var label in root.GetComponentsInChildren<Text>(includeInactive: true))
+                texts.Add(label.text);
+        if (Game is { } game)
+            foreach (var (_, texto) in game.textosEspanol())
+                texts.Add(texto);
+        return texts;
+    }
+}
