@@ -4,6 +4,7 @@ using System.Reflection;
 using Raylib_cs;
 using Rolliwog.Content;
 using Rolliwog.Engine;
+using Rolliwog.Engine.BackendSupport;
 using Rolliwog.Testing;
 
 namespace Rolliwog.Desktop;

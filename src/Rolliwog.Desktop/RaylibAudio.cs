@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Rolliwog.Engine;
+using Rolliwog.Engine.BackendSupport;
 
 namespace Rolliwog.Desktop;
 

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rolliwog.Engine;
+using Rolliwog.Engine.BackendSupport;
 using EngineCamera = Rolliwog.Engine.Camera;
 using EngineMaterial = Rolliwog.Engine.Material;
 using EngineMesh = Rolliwog.Engine.Mesh;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Rolliwog.Engine;
+using Rolliwog.Engine.BackendSupport;
 
 namespace Rolliwog.Desktop;
 

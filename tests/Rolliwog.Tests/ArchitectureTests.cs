@@ -33,4 +33,19 @@ public class ArchitectureTests
         }
         Assert.Empty(named);
     }
+
+    // What only a backend needs (the pacing of frames, the sound device's keeper, quick taps) sits
+    // apart in the engine, and the game does without it.
+    [Fact]
+    public void TheGameUsesNothingOfTheEnginesBackendSupport()
+    {
+        using var stream = File.OpenRead(typeof(Main).Assembly.Location);
+        using var pe = new PEReader(stream);
+        var metadata = pe.GetMetadataReader();
+        var used = metadata.TypeReferences
+            .Select(h => metadata.GetTypeReference(h))
+            .Where(t => metadata.GetString(t.Namespace) == typeof(Engine.BackendSupport.FramePacer).Namespace)
+            .Select(t => metadata.GetString(t.Name));
+        Assert.Empty(used);
+    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rolliwog.Engine;
+namespace Rolliwog.Engine.BackendSupport;
 
 /// <summary>
 /// Gives phases to the fingers a window system reports each frame only as ids and positions: an id

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Rolliwog.Engine;
+using Rolliwog.Engine.BackendSupport;
 
-namespace Rolliwog.Tests.engine;
+namespace Rolliwog.Tests.engine.BackendSupport;
 
 public class TouchTrackerTests
 {

@@ -1,6 +1,7 @@
 using Rolliwog.Engine;
+using Rolliwog.Engine.BackendSupport;
 
-namespace Rolliwog.Tests.engine;
+namespace Rolliwog.Tests.engine.BackendSupport;
 
 public class FasterChoiceTests
 {

@@ -1,4 +1,4 @@
-namespace Rolliwog.Engine;
+namespace Rolliwog.Engine.BackendSupport;
 
 /// <summary>
 /// Finds the quick taps that a backend's once-a-frame reading of the left button misses. A window

@@ -1,4 +1,4 @@
-namespace Rolliwog.Engine;
+namespace Rolliwog.Engine.BackendSupport;
 
 /// <summary>
 /// The machine's sound output as <see cref="SoundDeviceKeeper"/> drives it. Open and Close run on

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Rolliwog.Engine;
+namespace Rolliwog.Engine.BackendSupport;
 
 /// <summary>
 /// Keeps the sound output going through a session. A probe now and then tells whether the mixer

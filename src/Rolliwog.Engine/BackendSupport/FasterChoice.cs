@@ -1,4 +1,4 @@
-namespace Rolliwog.Engine;
+namespace Rolliwog.Engine.BackendSupport;
 
 /// <summary>
 /// Chooses between two ways of drawing the same picture by timing them on this machine, now and

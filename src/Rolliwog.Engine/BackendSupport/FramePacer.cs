@@ -1,4 +1,4 @@
-namespace Rolliwog.Engine;
+namespace Rolliwog.Engine.BackendSupport;
 
 /// <summary>
 /// Holds a window's frames to the monitor's refresh rate where vertical sync does not (a software
