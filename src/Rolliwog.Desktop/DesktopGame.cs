@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Reflection;
 using Raylib_cs;
 using Rolliwog.Content;
@@ -18,8 +17,7 @@ internal sealed class DesktopGame : IDisposable
     readonly Renderer renderer;
     readonly UiRenderer ui;
     readonly RaylibAudio? audio;
-    readonly X11RawButtons? rawButtons;
-    readonly QuickTapFinder quickTaps = new();
+    readonly DesktopInput input;
     // F12 asks for a picture of the next frame, as the child sees it.
     bool pictureAsked;
     readonly Snapshots snapshots;
@@ -41,7 +39,7 @@ internal sealed class DesktopGame : IDisposable
         world = new World(settings, log);
         host = new GameHost(world);
         audio = RaylibAudio.Open(log);
-        rawButtons = X11RawButtons.Open(log);
+        input = new DesktopInput(world, log);
         world.AudioDevice = audio;
         world.Clipboard = new RaylibClipboard(X11ClipboardReader.Open(log));
 
@@ -181,11 +179,7 @@ internal sealed class DesktopGame : IDisposable
     // Where a frame's time goes, summed over the frames measured.
     (long update, long scene, long ui, long present) phases;
 
-    // The fingers Raylib reports down, read into the same arrays every frame.
-    readonly int[] fingerIds = new int[Input.MaxTouches];
-    readonly Vector2[] fingerPositions = new Vector2[Input.MaxTouches];
-    readonly TouchTracker touchTracker = new();
-
+    // The desktop's own keys, then the player's input for the world.
     void ReadInput()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -194,47 +188,8 @@ internal sealed class DesktopGame : IDisposable
             host.ToggleFrameRate();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             pictureAsked = true;
-        world.SetFocused(Raylib.IsWindowFocused());
-        if (world.Ui.focused is { IsDestroyed: false } field)
-        {
-            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-                field.Type(c); // a code point: a character beyond the basic plane comes whole
-            if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-                field.Type('\b');
-        }
-        world.ScreenWidth = Raylib.GetScreenWidth();
-        world.ScreenHeight = Raylib.GetScreenHeight();
-
-        var input = world.Input;
-        // Raylib keeps the button's state as of each poll of the window system, so its pressed flag
-        // is the held state's edge: a press and release that land in one poll leave nothing to read.
-        // The X server's raw events keep them, and a press they show that Raylib did not is a quick
-        // tap where the pointer is now; the pointer's motion reaches Raylib as it should.
-        var mouse = Raylib.GetMousePosition();
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left), pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (rawButtons is not null)
-        {
-            rawButtons.Drain(quickTaps);
-            bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()
-                        && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < world.ScreenWidth && mouse.Y < world.ScreenHeight;
-            pressed |= quickTaps.Frame(pressed, held, ours);
-        }
-        input.SetMouse(mouse, held, pressed);
-        // Raylib's desktop platform (GLFW) reports no fingers, and a touch screen reaches it as the
-        // mouse; a platform that does report them has them followed here.
-        int fingers = Math.Min(Raylib.GetTouchPointCount(), fingerIds.Length);
-        for (int i = 0; i < fingers; i++)
-        {
-            fingerIds[i] = Raylib.GetTouchPointId(i);
-            fingerPositions[i] = Raylib.GetTouchPosition(i);
-        }
-        input.SetTouches(touchTracker.Track(fingerIds.AsSpan(0, fingers), fingerPositions.AsSpan(0, fingers)));
-        float h = (Down(KeyboardKey.Right) || Down(KeyboardKey.D) ? 1 : 0) - (Down(KeyboardKey.Left) || Down(KeyboardKey.A) ? 1 : 0);
-        float v = (Down(KeyboardKey.Up) || Down(KeyboardKey.W) ? 1 : 0) - (Down(KeyboardKey.Down) || Down(KeyboardKey.S) ? 1 : 0);
-        input.SetAxes(h, v);
+        input.Read();
     }
-
-    static bool Down(KeyboardKey key) => Raylib.IsKeyDown(key);
 
     // The frame-time figures: the game on the 99-piece example with five units, through every camera
     // mode, then an empty window.
@@ -302,7 +257,7 @@ internal sealed class DesktopGame : IDisposable
         renderer.Dispose();
         ui.Dispose();
         audio?.Dispose();
-        rawButtons?.Dispose();
+        input.Dispose();
         (world.Clipboard as IDisposable)?.Dispose();
         window.Dispose();
     }
