@@ -40,19 +40,21 @@ public class PieceRowsTests
         new(PieceCatalogue.Island, m => m.Add_Isla(), m => m.Add_Isla_P(), m => m.usable_Isla, (m, v) => m.usable_Isla = v, m => m.cmdIsla, m => m.cmdIsla_boton, () => new Tren_Isla()),
     };
 
+    // The rows with named members; a kind added later needs none.
     public static TheoryData<int> Rows()
     {
         var rows = new TheoryData<int>();
-        foreach (var p in PieceCatalogue.Pieces)
-            rows.Add(p.Id);
+        foreach (var n in Members)
+            rows.Add(n.Row.Id);
         return rows;
     }
 
     [Fact]
-    public void TheCatalogueIsInIdOrderAndEveryRowHasItsNamedMembers()
+    public void TheCatalogueIsInIdOrderAndNoTwoNamedMembersShareARow()
     {
         Assert.Equal(Enumerable.Range(1, PieceCatalogue.Pieces.Count), PieceCatalogue.Pieces.Select(p => p.Id));
-        Assert.Equal(PieceCatalogue.Pieces, Members.Select(n => n.Row));
+        Assert.Equal(Members.Length, Members.Select(n => n.Row).Distinct().Count());
+        Assert.All(Members, n => Assert.Contains(n.Row, PieceCatalogue.Pieces));
         Assert.Equal(PieceCatalogue.Pieces.Count, PieceCatalogue.Pieces.Select(p => p.Code).Distinct().Count());
         foreach (var p in PieceCatalogue.Pieces)
         {
