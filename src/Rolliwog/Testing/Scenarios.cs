@@ -320,7 +320,7 @@ public static class Scenarios
                 continue;
             var r = picture.screenRect;
             lines.Append(CultureInfo.InvariantCulture,
-                $"button {pieza.Button} {(boton.interactable ? "awake" : "asleep")} {r.x:F0} {r.y:F0} {r.width:F0} {r.height:F0}\n");
+                $"button {pieza.Button!.Name} {(boton.interactable ? "awake" : "asleep")} {r.x:F0} {r.y:F0} {r.width:F0} {r.height:F0}\n");
         }
         return lines.ToString();
     }

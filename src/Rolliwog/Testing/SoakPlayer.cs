@@ -381,7 +381,7 @@ sealed class SoakPlayer
                 return;
         foreach (char c in code)
         {
-            if (Over || !Game.Main.editandoCircuito || PieceCatalogue.ForCode(c).Button is not { } button || !PressNamed(button))
+            if (Over || !Game.Main.editandoCircuito || PieceCatalogue.ForCode(c).Button is not { } button || !PressNamed(button.Name))
                 return;
         }
         // Most often the child goes straight on to the train.
@@ -448,7 +448,7 @@ sealed class SoakPlayer
     static bool IsPieceButton(string name)
     {
         foreach (var pieza in PieceCatalogue.Buttons)
-            if (pieza.Button == name)
+            if (pieza.Button!.Name == name)
                 return true;
         return false;
     }

@@ -156,10 +156,10 @@ public static class CanvasContent
         // The piece buttons in two rows of seven, each in its kind's slot.
         foreach (var pieza in PieceCatalogue.Buttons)
         {
-            int i = pieza.Slot;
+            int i = pieza.Button!.Slot;
             float left = 0.01f + (i % 7) * 0.09f;
             float bottom = i < 7 ? 0.145f : 0.02f;
-            On(Boton(s, p, pieza.Button!, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Icon!, Green, () => pieza.Press(main()), main), tray, 0);
+            On(Boton(s, p, pieza.Button.Name, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Button.Icon, Green, () => pieza.Lay(main()), main), tray, 0);
         }
         // Apart from the pieces, so that a child reaching for one does not take a piece away.
         var bin = On(Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,

@@ -67,7 +67,7 @@ public static class PieceColliders
         var chords = Chords(pieza);
         foreach (var (from, to) in chords)
             boxes.Add(Bed(from, to, BedBottom, 0));
-        foreach (var a in pieza.Footprint ?? Array.Empty<Area>())
+        foreach (var a in pieza.Track.Footprint ?? Array.Empty<Area>())
             boxes.Add(Flat(a.min, a.max));
         return boxes;
     }
@@ -87,8 +87,8 @@ public static class PieceColliders
                 to -= along * PreviewGap;
             boxes.Add(Bed(from, to, PreviewBelow, PreviewAbove));
         }
-        float length = pieza.Line(1).X;
-        foreach (var a in pieza.Footprint ?? Array.Empty<Area>())
+        float length = pieza.Track.Line(1).X;
+        foreach (var a in pieza.Track.Footprint ?? Array.Empty<Area>())
         {
             var min = new Vector3(Math.Max(a.min.X, PreviewGap), Math.Max(a.min.Y, PreviewBelow), a.min.Z);
             var max = new Vector3(Math.Min(a.max.X, length - PreviewGap), a.max.Y, a.max.Z);
@@ -104,10 +104,10 @@ public static class PieceColliders
     /// </summary>
     public static List<(Vector3 from, Vector3 to)> Chords(PieceKind pieza)
     {
-        int n = pieza.Segments * 2;
+        int n = pieza.Track.Segments * 2;
         var points = new Vector3[n + 1];
         for (int i = 0; i <= n; i++)
-            points[i] = pieza.Line((float)i / n);
+            points[i] = pieza.Track.Line((float)i / n);
         var chords = new List<(Vector3, Vector3)>();
         int start = 0;
         while (start < n)
@@ -154,7 +154,7 @@ public static class PieceColliders
     /// </summary>
     public static void AddToPiece(Scene scene, GameObject root, PieceKind pieza, IReadOnlyList<Box> boxes)
     {
-        if (pieza.Building)
+        if (pieza.Building is not null)
         {
             root.tag = Especial;
             var parts = new List<GameObject>();
@@ -187,14 +187,14 @@ public static class PieceColliders
         foreach (var pieza in PieceCatalogue.Previews)
         {
             var boxes = Preview(pieza);
-            var name = pieza.Preview!;
+            var name = pieza.Preview!.Name;
             world.Resources.Register(PreviewPath(pieza), new ObjectTemplate(name, scene =>
             {
                 var root = scene.CreateObject(name);
                 root.tag = "Posible";
                 root.layer = layer;
                 AddTo(scene, root, boxes, trigger: true);
-                pieza.Trigger!(root);
+                pieza.Preview.Trigger(root);
                 return root;
             }));
         }
@@ -203,7 +203,7 @@ public static class PieceColliders
     /// <summary>The one layer of the previews, which ignores itself.</summary>
     public const string PreviewLayer = "Posibles";
 
-    public static string PreviewPath(PieceKind pieza) => "Previews/" + pieza.Preview;
+    public static string PreviewPath(PieceKind pieza) => "Previews/" + pieza.Preview!.Name;
 
     /// <summary>
     /// Puts boxes on a piece's object: an unturned box straight on it, a turned one on a child of

@@ -99,7 +99,7 @@ public static class PieceTemplates
         {
             var m = new Model(p);
             Track(m, pieza);
-            pieza.Scenery?.Invoke(m);
+            pieza.Track.Scenery?.Invoke(m);
             Register(world, pieza, m, p, figure);
         }
     }
@@ -109,7 +109,7 @@ public static class PieceTemplates
     // The meshes are built here, once; the template only makes the objects that show them.
     static void Register(World world, PieceKind pieza, Model m, Paints p, FigureTemplates.Parts figure)
     {
-        var path = pieza.Template;
+        var path = pieza.Track.Template;
         var colliders = PieceColliders.Laid(pieza);
         var wood = m.wood.Build();
         var grooves = m.grooves.Build();
@@ -184,7 +184,7 @@ public static class PieceTemplates
     // ---- The track ------------------------------------------------------------------------
 
     /// <summary>The running line at the ends of the piece's segments, with its direction at each point.</summary>
-    public static (Vector3[] points, Vector3[] forwards) LinePoints(PieceKind pieza) => LinePoints(pieza, pieza.Segments);
+    public static (Vector3[] points, Vector3[] forwards) LinePoints(PieceKind pieza) => LinePoints(pieza, pieza.Track.Segments);
 
     static (Vector3[] points, Vector3[] forwards) LinePoints(PieceKind pieza, int n)
     {
@@ -194,8 +194,8 @@ public static class PieceTemplates
         for (int i = 0; i <= n; i++)
         {
             float s = (float)i / n;
-            points[i] = pieza.Line(s);
-            forwards[i] = pieza.Line(Math.Min(s + h, 1)) - pieza.Line(Math.Max(s - h, 0));
+            points[i] = pieza.Track.Line(s);
+            forwards[i] = pieza.Track.Line(Math.Min(s + h, 1)) - pieza.Track.Line(Math.Max(s - h, 0));
         }
         return (points, forwards);
     }
@@ -219,18 +219,18 @@ public static class PieceTemplates
     {
         Bed(m.wood, m.grooves, LinePoints(pieza));
         // Far away a bend of half the stretches strays from the running line by under a pixel.
-        if (pieza.Scenery is null && pieza.Segments > 2)
+        if (pieza.Track.Scenery is null && pieza.Track.Segments > 2)
         {
             m.farWood = new MeshBuilder();
             m.farGrooves = new MeshBuilder();
-            Bed(m.farWood, m.farGrooves, LinePoints(pieza, pieza.Segments / 2));
+            Bed(m.farWood, m.farGrooves, LinePoints(pieza, pieza.Track.Segments / 2));
         }
-        if (pieza.Id == 15)
+        if (pieza == PieceCatalogue.Bridge)
             return; // the bridge stands on its pillars
-        float length = pieza.Line(1).X;
-        var at = length > 8.5f || pieza.Turn is 90 or -90 ? new[] { 0.25f, 0.75f } : new[] { 0.5f };
+        float length = pieza.Track.Line(1).X;
+        var at = length > 8.5f || pieza.Track.Turn is 90 or -90 ? new[] { 0.25f, 0.75f } : new[] { 0.5f };
         foreach (var s in at)
-            Post(m, pieza.Line(s), pieza.Line(s + 0.01f) - pieza.Line(s - 0.01f));
+            Post(m, pieza.Track.Line(s), pieza.Track.Line(s + 0.01f) - pieza.Track.Line(s - 0.01f));
     }
 
     static void Bed(MeshBuilder wood, MeshBuilder grooves, (Vector3[] points, Vector3[] forwards) line)

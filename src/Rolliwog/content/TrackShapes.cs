@@ -37,7 +37,7 @@ public static class TrackShapes
         s <= 0.5f ? Ramp(true, 2 * s) : new Vector3(RampRun, RampRise, 0) + Ramp(false, 2 * s - 1);
 
     /// <summary>The running line of a piece id at fraction s, in the piece's frame before its turn.</summary>
-    public static Vector3 Line(int pieceId, float s) => (PieceCatalogue.ById(pieceId) ?? PieceCatalogue.Pieces[0]).Line(s);
+    public static Vector3 Line(int pieceId, float s) => (PieceCatalogue.ById(pieceId) ?? PieceCatalogue.Pieces[0]).Track.Line(s);
 
     /// <summary>Control points of a full circle of radius 8, closed (the first point repeated at the end).</summary>
     public static Vector3[] FullCircle(bool left, int spans)

@@ -51,7 +51,7 @@ public partial class Main
                 default:
                     foreach (var pieza in PieceCatalogue.Previews)
                     {
-                        if (pieza.Preview != raiz.name)
+                        if (pieza.Preview!.Name != raiz.name)
                             continue;
                         Posibles_Tramos[pieza.FitFlag] = raiz;
                         if (raiz.GetComponent<PosibleTrigger>() is { } disparador)
@@ -115,7 +115,7 @@ public partial class Main
         var boton = o.GetComponent<Button>();
         foreach (var pieza in PieceCatalogue.Buttons)
         {
-            if (pieza.Button == nombre)
+            if (pieza.Button!.Name == nombre)
             {
                 objetosBotonTramo[pieza.Id] = o;
                 botonesTramo[pieza.Id] = boton;

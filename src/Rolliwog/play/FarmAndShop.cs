@@ -20,14 +20,14 @@ public partial class Main
 
         var asiento = u.posicion_carga!;
         trazarArcoSobreTerreno(f.entradapos, asiento.position, 2);
-        empezarLanzamiento(12, ultimoEspecialTocado, vagonPreferido);
+        empezarLanzamiento(ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = asiento.rotation;
         l.initialRotation = f.opcionesRot;
         l.initialScale = new Vector3(0.17f);
         l.targetScale = new Vector3(0.28f);
 
         f.an?.Play(BuildingClips.Lanzar, -1, 0);
-        u.tipoCarga = 11;
+        u.tipoCarga = Loads.Harvest;
         tomarTapa(l, u);
     }
 
@@ -40,7 +40,7 @@ public partial class Main
         var caja = u.objetoCargado;
 
         trazarArcoSobreTerreno(caja?.position ?? u.posicion_carga!.position, t.entradapos, 2);
-        empezarLanzamiento(13, ultimoEspecialTocado, vagonPreferido);
+        empezarLanzamiento(ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = u.posicion_carga!.rotation;
         // The shop keeps no facing of its own (all zeros), so the crate keeps the unit's all the way.
         l.initialRotation = t.opcionesRot;
@@ -49,7 +49,7 @@ public partial class Main
         t.an?.Play(BuildingClips.TiendaRecibe, -1, 0);
         t.an2?.Play(BuildingClips.SaltoLargo, -1, 0);
         t.an3?.Play(BuildingClips.SaltoLargo, -1, 0);
-        u.tipoCarga = 0;
+        u.tipoCarga = Loads.None;
         tomarTapa(l, u);
     }
 }

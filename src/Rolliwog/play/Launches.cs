@@ -22,6 +22,10 @@ public partial class Main
         }
     }
 
+    // The launch a building's action flies, from its row.
+    void empezarLanzamiento(int idEspecial, int idVagon) =>
+        empezarLanzamiento(PieceCatalogue.ById(listaEspeciales[idEspecial].tipo)!.Building!.Launch, idEspecial, idVagon);
+
     // What every launch sets the same way, once its path is laid: it flies from the start of its
     // first phase, at the first phase's usual speed, for this building and unit.
     void empezarLanzamiento(int tipo, int idEspecial, int idVagon)
@@ -59,16 +63,16 @@ public partial class Main
         var objeto = objetoLanzado(l);
 
         // A leaving passenger stands still for the first half before it rises.
-        if (objeto.Alive() && (l.tipoLanzamiento != 11 || p >= 0.5f))
+        if (objeto.Alive() && (l.tipoLanzamiento != LaunchKinds.PassengerLeaves || p >= 0.5f))
         {
-            float u = l.tipoLanzamiento == 11 ? (p - 0.5f) * 2 : p;
+            float u = l.tipoLanzamiento == LaunchKinds.PassengerLeaves ? (p - 0.5f) * 2 : p;
             objeto.position = puntoDeCamino(path_lanzamiento, u);
             objeto.localScale = mezclar(l.initialScale, l.targetScale, u);
             objeto.rotation = mezclar(l.initialRotation, l.targetRotation, u);
         }
 
         // The new passenger walks in from the station's entrance to the spot just left.
-        if (l.tipoLanzamiento == 10 && pasajeroEnPuesto(l) is { } nuevo && nuevo.Alive())
+        if (l.tipoLanzamiento == LaunchKinds.PassengerBoards && pasajeroEnPuesto(l) is { } nuevo && nuevo.Alive())
         {
             nuevo.position = puntoDeCamino(path_lanzamiento2, p);
             if (p <= 0.99f)
@@ -84,20 +88,20 @@ public partial class Main
             return;
         switch (l.tipoLanzamiento)
         {
-            case 8:
+            case LaunchKinds.CoalIntoUnit:
                 if (objeto.Alive() && vagones[l.idVagon]?.vagon is { IsDestroyed: false } unidad)
                     objeto.SetParent(unidad);
                 l.progresoLanzamiento = 1;
                 l.faseActual = 2;
                 break;
-            case 9:
+            case LaunchKinds.CoalIntoFactory:
                 soltarCarga(l.idVagon);
                 if (especialLanzado(l) is { } fabrica)
                     fabrica.an?.Play(BuildingClips.RocasFabrica, -1, 0);
                 l.progresoLanzamiento = 1;
                 l.faseActual = 2;
                 break;
-            case 10:
+            case LaunchKinds.PassengerBoards:
                 l.progresoLanzamiento = 0;
                 if (vagones[vagonPreferido]?.posicion_carga is { IsDestroyed: false } asiento)
                 {
@@ -109,7 +113,7 @@ public partial class Main
                     PlayAnim(pasajeroEnPuesto(l), FigureTemplates.Idle, -1);
                 PlayAnim(vagones[vagonPreferido]?.objetoCargado, FigureTemplates.Landing, -1);
                 break;
-            case 11:
+            case LaunchKinds.PassengerLeaves:
                 l.progresoLanzamiento = 0;
                 if (objeto.Alive() && estacionLanzada(l) is { } estacion)
                 {
@@ -122,11 +126,11 @@ public partial class Main
                 if (l.conTapa)
                     tocarSonido(5);
                 break;
-            case 12:
+            case LaunchKinds.HarvestIntoUnit:
                 l.progresoLanzamiento = 1;
                 l.faseActual = 2;
                 break;
-            case 13:
+            case LaunchKinds.HarvestIntoShop:
                 soltarCarga(l.idVagon);
                 l.progresoLanzamiento = 1;
                 l.faseActual = 2;
@@ -144,12 +148,12 @@ public partial class Main
             var objeto = objetoLanzado(l);
             if (objeto.Alive())
             {
-                if (l.tipoLanzamiento == 11)
+                if (l.tipoLanzamiento == LaunchKinds.PassengerLeaves)
                 {
                     objeto.rotation = mezclar(l.initialRotation, l.targetRotation, p);
                     objeto.position = puntoDeCamino(path_lanzamiento, p);
                 }
-                else if (l.tipoLanzamiento == 10)
+                else if (l.tipoLanzamiento == LaunchKinds.PassengerBoards)
                 {
                     objeto.position = mezclar(l.alturaArriba, l.alturaAbajo, p);
                 }
@@ -159,10 +163,10 @@ public partial class Main
         }
         switch (l.tipoLanzamiento)
         {
-            case 10:
+            case LaunchKinds.PassengerBoards:
                 PlayAnim(vagones[vagonPreferido]?.objetoCargado, FigureTemplates.Idle, -1);
                 break;
-            case 11:
+            case LaunchKinds.PassengerLeaves:
                 l.progresoLanzamiento = 0;
                 if (objetoLanzado(l) is { IsDestroyed: false } pasajero && estacionLanzada(l) is { } estacion)
                 {
@@ -172,7 +176,7 @@ public partial class Main
                 }
                 break;
         }
-        if (l.tipoLanzamiento is >= 8 and <= 13)
+        if (l.tipoLanzamiento is >= LaunchKinds.CoalIntoUnit and <= LaunchKinds.HarvestIntoShop)
             l.faseActual = 2;
         l.progresoLanzamiento = 0;
     }
@@ -180,7 +184,7 @@ public partial class Main
     void faseFinal(infoLanzamiento l)
     {
         var tapa = tapaLanzada(l);
-        if (l.tipoLanzamiento == 11)
+        if (l.tipoLanzamiento == LaunchKinds.PassengerLeaves)
         {
             bool hecho = avanzar(l, l.velocidad_lanzamiento2);
             float p = l.progresoLanzamiento;
@@ -203,11 +207,12 @@ public partial class Main
                 return;
         }
 
-        if (l.tipoLanzamiento == 11)
+        if (l.tipoLanzamiento == LaunchKinds.PassengerLeaves)
         {
             soltarCarga(l.idVagon);
         }
-        if (l.tipoLanzamiento is >= 10 and <= 13)
+        // The mine and the factory give the controls back at their models' animation events instead.
+        if (l.tipoLanzamiento is >= LaunchKinds.PassengerBoards and <= LaunchKinds.HarvestIntoShop)
         {
             SetControlesJuegos(true);
             RecalcularObjetosUsables();
@@ -223,13 +228,13 @@ public partial class Main
         if (v.objetoCargado.Alive())
             v.objetoCargado.Destroy();
         v.objetoCargado = null;
-        v.tipoCarga = 0;
+        v.tipoCarga = Loads.None;
     }
 
     infoEspecial? especialLanzado(infoLanzamiento l) =>
         (uint)l.idEspecial < (uint)listaEspeciales.Count ? listaEspeciales[l.idEspecial] : null;
 
-    infoEspecial? estacionLanzada(infoLanzamiento l) => especialLanzado(l) is { tipo: 10 } s ? s : null;
+    infoEspecial? estacionLanzada(infoLanzamiento l) => especialLanzado(l) is { tipo: BuildingIds.Station } s ? s : null;
 
     // The passenger now standing at the spot a boarding passenger left.
     GameObject? pasajeroEnPuesto(infoLanzamiento l) => estacionLanzada(l) is not { } s ? null : opcionEstacion switch

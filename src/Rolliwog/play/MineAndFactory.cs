@@ -27,14 +27,14 @@ public partial class Main
         camino.rotation = Quaternion.Identity;
         var inicio = camino.position;
 
-        int elegido = vagonPreferido != -1 ? vagonPreferido : vagonMasCercano(false, 0, inicio);
+        int elegido = vagonPreferido != -1 ? vagonPreferido : vagonMasCercano(false, Loads.None, inicio);
         var l = lanzamientoActual;
         l.idVagon = elegido;
         if (elegido < 0 || vagones[elegido] is not { posicion_carga: { } asiento } u)
             return;
 
         trazarArcoSobreTerreno(inicio, asiento.position, 2);
-        empezarLanzamiento(8, pos, elegido);
+        empezarLanzamiento(pos, elegido);
         l.initialRotation = pieza.rotation * Rotations.Euler(0, 90, 10.76307f);
         l.targetRotation = asiento.rotation;
         l.initialScale = l.targetScale = new Vector3(0.7f);
@@ -42,7 +42,7 @@ public partial class Main
         if (carbon is not null)
             carbon.localScale = l.initialScale;
         u.objetoCargado = carbon;
-        u.tipoCarga = 8;
+        u.tipoCarga = Loads.Coal;
         l.conTapa = false;
     }
 
@@ -75,7 +75,7 @@ public partial class Main
         }
 
         trazarArcoSobreTerreno(asiento.position, entrada, 2);
-        empezarLanzamiento(9, pos, elegido);
+        empezarLanzamiento(pos, elegido);
         l.targetRotation = pieza.rotation * Rotations.Heading(-90);
         l.initialRotation = asiento.rotation;
         l.initialScale = l.targetScale = new Vector3(0.7f);

@@ -37,7 +37,7 @@ public partial class Main
         path_lanzamiento.SetControlPoint(1, new Vector3(d.X * 0.5f, d.Y + 2, d.Z * 0.5f));
         path_lanzamiento.Rebuild();
 
-        empezarLanzamiento(10, ultimoEspecialTocado, vagonPreferido);
+        empezarLanzamiento(ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = asiento.rotation * Rotations.Euler(0, u.pasajerosMiranHaciaAtras ? -90 : 90, 0);
         l.initialRotation = s.opcionesRot;
         l.initialScale = l.targetScale = Vector3.One;
@@ -53,7 +53,7 @@ public partial class Main
         }
         PlayAnim(nuevo, FigureTemplates.Run, -1);
         PlayAnim(pasajero, FigureTemplates.JumpUp, -1);
-        u.tipoCarga = 10;
+        u.tipoCarga = Loads.Passenger;
         tomarTapa(l, u);
         tocarSonido(5);
     }
@@ -80,7 +80,7 @@ public partial class Main
         camino.SetControlPoint(2, new Vector3(0, 2, 0));
         camino.Rebuild();
 
-        empezarLanzamiento(11, ultimoEspecialTocado, vagonPreferido);
+        empezarLanzamiento(LaunchKinds.PassengerLeaves, ultimoEspecialTocado, vagonPreferido);
         l.targetRotation = l.initialRotation = pasajero?.rotation ?? Quaternion.Identity;
         l.initialScale = l.targetScale = Vector3.One;
         // These two stay in the one record for every launch after this one.
@@ -89,7 +89,7 @@ public partial class Main
         l.velocidad_lanzamiento2 = 1;
 
         PlayAnim(pasajero, FigureTemplates.JumpUp, -1);
-        u.tipoCarga = 0;
+        u.tipoCarga = Loads.None;
         tomarTapa(l, u);
         // With a lid the jump sounds once the passenger is out of it.
         if (!l.conTapa)

@@ -60,46 +60,15 @@ public partial class Main
                 responderToqueSinEfecto(hit);
                 return true;
             }
-            var e = listaEspeciales[numero];
-            switch (partes[0])
+            // A station, a farm or a shop serves the unit the tap chooses there, with the option of the spot tapped.
+            if (PieceCatalogue.ByPrefix(partes[0])?.Building?.ChooseUnit is { } elegir)
             {
-                case "ES":
-                    opcionEstacion = partes.Length > 2 ? leerNumero(partes[2]) : 0;
-                    if (opcionEstacion == 0)
-                        siguienteOpcionEstacion();
-                    vagonPreferido = opcionEstacion switch
-                    {
-                        1 => elegirVagonPasajero(true, e.opcion1pos),
-                        2 => elegirVagonPasajero(true, e.opcion2pos),
-                        3 => elegirVagonPasajero(true, e.opcion3pos),
-                        4 => elegirVagonPasajero(false, e.opcion4pos),
-                        _ => -1,
-                    };
-                    if (vagonPreferido < 0)
-                    {
-                        responderToqueSinEfecto(hit);
-                        return true;
-                    }
-                    break;
-                case "GR":
-                    opcionCosecha = partes.Length > 2 ? leerNumero(partes[2]) : 0;
-                    if (opcionCosecha is 0 or 4)
-                        siguienteOpcionCosecha();
-                    vagonPreferido = elegirVagonCarga(true, e.entradapos);
-                    if (vagonPreferido < 0)
-                    {
-                        responderToqueSinEfecto(hit);
-                        return true;
-                    }
-                    break;
-                case "TI":
-                    vagonPreferido = elegirVagonCarga(false, e.entradapos);
-                    if (vagonPreferido < 0)
-                    {
-                        responderToqueSinEfecto(hit);
-                        return true;
-                    }
-                    break;
+                vagonPreferido = elegir(this, listaEspeciales[numero], partes.Length > 2 ? leerNumero(partes[2]) : 0);
+                if (vagonPreferido < 0)
+                {
+                    responderToqueSinEfecto(hit);
+                    return true;
+                }
             }
             destino = numero;
         }
@@ -107,6 +76,35 @@ public partial class Main
         pedirParada(destino);
         return true;
     }
+
+    // The station serves the unit for the option tapped: a waiting passenger boards the nearest
+    // free seat, the exit takes the nearest passenger out; on the building itself the next option.
+    internal int elegirEnEstacion(infoEspecial e, int opcion)
+    {
+        opcionEstacion = opcion;
+        if (opcionEstacion == 0)
+            siguienteOpcionEstacion();
+        return opcionEstacion switch
+        {
+            1 => elegirVagonPasajero(true, e.opcion1pos),
+            2 => elegirVagonPasajero(true, e.opcion2pos),
+            3 => elegirVagonPasajero(true, e.opcion3pos),
+            4 => elegirVagonPasajero(false, e.opcion4pos),
+            _ => -1,
+        };
+    }
+
+    // The farm fills the nearest empty cargo unit with the crop tapped, or the next crop.
+    internal int elegirEnGranja(infoEspecial e, int opcion)
+    {
+        opcionCosecha = opcion;
+        if (opcionCosecha is 0 or 4)
+            siguienteOpcionCosecha();
+        return elegirVagonCarga(true, e.entradapos);
+    }
+
+    // The shop takes the crate of the nearest unit carrying harvest.
+    internal int elegirEnTienda(infoEspecial e) => elegirVagonCarga(false, e.entradapos);
 
     // The names are written by the game itself; anything else reads as an index that fits nothing.
     static int leerNumero(ReadOnlySpan<char> texto) =>
@@ -123,10 +121,10 @@ public partial class Main
         if (u.permitePasajero)
         {
             b = especialUsableMasCercano(u.tipoCarga, true);
-            if (b >= 0 && listaEspeciales[b].tipo == 10)
+            if (b >= 0 && listaEspeciales[b].tipo == BuildingIds.Station)
             {
                 vagonPreferido = n;
-                if (u.tipoCarga != 0)
+                if (u.tipoCarga != Loads.None)
                     opcionEstacion = 4;
                 else
                     siguienteOpcionEstacion();
@@ -138,7 +136,7 @@ public partial class Main
             int c = especialUsableMasCercano(u.tipoCarga, false);
             if (c >= 0)
             {
-                if (listaEspeciales[c].tipo == 11 && u.tipoCarga == 0)
+                if (listaEspeciales[c].tipo == BuildingIds.Farm && u.tipoCarga == Loads.None)
                     siguienteOpcionCosecha();
                 vagonPreferido = n;
                 b = c;
@@ -230,22 +228,15 @@ public partial class Main
         return elegido;
     }
 
-    // Which building kinds a load fits.
-    static bool encaja(int carga, bool modoPasajeros, int tipo) => carga switch
-    {
-        0 when modoPasajeros => tipo is 10 or 11,
-        0 => tipo is 8 or 11,
-        8 => tipo == 9,
-        10 => tipo == 10,
-        11 => tipo == 12,
-        _ => false,
-    };
+    // Which building kinds a load fits, by the buildings' rows.
+    static bool encaja(int carga, bool modoPasajeros, int tipo) =>
+        PieceCatalogue.ById(tipo)?.Building?.Accepts(carga, modoPasajeros) ?? false;
 
     /// <summary>The passenger unit nearest to a point with a free seat (or, not free, a passenger), or -1.</summary>
-    public int elegirVagonPasajero(bool libre, Vector3 posicion) => vagonMasCercano(true, libre ? 0 : 10, posicion);
+    public int elegirVagonPasajero(bool libre, Vector3 posicion) => vagonMasCercano(true, libre ? Loads.None : Loads.Passenger, posicion);
 
     /// <summary>The cargo unit nearest to a point that is empty (or, not free, carries harvest), or -1.</summary>
-    public int elegirVagonCarga(bool libre, Vector3 posicion) => vagonMasCercano(false, libre ? 0 : 11, posicion);
+    public int elegirVagonCarga(bool libre, Vector3 posicion) => vagonMasCercano(false, libre ? Loads.None : Loads.Harvest, posicion);
 
     int vagonMasCercano(bool pasajeros, int carga, Vector3 posicion)
     {
@@ -271,51 +262,63 @@ public partial class Main
     {
         esperarAparada = false;
         int tipo = (uint)ultimoEspecialTocado < (uint)listaEspeciales.Count ? listaEspeciales[ultimoEspecialTocado].tipo : -1;
-        // The station, the farm and the shop serve one chosen unit; without it play goes on.
-        if (tipo is 10 or 11 or 12 && ((uint)vagonPreferido >= (uint)numVagones || !(vagones[vagonPreferido]?.vagon).Alive()))
+        var edificio = PieceCatalogue.ById(tipo)?.Building;
+        if (edificio is null)
+        {
+            World.Log.Write("error: tipo=" + tipo.ToString(CultureInfo.InvariantCulture));
+            SetControlesJuegos(true);
+            RecalcularObjetosUsables();
+            return;
+        }
+        // Without the unit it chose, a building that serves one lets play go on.
+        if (edificio.ServesChosenUnit && ((uint)vagonPreferido >= (uint)numVagones || !(vagones[vagonPreferido]?.vagon).Alive()))
         {
             World.Log.Write("A stop at building " + ultimoEspecialTocado.ToString(CultureInfo.InvariantCulture) + " with no unit chosen was not served");
             devolverControles();
             return;
         }
-        switch (tipo)
+        edificio.Stop(this);
+    }
+
+    // What each building does once the train stands at it.
+    internal void pararEnMina()
+    {
+        tocarSonido(1);
+        if (listaEspeciales[ultimoEspecialTocado].an is { } carro)
         {
-            case 8:
-                tocarSonido(1);
-                if (listaEspeciales[ultimoEspecialTocado].an is { } carro)
-                {
-                    carro.Play(Content.BuildingClips.VagonSale, -1, 0);
-                }
-                else
-                {
-                    // Without its cart the mine would never say it is done: play goes on.
-                    World.Log.Write("Missing animation of the coal mine " + listaEspeciales[ultimoEspecialTocado].name);
-                    devolverControles();
-                }
-                break;
-            case 9:
-                tocarSonido(6);
-                ProcesarLanzamientoAfabrica(ultimoEspecialTocado);
-                break;
-            case 10:
-                if (opcionEstacion < 4)
-                    ProcesarMontarEnVagon();
-                else
-                    ProcesarSalirDeVagon();
-                break;
-            case 11:
-                tocarSonido(2);
-                RecolectarGranja();
-                break;
-            case 12:
-                tocarSonido(2);
-                EntregarEnTienda();
-                break;
-            default:
-                World.Log.Write("error: tipo=" + tipo.ToString(CultureInfo.InvariantCulture));
-                SetControlesJuegos(true);
-                RecalcularObjetosUsables();
-                break;
+            carro.Play(Content.BuildingClips.VagonSale, -1, 0);
         }
+        else
+        {
+            // Without its cart the mine would never say it is done: play goes on.
+            World.Log.Write("Missing animation of the coal mine " + listaEspeciales[ultimoEspecialTocado].name);
+            devolverControles();
+        }
+    }
+
+    internal void pararEnFabrica()
+    {
+        tocarSonido(6);
+        ProcesarLanzamientoAfabrica(ultimoEspecialTocado);
+    }
+
+    internal void pararEnEstacion()
+    {
+        if (opcionEstacion < 4)
+            ProcesarMontarEnVagon();
+        else
+            ProcesarSalirDeVagon();
+    }
+
+    internal void pararEnGranja()
+    {
+        tocarSonido(2);
+        RecolectarGranja();
+    }
+
+    internal void pararEnTienda()
+    {
+        tocarSonido(2);
+        EntregarEnTienda();
     }
 }

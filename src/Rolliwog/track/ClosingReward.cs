@@ -69,9 +69,9 @@ public partial class Main
         {
             var pieza = PieceCatalogue.ById(circuito[s]) ?? PieceCatalogue.Pieces[0];
             var inicio = s == 0 ? posXYZinicial : circuito_finalTramo[s - 1];
-            int trazos = pieza.Turn == 0 ? 1 : trazosPorCurva;
+            int trazos = pieza.Track.Turn == 0 ? 1 : trazosPorCurva;
             for (int k = 1; k < trazos; k++)
-                rutaCircuito[n++] = inicio + Rotations.TurnByHeading(pieza.Line((float)k / trazos), circuito_inicioRotacion[s]) + sobreLaVia;
+                rutaCircuito[n++] = inicio + Rotations.TurnByHeading(pieza.Track.Line((float)k / trazos), circuito_inicioRotacion[s]) + sobreLaVia;
             rutaCircuito[n++] = circuito_finalTramo[s] + sobreLaVia;
         }
         return n;

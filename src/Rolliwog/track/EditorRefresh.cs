@@ -48,43 +48,43 @@ public partial class Main
         foreach (var pieza in PieceCatalogue.Buttons)
         {
             bool cabeAqui = cabe && usables[pieza.FitFlag]
-                && (suelo || !pieza.Needs.HasFlag(PieceNeeds.Ground))
-                && (nivel > 0 || !pieza.Needs.HasFlag(PieceNeeds.AboveZero));
+                && (suelo || !pieza.Button!.Needs.HasFlag(PieceNeeds.Ground))
+                && (nivel > 0 || !pieza.Button!.Needs.HasFlag(PieceNeeds.AboveZero));
             activarBoton(botonesTramo[pieza.Id], cabeAqui, 0);
         }
         activarBoton(cmdBorrarUltimaVia_boton, numTramos > 0, 1);
         seguirPremioCircuito();
     }
 
-    // The editor's piece buttons by the names the scene gives them.
-    public GameObject? cmdRecta => objetosBotonTramo[1];
-    public GameObject? cmdArriba => objetosBotonTramo[4];
-    public GameObject? cmdAbajo => objetosBotonTramo[5];
-    public GameObject? cmdIzquierda2 => objetosBotonTramo[6];
-    public GameObject? cmdDerecha2 => objetosBotonTramo[7];
-    public GameObject? cmdCarga1 => objetosBotonTramo[8];
-    public GameObject? cmdDescarga1 => objetosBotonTramo[9];
-    public GameObject? cmdEstacion => objetosBotonTramo[10];
-    public GameObject? cmdCarga2 => objetosBotonTramo[11];
-    public GameObject? cmdDescarga2 => objetosBotonTramo[12];
-    public GameObject? cmdTunel => objetosBotonTramo[13];
-    public GameObject? cmdTunel2 => objetosBotonTramo[14];
-    public GameObject? cmdPuente => objetosBotonTramo[15];
-    public GameObject? cmdIsla => objetosBotonTramo[16];
-    public Button? cmdRecta_boton => botonesTramo[1];
-    public Button? cmdArriba_boton => botonesTramo[4];
-    public Button? cmdAbajo_boton => botonesTramo[5];
-    public Button? cmdIzquierda2_boton => botonesTramo[6];
-    public Button? cmdDerecha2_boton => botonesTramo[7];
-    public Button? cmdCarga1_boton => botonesTramo[8];
-    public Button? cmdDescarga1_boton => botonesTramo[9];
-    public Button? cmdEstacion_boton => botonesTramo[10];
-    public Button? cmdCarga2_boton => botonesTramo[11];
-    public Button? cmdDescarga2_boton => botonesTramo[12];
-    public Button? cmdTunel_boton => botonesTramo[13];
-    public Button? cmdTunel2_boton => botonesTramo[14];
-    public Button? cmdPuente_boton => botonesTramo[15];
-    public Button? cmdIsla_boton => botonesTramo[16];
+    // The editor's piece buttons by the names the scene gives them, each over its kind's row.
+    public GameObject? cmdRecta => objetosBotonTramo[PieceCatalogue.Straight.Id];
+    public GameObject? cmdArriba => objetosBotonTramo[PieceCatalogue.RampUp.Id];
+    public GameObject? cmdAbajo => objetosBotonTramo[PieceCatalogue.RampDown.Id];
+    public GameObject? cmdIzquierda2 => objetosBotonTramo[PieceCatalogue.LeftCurve90.Id];
+    public GameObject? cmdDerecha2 => objetosBotonTramo[PieceCatalogue.RightCurve90.Id];
+    public GameObject? cmdCarga1 => objetosBotonTramo[PieceCatalogue.CoalMine.Id];
+    public GameObject? cmdDescarga1 => objetosBotonTramo[PieceCatalogue.Factory.Id];
+    public GameObject? cmdEstacion => objetosBotonTramo[PieceCatalogue.Station.Id];
+    public GameObject? cmdCarga2 => objetosBotonTramo[PieceCatalogue.Farm.Id];
+    public GameObject? cmdDescarga2 => objetosBotonTramo[PieceCatalogue.Shop.Id];
+    public GameObject? cmdTunel => objetosBotonTramo[PieceCatalogue.Tunnel.Id];
+    public GameObject? cmdTunel2 => objetosBotonTramo[PieceCatalogue.LongTunnel.Id];
+    public GameObject? cmdPuente => objetosBotonTramo[PieceCatalogue.Bridge.Id];
+    public GameObject? cmdIsla => objetosBotonTramo[PieceCatalogue.Island.Id];
+    public Button? cmdRecta_boton => botonesTramo[PieceCatalogue.Straight.Id];
+    public Button? cmdArriba_boton => botonesTramo[PieceCatalogue.RampUp.Id];
+    public Button? cmdAbajo_boton => botonesTramo[PieceCatalogue.RampDown.Id];
+    public Button? cmdIzquierda2_boton => botonesTramo[PieceCatalogue.LeftCurve90.Id];
+    public Button? cmdDerecha2_boton => botonesTramo[PieceCatalogue.RightCurve90.Id];
+    public Button? cmdCarga1_boton => botonesTramo[PieceCatalogue.CoalMine.Id];
+    public Button? cmdDescarga1_boton => botonesTramo[PieceCatalogue.Factory.Id];
+    public Button? cmdEstacion_boton => botonesTramo[PieceCatalogue.Station.Id];
+    public Button? cmdCarga2_boton => botonesTramo[PieceCatalogue.Farm.Id];
+    public Button? cmdDescarga2_boton => botonesTramo[PieceCatalogue.Shop.Id];
+    public Button? cmdTunel_boton => botonesTramo[PieceCatalogue.Tunnel.Id];
+    public Button? cmdTunel2_boton => botonesTramo[PieceCatalogue.LongTunnel.Id];
+    public Button? cmdPuente_boton => botonesTramo[PieceCatalogue.Bridge.Id];
+    public Button? cmdIsla_boton => botonesTramo[PieceCatalogue.Island.Id];
 
     /// <summary>Which buildings the train's load can use now, and whether a passenger seat is free.</summary>
     public void RecalcularObjetosUsables()
@@ -96,25 +96,25 @@ public partial class Main
             var v = vagones[i];
             if (v is null)
                 continue;
-            if (v.permiteCargaObjetos && v.tipoCarga == 0)
+            if (v.permiteCargaObjetos && v.tipoCarga == Loads.None)
                 cargaVacia = true;
             if (v.permitePasajero)
             {
                 pasajeros = true;
-                if (v.tipoCarga == 0)
+                if (v.tipoCarga == Loads.None)
                     hayPlazasPasajeros = true;
             }
-            carbon |= v.tipoCarga == 8;
-            cosecha |= v.tipoCarga == 11;
+            carbon |= v.tipoCarga == Loads.Coal;
+            cosecha |= v.tipoCarga == Loads.Harvest;
         }
         foreach (var e in listaEspeciales)
         {
-            e.activado = e.tipo switch
+            e.activado = PieceCatalogue.ById(e.tipo)?.Building?.Use switch
             {
-                8 or 11 => cargaVacia,
-                9 => carbon,
-                10 => pasajeros,
-                12 => cosecha,
+                BuildingUse.EmptyCargo => cargaVacia,
+                BuildingUse.Coal => carbon,
+                BuildingUse.PassengerUnit => pasajeros,
+                BuildingUse.Harvest => cosecha,
                 _ => false,
             };
         }

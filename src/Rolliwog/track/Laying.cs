@@ -21,11 +21,11 @@ public partial class Main
         numTramos++;
         int s = numTramos - 1;
         circuito[s] = pieza.Id;
-        longitud_circuito += pieza.Length(this);
+        longitud_circuito += pieza.Track.Length(this);
         circuito_long[s] = longitud_circuito;
         circuito_inicioTramo[s] = cabezaXYZ;
         circuito_inicioRotacion[s] = rotacionAhora;
-        tramo[s] = crearDePlantilla(pieza.Template, inicio, Rotations.Heading(rotacionAhora));
+        tramo[s] = crearDePlantilla(pieza.Track.Template, inicio, Rotations.Heading(rotacionAhora));
         return inicio;
     }
 
@@ -36,8 +36,8 @@ public partial class Main
         int s = numTramos - 1;
         bool estabaCerrado = circuitoCerrado;
         // A curve's model is placed with the heading it starts with and turns by its own shape.
-        rotacionAhora += pieza.Turn;
-        var d = Rotations.TurnByHeading(pieza.EndOffset, rotacionAhora);
+        rotacionAhora += pieza.Track.Turn;
+        var d = Rotations.TurnByHeading(pieza.Track.EndOffset, rotacionAhora);
         circuito_finalTramo[s] = inicio + d;
         cabezaXYZ += d;
 
@@ -53,23 +53,31 @@ public partial class Main
         }
     }
 
-    public void Add_Recta() => ponerTramo(PieceCatalogue.ById(1)!);
-    public void Add_CurvaIz() => ponerTramo(PieceCatalogue.ById(2)!);
-    public void Add_CurvaDe() => ponerTramo(PieceCatalogue.ById(3)!);
-    public void Add_Arriba() => ponerTramo(PieceCatalogue.ById(4)!);
-    public void Add_Abajo() => ponerTramo(PieceCatalogue.ById(5)!);
-    public void Add_CurvaIz2() => ponerTramo(PieceCatalogue.ById(6)!);
-    public void Add_CurvaDe2() => ponerTramo(PieceCatalogue.ById(7)!);
-    public void Add_Tunel() => ponerTramo(PieceCatalogue.ById(13)!);
-    public void Add_Tunel2() => ponerTramo(PieceCatalogue.ById(14)!);
-    public void Add_Puente() => ponerTramo(PieceCatalogue.ById(15)!);
-    public void Add_Isla() => ponerTramo(PieceCatalogue.ById(16)!);
+    /// <summary>Lays a piece of a kind at the open end: a building with what its play needs, any other as track.</summary>
+    public void ponerPieza(PieceKind pieza)
+    {
+        if (pieza.Building is null)
+            ponerTramo(pieza);
+        else
+            ponerEspecial(pieza);
+    }
 
-    public void Add_MinaCarbon() => ponerEspecial(PieceCatalogue.ById(8)!);
-    public void Add_Fabrica() => ponerEspecial(PieceCatalogue.ById(9)!);
-    public void Add_Estacion() => ponerEspecial(PieceCatalogue.ById(10)!);
-    public void Add_Granja() => ponerEspecial(PieceCatalogue.ById(11)!);
-    public void Add_Tienda() => ponerEspecial(PieceCatalogue.ById(12)!);
+    public void Add_Recta() => ponerPieza(PieceCatalogue.Straight);
+    public void Add_CurvaIz() => ponerPieza(PieceCatalogue.LeftCurve45);
+    public void Add_CurvaDe() => ponerPieza(PieceCatalogue.RightCurve45);
+    public void Add_Arriba() => ponerPieza(PieceCatalogue.RampUp);
+    public void Add_Abajo() => ponerPieza(PieceCatalogue.RampDown);
+    public void Add_CurvaIz2() => ponerPieza(PieceCatalogue.LeftCurve90);
+    public void Add_CurvaDe2() => ponerPieza(PieceCatalogue.RightCurve90);
+    public void Add_Tunel() => ponerPieza(PieceCatalogue.Tunnel);
+    public void Add_Tunel2() => ponerPieza(PieceCatalogue.LongTunnel);
+    public void Add_Puente() => ponerPieza(PieceCatalogue.Bridge);
+    public void Add_Isla() => ponerPieza(PieceCatalogue.Island);
+    public void Add_MinaCarbon() => ponerPieza(PieceCatalogue.CoalMine);
+    public void Add_Fabrica() => ponerPieza(PieceCatalogue.Factory);
+    public void Add_Estacion() => ponerPieza(PieceCatalogue.Station);
+    public void Add_Granja() => ponerPieza(PieceCatalogue.Farm);
+    public void Add_Tienda() => ponerPieza(PieceCatalogue.Shop);
 
     // The editor's buttons call these.
     public void Add_Recta_P() => Add_Recta();

@@ -18,7 +18,7 @@ public abstract class PosibleTrigger : Component, ITriggerReceiver
     /// <summary>The colliders inside the volumes now: one entry per time one came in (a collider can be in twice).</summary>
     public readonly List<BoxCollider> currentCollisions = new(32);
 
-    protected PosibleTrigger(int posibleId) => this.posibleId = posibleId;
+    protected PosibleTrigger(PieceKind pieza) => posibleId = pieza.FitFlag;
 
     public void cambiarElQueToca(bool val)
     {
@@ -55,19 +55,19 @@ public abstract class PosibleTrigger : Component, ITriggerReceiver
     }
 }
 
-// One trigger class per preview, each with its own fit flag.
-public sealed class Recta() : PosibleTrigger(0);
-public sealed class Iz1() : PosibleTrigger(1);
-public sealed class De1() : PosibleTrigger(2);
-public sealed class Arriba() : PosibleTrigger(3);
-public sealed class Abajo() : PosibleTrigger(4);
-public sealed class Izquierda2() : PosibleTrigger(5);
-public sealed class Derecha2() : PosibleTrigger(6);
-public sealed class MinaCarbon() : PosibleTrigger(7);
-public sealed class Fabrica() : PosibleTrigger(8);
-public sealed class Estacion() : PosibleTrigger(9);
-public sealed class Granja() : PosibleTrigger(10);
-public sealed class Tienda() : PosibleTrigger(11);
-public sealed class Tunel() : PosibleTrigger(12);
-public sealed class Tunel2() : PosibleTrigger(13);
-public sealed class Tren_Isla() : PosibleTrigger(14);
+// One trigger class per preview, each watching the fit flag of its kind's row.
+public sealed class Recta() : PosibleTrigger(PieceCatalogue.Straight);
+public sealed class Iz1() : PosibleTrigger(PieceCatalogue.LeftCurve45);
+public sealed class De1() : PosibleTrigger(PieceCatalogue.RightCurve45);
+public sealed class Arriba() : PosibleTrigger(PieceCatalogue.RampUp);
+public sealed class Abajo() : PosibleTrigger(PieceCatalogue.RampDown);
+public sealed class Izquierda2() : PosibleTrigger(PieceCatalogue.LeftCurve90);
+public sealed class Derecha2() : PosibleTrigger(PieceCatalogue.RightCurve90);
+public sealed class MinaCarbon() : PosibleTrigger(PieceCatalogue.CoalMine);
+public sealed class Fabrica() : PosibleTrigger(PieceCatalogue.Factory);
+public sealed class Estacion() : PosibleTrigger(PieceCatalogue.Station);
+public sealed class Granja() : PosibleTrigger(PieceCatalogue.Farm);
+public sealed class Tienda() : PosibleTrigger(PieceCatalogue.Shop);
+public sealed class Tunel() : PosibleTrigger(PieceCatalogue.Tunnel);
+public sealed class Tunel2() : PosibleTrigger(PieceCatalogue.LongTunnel);
+public sealed class Tren_Isla() : PosibleTrigger(PieceCatalogue.Island);

@@ -4,22 +4,22 @@ namespace Rolliwog;
 
 public partial class Main
 {
-    // The fit flags by the names of their previews' kinds.
-    public bool usable_Recta { get => usables[0]; set => usables[0] = value; }
-    public bool usable_Iz1 { get => usables[1]; set => usables[1] = value; }
-    public bool usable_De1 { get => usables[2]; set => usables[2] = value; }
-    public bool usable_Arriba { get => usables[3]; set => usables[3] = value; }
-    public bool usable_Abajo { get => usables[4]; set => usables[4] = value; }
-    public bool usable_Iz2 { get => usables[5]; set => usables[5] = value; }
-    public bool usable_De2 { get => usables[6]; set => usables[6] = value; }
-    public bool usable_MinaCarbon { get => usables[7]; set => usables[7] = value; }
-    public bool usable_Fabrica { get => usables[8]; set => usables[8] = value; }
-    public bool usable_Estacion { get => usables[9]; set => usables[9] = value; }
-    public bool usable_Granja { get => usables[10]; set => usables[10] = value; }
-    public bool usable_Tienda { get => usables[11]; set => usables[11] = value; }
-    public bool usable_Tunel { get => usables[12]; set => usables[12] = value; }
-    public bool usable_Tunel2 { get => usables[13]; set => usables[13] = value; }
-    public bool usable_Isla { get => usables[14]; set => usables[14] = value; }
+    // The fit flags by the names of their previews' kinds, each over its kind's row.
+    public bool usable_Recta { get => usables[PieceCatalogue.Straight.FitFlag]; set => usables[PieceCatalogue.Straight.FitFlag] = value; }
+    public bool usable_Iz1 { get => usables[PieceCatalogue.LeftCurve45.FitFlag]; set => usables[PieceCatalogue.LeftCurve45.FitFlag] = value; }
+    public bool usable_De1 { get => usables[PieceCatalogue.RightCurve45.FitFlag]; set => usables[PieceCatalogue.RightCurve45.FitFlag] = value; }
+    public bool usable_Arriba { get => usables[PieceCatalogue.RampUp.FitFlag]; set => usables[PieceCatalogue.RampUp.FitFlag] = value; }
+    public bool usable_Abajo { get => usables[PieceCatalogue.RampDown.FitFlag]; set => usables[PieceCatalogue.RampDown.FitFlag] = value; }
+    public bool usable_Iz2 { get => usables[PieceCatalogue.LeftCurve90.FitFlag]; set => usables[PieceCatalogue.LeftCurve90.FitFlag] = value; }
+    public bool usable_De2 { get => usables[PieceCatalogue.RightCurve90.FitFlag]; set => usables[PieceCatalogue.RightCurve90.FitFlag] = value; }
+    public bool usable_MinaCarbon { get => usables[PieceCatalogue.CoalMine.FitFlag]; set => usables[PieceCatalogue.CoalMine.FitFlag] = value; }
+    public bool usable_Fabrica { get => usables[PieceCatalogue.Factory.FitFlag]; set => usables[PieceCatalogue.Factory.FitFlag] = value; }
+    public bool usable_Estacion { get => usables[PieceCatalogue.Station.FitFlag]; set => usables[PieceCatalogue.Station.FitFlag] = value; }
+    public bool usable_Granja { get => usables[PieceCatalogue.Farm.FitFlag]; set => usables[PieceCatalogue.Farm.FitFlag] = value; }
+    public bool usable_Tienda { get => usables[PieceCatalogue.Shop.FitFlag]; set => usables[PieceCatalogue.Shop.FitFlag] = value; }
+    public bool usable_Tunel { get => usables[PieceCatalogue.Tunnel.FitFlag]; set => usables[PieceCatalogue.Tunnel.FitFlag] = value; }
+    public bool usable_Tunel2 { get => usables[PieceCatalogue.LongTunnel.FitFlag]; set => usables[PieceCatalogue.LongTunnel.FitFlag] = value; }
+    public bool usable_Isla { get => usables[PieceCatalogue.Island.FitFlag]; set => usables[PieceCatalogue.Island.FitFlag] = value; }
 
     /// <summary>The trigger component of a preview, or none while the preview is missing.</summary>
     PosibleTrigger? disparador(int posibleId) => Posibles_Tramos[posibleId]?.GetComponent<PosibleTrigger>();

@@ -46,12 +46,12 @@ public partial class Main
         for (int i = 0; i < piezas; i++)
         {
             var pieza = PieceCatalogue.ForCode(codigo[i]);
-            int trazos = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(pieza.Turn) / gradosPorTrazo));
+            int trazos = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(pieza.Track.Turn) / gradosPorTrazo));
             for (int k = 1; k < trazos; k++)
-                puntos.Add(enPlano(inicio + Rotations.TurnByHeading(pieza.Line((float)k / trazos), rumbo)));
+                puntos.Add(enPlano(inicio + Rotations.TurnByHeading(pieza.Track.Line((float)k / trazos), rumbo)));
             // The end as laying puts it, so that a closed circuit closes here too.
-            rumbo += pieza.Turn;
-            inicio += Rotations.TurnByHeading(pieza.EndOffset, rumbo);
+            rumbo += pieza.Track.Turn;
+            inicio += Rotations.TurnByHeading(pieza.Track.EndOffset, rumbo);
             puntos.Add(enPlano(inicio));
         }
         return puntos.ToArray();

@@ -10,31 +10,31 @@ public partial class Main
 
     // The readers of the piece kinds, each over its row of the catalogue.
     public void calcularPosEnRecta(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerTramo(1, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(PieceCatalogue.Straight, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRectaDoble(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerTramo(9, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(PieceCatalogue.Factory, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRectaTriple(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerTramo(11, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(PieceCatalogue.Farm, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnCurvaIz(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerTramo(2, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(PieceCatalogue.LeftCurve45, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnCurvaDe(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerTramo(3, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(PieceCatalogue.RightCurve45, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnCurvaIz2(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerTramo(6, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(PieceCatalogue.LeftCurve90, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnCurvaDe2(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerTramo(7, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(PieceCatalogue.RightCurve90, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRampaArriba(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerTramo(4, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(PieceCatalogue.RampUp, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRampaAbajo(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
-        leerTramo(5, porcentaje, out calculo_pos, rotacion_inicial);
+        leerTramo(PieceCatalogue.RampDown, porcentaje, out calculo_pos, rotacion_inicial);
 
     public void calcularPosEnRampaAbajoEspecial(float porcentaje, out Vector3 calculo_pos, float rotacion_inicial) =>
         leerCamino(path_abajoEspecial, porcentaje, out calculo_pos, rotacion_inicial);
@@ -50,13 +50,12 @@ public partial class Main
 
     // A piece kind's running line at a fraction of the piece, from its row: the part of its motion
     // path the piece takes, or for the island its two halves.
-    void leerTramo(int id, float porcentaje, out Vector3 calculo_pos, float rotacion_inicial)
+    void leerTramo(PieceKind pieza, float porcentaje, out Vector3 calculo_pos, float rotacion_inicial)
     {
-        var pieza = PieceCatalogue.ById(id)!;
-        if (pieza.Path is null)
+        if (pieza.Track.Path is null)
             calcularPosEnIsla(porcentaje, out calculo_pos, rotacion_inicial);
         else
-            leerCamino(pieza.Path(this), porcentaje * pieza.PathFraction, out calculo_pos, rotacion_inicial);
+            leerCamino(pieza.Track.Path(this), porcentaje * pieza.Track.PathFraction, out calculo_pos, rotacion_inicial);
     }
 
     // The point at a fraction of a piece kind's path turned to the piece's heading, as an offset
@@ -100,9 +99,9 @@ public partial class Main
             calculo_pos = circuito_inicioTramo[i];
             return;
         }
-        float largo = pieza.Length(this);
+        float largo = pieza.Track.Length(this);
         float f = largo > 0 ? Math.Clamp(1 - (circuito_long[i] - d) / largo, 0, 1) : 1;
-        leerTramo(pieza.Id, f, out var desplazamiento, circuito_inicioRotacion[i]);
+        leerTramo(pieza, f, out var desplazamiento, circuito_inicioRotacion[i]);
         calculo_pos = desplazamiento + circuito_inicioTramo[i];
     }
 

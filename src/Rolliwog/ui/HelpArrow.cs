@@ -39,9 +39,9 @@ public partial class Main
 
         FlechaAyuda.SetActive(true);
         var r = listaEspeciales[elegido];
-        if (r.tipo == 10 && hayPlazasPasajeros)
+        if (r.tipo == BuildingIds.Station && hayPlazasPasajeros)
             nombrarFlecha(nombreEstacion(elegido, 0), r.tposition);
-        else if (r.tipo == 10)
+        else if (r.tipo == BuildingIds.Station)
             nombrarFlecha(nombreEstacion(elegido, 1), r.tposition2);
         else
             nombrarFlecha(r.name, r.tposition);
@@ -56,7 +56,7 @@ public partial class Main
     readonly string?[,] nombresEstacion = new string?[maxTramos, 2];
 
     string nombreEstacion(int i, int lado) =>
-        nombresEstacion[i, lado] ??= "ES:" + i.ToString(CultureInfo.InvariantCulture) + (lado == 0 ? ":0" : ":4");
+        nombresEstacion[i, lado] ??= PieceCatalogue.Station.Building!.Prefix + ":" + i.ToString(CultureInfo.InvariantCulture) + (lado == 0 ? ":0" : ":4");
 
     void nombrarFlecha(string nombre, System.Numerics.Vector3 posicion)
     {

@@ -21,7 +21,7 @@ public class PieceModelTests
     public void TheWoodenBedFollowsTheRunningLineWithGroovesForTheWheelsAndEndsWhereThePieceDoes(int id)
     {
         using var game = HeadlessGame.Start();
-        var piece = Make(game, PieceCatalogue.ById(id)!.Template);
+        var piece = Make(game, PieceCatalogue.ById(id)!.Track.Template);
         var wood = Triangles(Bed(piece), descendants: false);
         var grooves = Triangles(Bed(piece).FindChild("Surcos")!, descendants: false);
 
@@ -53,7 +53,7 @@ public class PieceModelTests
         Assert.DoesNotContain(HeightsAt(wood, -0.1f, 0), y => Math.Abs(y) < 0.05f);
         // The end agrees with where the game lays the next piece.
         var kind = PieceCatalogue.ById(id)!;
-        Approx.Equal(Rotations.TurnByHeading(kind.EndOffset, kind.Turn), end, 1e-4f);
+        Approx.Equal(Rotations.TurnByHeading(kind.Track.EndOffset, kind.Track.Turn), end, 1e-4f);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public class PieceModelTests
     public void NothingStandsInTheTrainsWay(int id)
     {
         using var game = HeadlessGame.Start();
-        var piece = Make(game, PieceCatalogue.ById(id)!.Template);
+        var piece = Make(game, PieceCatalogue.ById(id)!.Track.Template);
         // Tunnels keep 3 wide clear, every other piece the width of a train.
         float halfWidth = id is 13 or 14 ? 1.5f : 1.25f;
         var samples = Enumerable.Range(0, 257).Select(i => TrackShapes.Line(id, i / 256f)).ToArray();
@@ -89,7 +89,7 @@ public class PieceModelTests
     public void PostsReachDownIntoTheGroundAndAreHiddenUnderIt(int id)
     {
         using var game = HeadlessGame.Start();
-        var template = game.World.Resources.Load<ObjectTemplate>(PieceCatalogue.ById(id)!.Template)!;
+        var template = game.World.Resources.Load<ObjectTemplate>(PieceCatalogue.ById(id)!.Track.Template)!;
         // A piece on the ground stands 0.3 above the board; circuits climb 40 higher.
         var high = game.World.Resources.Instantiate(template, new Vector3(178, Board.Top + 0.3f + 40, 165), Quaternion.Identity);
         var posts = Enumerable.Range(0, Bed(high).ChildCount).Select(Bed(high).GetChild).Where(c => c.name == "Poste").ToList();
@@ -183,7 +183,7 @@ public class PieceModelTests
     {
         using var game = HeadlessGame.Start();
         var piece = Make(game, template);
-        float length = TrackShapes.Line(PieceCatalogue.Pieces.Single(p => p.Template == template).Id, 1).X;
+        float length = TrackShapes.Line(PieceCatalogue.Pieces.Single(p => p.Track.Template == template).Id, 1).X;
         var xs = new List<float>();
         foreach (var name in names.Split(','))
         {
@@ -223,8 +223,8 @@ public class PieceModelTests
         using var game = HeadlessGame.Start();
         foreach (var pieza in PieceCatalogue.Pieces)
         {
-            var a = Make(game, pieza.Template).GetComponentsInChildren<MeshRenderer>(true);
-            var b = Make(game, pieza.Template).GetComponentsInChildren<MeshRenderer>(true);
+            var a = Make(game, pieza.Track.Template).GetComponentsInChildren<MeshRenderer>(true);
+            var b = Make(game, pieza.Track.Template).GetComponentsInChildren<MeshRenderer>(true);
             Assert.Equal(a.Count, b.Count);
             for (int i = 0; i < a.Count; i++)
                 Assert.Same(a[i].mesh, b[i].mesh);

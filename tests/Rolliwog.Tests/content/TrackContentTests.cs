@@ -13,9 +13,9 @@ public class TrackContentTests
         using var game = HeadlessGame.Start();
         foreach (var pieza in PieceCatalogue.Pieces)
         {
-            var before = Rotations.TurnByHeading(pieza.EndOffset, pieza.Turn);
+            var before = Rotations.TurnByHeading(pieza.Track.EndOffset, pieza.Track.Turn);
             Approx.Equal(before, TrackShapes.Line(pieza.Id, 1), 1e-4f);
-            Assert.NotNull(game.World.Resources.Load<ObjectTemplate>(pieza.Template));
+            Assert.NotNull(game.World.Resources.Load<ObjectTemplate>(pieza.Track.Template));
         }
         Assert.Null(game.World.Resources.Load<ObjectTemplate>("Prefabs/NoSuchPiece"));
         Assert.Null(game.World.Resources.Load<Material>("Prefabs/Tren_Recta")); // a template, not a material

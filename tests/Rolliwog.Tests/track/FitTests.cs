@@ -39,21 +39,21 @@ public class FitTests
             var boton = m.botonesTramo[pieza.Id]!;
             // Raised track may carry a building only in the advanced editor.
             bool raised = MathF.Round(m.obtenerPosFinalTramo().Y) >= 3;
-            if (raised && pieza.Needs.HasFlag(PieceNeeds.Ground) && !m.ajuste_editor_avanzado)
+            if (raised && pieza.Button!.Needs.HasFlag(PieceNeeds.Ground) && !m.ajuste_editor_avanzado)
             {
                 Assert.False(boton.interactable);
                 m.cambioAjuste1(true);
                 m.actualizar_estado_botones_circuito(true);
             }
             Assert.True(boton.interactable, $"piece {i} ({pieza.Kind}) of example {ejemplo} is refused: {Blockers(m, pieza)}");
-            Assert.True(game.Click(pieza.Button!));
+            Assert.True(game.Click(pieza.Button!.Name));
         }
         Assert.Equal(code, m.codigoCircuito());
         Assert.True(m.circuitoCerrado);
     }
 
     static List<string> Blocked(Main m) =>
-        PieceCatalogue.Buttons.Where(p => !m.botonesTramo[p.Id]!.interactable).Select(p => p.Button!).ToList();
+        PieceCatalogue.Buttons.Where(p => !m.botonesTramo[p.Id]!.interactable).Select(p => p.Button!.Name).ToList();
 
     [Fact]
     public void OnAnEmptyBoardEveryPieceFitsButTheRampDownIntoTheGround()
@@ -84,7 +84,7 @@ public class FitTests
         var m = game.Main;
         m.cargarCircuito_Raw(code);
         game.Step();
-        var pieza = PieceCatalogue.Buttons.Single(p => p.Button == button);
+        var pieza = PieceCatalogue.Buttons.Single(p => p.Button!.Name == button);
         Assert.False(m.botonesTramo[pieza.Id]!.interactable, $"{button} is offered after {code}");
         Assert.Contains(blocker, Blockers(m, pieza));
 
@@ -196,7 +196,7 @@ public class EditorTapSessionTests
         m.introEditor();
         game.Step();
         var random = new Random(7);
-        var buttons = PieceCatalogue.Buttons.Select(p => p.Button!).Append("cmdBorrarUltimaVia").ToArray();
+        var buttons = PieceCatalogue.Buttons.Select(p => p.Button!.Name).Append("cmdBorrarUltimaVia").ToArray();
         for (int i = 0; i < 600; i++)
         {
             if (random.Next(4) == 0)
