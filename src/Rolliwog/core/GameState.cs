@@ -112,7 +112,7 @@ public partial class Main : Behaviour
     // ---- Camera --------------------------------------------------------------------------------
 
     public Camera? miCamara;
-    public int modoVista = 2;
+    public int modoVista = ViewModes.HighBehind.Number;
     public Vector3 camaraDesp = new(0, 18, -15);
     public float ultima_distancia_camara0;
     public bool forzarUpdateCamara = true;
