@@ -31,9 +31,9 @@ public static class CanvasContent
 
     static readonly Rgba White = Rgba.White;
     static readonly Rgba Ink = Rgba.FromBytes(35, 40, 80);
-    static readonly Rgba Green = Rgba.FromBytes(21, 182, 0);
-    static readonly Rgba Red = Rgba.FromBytes(255, 56, 56);
-    static readonly Rgba Yellow = Rgba.FromBytes(255, 242, 71);
+    static readonly Rgba Green = UiPalette.ButtonGreen;
+    static readonly Rgba Red = UiPalette.ButtonRed;
+    static readonly Rgba Yellow = UiPalette.Yellow;
     static readonly Rgba Sky = Rgba.FromBytes(30, 140, 235);
     static readonly Rgba Berry = Rgba.FromBytes(200, 60, 170);
     static readonly Rgba Orange = Rgba.FromBytes(250, 120, 20);
@@ -87,7 +87,7 @@ public static class CanvasContent
     static readonly Rgba[] ExampleColours =
     {
         Rgba.FromBytes(230, 40, 40), Rgba.FromBytes(250, 130, 20), Rgba.FromBytes(230, 190, 0),
-        Rgba.FromBytes(21, 182, 0), Rgba.FromBytes(30, 140, 235), Rgba.FromBytes(120, 70, 210),
+        Green, Rgba.FromBytes(30, 140, 235), Rgba.FromBytes(120, 70, 210),
         Rgba.FromBytes(220, 60, 170),
     };
 
