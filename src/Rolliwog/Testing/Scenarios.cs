@@ -150,7 +150,7 @@ public static class Scenarios
                 m.colorSiguiente_P();
                 break;
             case EditorExit:
-                m.elegirEjemplo(3);
+                m.elegirEjemplo(Main.LargestExample);
                 m.mostrarEditorCircuito_P();
                 m.preguntarSalirDelEditor();
                 break;
