@@ -6,7 +6,7 @@ namespace Rolliwog.Testing;
 /// </summary>
 public sealed class FrameBench
 {
-    public const int CameraModes = 9;
+    public static int CameraModes => ViewModes.All.Count;
     /// <summary>Frames of a first look through each camera before the clock starts, so each mode's code is ready.</summary>
     public const int WarmUpFramesPerMode = 4;
 

@@ -150,7 +150,7 @@ public static class Scenarios
                 m.colorSiguiente_P();
                 break;
             case EditorExit:
-                m.elegirEjemplo(3);
+                m.elegirEjemplo(Main.LargestExample);
                 m.mostrarEditorCircuito_P();
                 m.preguntarSalirDelEditor();
                 break;
@@ -159,7 +159,7 @@ public static class Scenarios
                 m.cargarTren_Raw(m.trenEjemplo[0] ?? "");
                 m.cerrarTodasLosMenus();
                 m.velocidad_actual = 10;
-                m.cambiarModoVistaINT(6);
+                m.cambiarModoVistaINT(ViewModes.Cab.Number);
                 break;
             case Station:
                 m.elegirEjemplo(2);
@@ -193,7 +193,7 @@ public static class Scenarios
                     : m.listaEspeciales.Find(e => e.tipo == 11)!.posicion - 32;
                 m.velocidad_actual = name == RefusedUnit ? 10 : 0;
                 if (name == RefusedUnit)
-                    m.cambiarModoVistaINT(4);
+                    m.cambiarModoVistaINT(ViewModes.RightSide.Number);
                 // The train and the camera where this frame will have them, for the tap to aim.
                 m.actualizarTren();
                 m.Actualizar_Posicion_Camara();

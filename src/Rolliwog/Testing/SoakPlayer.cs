@@ -416,10 +416,7 @@ sealed class SoakPlayer
     }
 
     static readonly string[] UnitButtons =
-    {
-        "cmdMaquina", "cmdMaquinaDes", "cmdMaquinaNuevaLocomotora", "cmdMaquinaNuevaPasajeros",
-        "cmdMaquina2", "cmdMaquina3", "cmdMaquina4", "cmdBorrarMaquina",
-    };
+        UnitKinds.InButtonOrder.Select(k => k.Button).Append("cmdBorrarMaquina").ToArray();
 
     // A train put together in the train editor through its buttons, and most often off to play.
     void ComposeTrain()

@@ -5,67 +5,20 @@ namespace Rolliwog;
 
 public partial class Main
 {
-    enum Paso { Girar, Mover, Cabeceo90 }
-
-    readonly record struct PasoCamara(Paso paso, Vector3 v)
-    {
-        public static PasoCamara Girar(float x, float y, float z) => new(Paso.Girar, new Vector3(x, y, z));
-        public static PasoCamara Mover(float x, float y, float z) => new(Paso.Mover, new Vector3(x, y, z));
-        public static readonly PasoCamara Cabeceo90 = new(Paso.Cabeceo90, Vector3.Zero);
-    }
-
-    enum Inicio { UltimoDetras, PrimeroDetras, PrimeroDelante, PrimeroCamara, UltimoDelante }
-
-    // Modes 1 to 7: where the camera's frame starts with a train, its steps with a train and from
-    // the end of the track, and whether the camera drops its roll afterwards.
-    static readonly (Inicio inicio, PasoCamara[] conTren, PasoCamara[] desdeVia, bool sinAlabeo)[] modosCamara =
-    {
-        // 1: behind and above the last unit, looking forward
-        (Inicio.UltimoDetras,
-            new[] { PasoCamara.Girar(0, -90, 0), PasoCamara.Mover(0, 3, 6), PasoCamara.Girar(180, 0, 180) },
-            new[] { PasoCamara.Girar(90, 0, 0), PasoCamara.Mover(0, 3, 6), PasoCamara.Girar(180, 0, 180) }, false),
-        // 2: high behind unit 0, looking forward and down
-        (Inicio.PrimeroDetras,
-            new[] { PasoCamara.Girar(-270, -90, -90), PasoCamara.Cabeceo90, PasoCamara.Mover(-20, 0, -15), PasoCamara.Girar(180, -120, 90) },
-            new[] { PasoCamara.Girar(90, 0, 0), PasoCamara.Mover(-20, 0, -15), PasoCamara.Girar(180, -120, 90) }, false),
-        // 3: ahead of unit 0, looking back at the train
-        (Inicio.PrimeroDelante,
-            new[] { PasoCamara.Girar(0, 90, 0), PasoCamara.Mover(0, 3, 6), PasoCamara.Girar(180, 0, 180) },
-            new[] { PasoCamara.Girar(90, 180, 0), PasoCamara.Mover(0, 3, 6), PasoCamara.Girar(180, 0, 180) }, false),
-        // 4: to the right of unit 0's front, looking across
-        (Inicio.PrimeroDelante,
-            new[] { PasoCamara.Girar(-270, -90, -90), PasoCamara.Cabeceo90, PasoCamara.Mover(0, -8, -1), PasoCamara.Girar(-90, -90, 90) },
-            new[] { PasoCamara.Girar(90, 0, 0), PasoCamara.Mover(0, -8, -1), PasoCamara.Girar(-90, -90, 90) }, false),
-        // 5: the same from the left
-        (Inicio.PrimeroDelante,
-            new[] { PasoCamara.Girar(-270, -90, -90), PasoCamara.Cabeceo90, PasoCamara.Mover(0, 8, -1), PasoCamara.Girar(90, -90, 90) },
-            new[] { PasoCamara.Girar(90, 0, 0), PasoCamara.Mover(0, 8, -1), PasoCamara.Girar(90, -90, 90) }, false),
-        // 6: the driver's view from the cab
-        (Inicio.PrimeroCamara,
-            new[] { PasoCamara.Girar(0, 90, 0) },
-            new[] { PasoCamara.Girar(90, 180, 0), PasoCamara.Mover(0, 3, 6), PasoCamara.Girar(180, 0, 180) }, false),
-        // 7: close and oblique on the last unit, for painting it
-        (Inicio.UltimoDelante,
-            new[] { PasoCamara.Girar(-270, -90, -90), PasoCamara.Cabeceo90, PasoCamara.Mover(0, -3.4f, -1.8f), PasoCamara.Girar(-60, -60, 90) },
-            new[] { PasoCamara.Girar(90, 0, 0), PasoCamara.Mover(0, -3.4f, -1.8f), PasoCamara.Girar(-90, -90, 90) }, true),
-    };
-
-    // The camera's mode cycle: the mode that follows each mode, 0 to 8.
-    static readonly int[] siguienteModoVista = { 1, 3, 4, 2, 5, 6, 8, 0, 0 };
-
     /// <summary>The "Cambiar" button and the opening scene's timer: the next camera mode.</summary>
-    public void cambiarModoVista() =>
-        cambiarModoVistaINT((uint)modoVista < siguienteModoVista.Length ? siguienteModoVista[modoVista] : 0);
+    public void cambiarModoVista() => cambiarModoVistaINT(ViewModes.ByNumber(modoVista)?.Next ?? ViewModes.Ahead.Number);
 
     public void cambiarModoVistaINT(int nuevoModo)
     {
         if (nuevoModo == modoVista)
             return;
         modoVista = nuevoModo;
+        var modo = ViewModes.ByNumber(nuevoModo);
         // Leaving the driver's view shows the passenger in the driver's seat again.
-        if (nuevoModo != 6 && numVagones > 0 && vagones[0]?.objetoCargado is { IsDestroyed: false } pasajero)
+        if ((modo?.DriverShows ?? true) && numVagones > 0 && vagones[0]?.objetoCargado is { IsDestroyed: false } pasajero)
             pasajero.SetActive(true);
-        if (nuevoModo == 0)
+        // The point ahead of the train is chosen afresh on coming into the mode.
+        if (modo?.How == ViewMode.Placement.AheadOfTrain)
             forzarUpdateCamara = true;
     }
 
@@ -93,34 +46,31 @@ public partial class Main
         currentModX = hacia(currentModX, tx, velocidad * dt);
         currentModY = hacia(currentModY, ty, velocidad * dt);
 
-        if (modoVista > 8 || modoVista < 0 || miCamara is null)
+        if (ViewModes.ByNumber(modoVista) is not { } modo || miCamara is null)
             return;
         var camara = miCamara.gameObject;
-        switch (modoVista)
+        switch (modo.How)
         {
-            case 0:
+            case ViewMode.Placement.AheadOfTrain:
                 camaraModo0(camara);
                 break;
-            case 8:
+            case ViewMode.Placement.Circling:
                 camaraModo8(camara);
                 break;
-            case 6:
-                if (numVagones > 0 && !lanzandoAlgo && vagones[0]?.objetoCargado is { IsDestroyed: false } conductor)
-                    conductor.SetActive(false);
-                camaraPorPasos(camara, modoVista);
-                if (!miradaLibre)
-                    camara.rotation *= Rotations.Euler(currentModX, currentModY, 0);
-                return;
             default:
-                camaraPorPasos(camara, modoVista);
-                if (modoVista == 7)
+                if (!modo.DriverShows && numVagones > 0 && !lanzandoAlgo && vagones[0]?.objetoCargado is { IsDestroyed: false } conductor)
+                    conductor.SetActive(false);
+                camaraPorPasos(camara, modo);
+                if (modo.FramesPaintedUnit)
                     encuadrarVagonAPintar(camara);
                 break;
         }
         if (!miradaLibre)
         {
             camara.rotation *= Rotations.Euler(currentModX, currentModY, 0);
-            quitarAlabeo(camara);
+            // In the cab the view turns with the unit, roll and all.
+            if (!modo.InCab)
+                quitarAlabeo(camara);
         }
     }
 
@@ -134,17 +84,17 @@ public partial class Main
     }
 
     // Modes 1 to 7: a frame built step by step from a part of the train or from the end of the track.
-    void camaraPorPasos(GameObject camara, int modo)
+    void camaraPorPasos(GameObject camara, ViewMode modo)
     {
-        var (inicio, conTren, desdeVia, sinAlabeo) = modosCamara[modo - 1];
         var marco = pos_Camara_AUX0 ?? camara;
-        var desde = numVagones > 0 && !(modo == 2 && editandoCircuito) ? puntoDeTren(inicio) : null;
-        PasoCamara[] pasos;
+        bool editorEnVia = modo.TrackInCircuitEditor && editandoCircuito;
+        var desde = numVagones > 0 && !editorEnVia ? puntoDeTren(modo.Start) : null;
+        CameraStep[] pasos;
         if (desde is not null)
         {
             marco.position = desde.position;
             marco.rotation = desde.rotation;
-            pasos = conTren;
+            pasos = modo.WithTrain!;
         }
         else
         {
@@ -152,21 +102,21 @@ public partial class Main
             marco.position = obtenerPosFinalTramo();
             // The editor frames a little behind the open end, so that the piece just laid stands
             // above the button tray, and the place for the next one in the middle of the view.
-            if (modo == 2 && editandoCircuito)
+            if (editorEnVia)
                 marco.position -= Vector3.Transform(new Vector3(retrocesoEditor, 0, 0), marco.rotation);
-            pasos = desdeVia;
+            pasos = modo.FromTrack!;
         }
         foreach (var p in pasos)
         {
-            switch (p.paso)
+            switch (p.Kind)
             {
-                case Paso.Girar:
-                    marco.rotation *= Rotations.Euler(p.v.X, p.v.Y, p.v.Z);
+                case CameraStep.Op.Turn:
+                    marco.rotation *= Rotations.Euler(p.Amount.X, p.Amount.Y, p.Amount.Z);
                     break;
-                case Paso.Mover:
-                    marco.position += Vector3.Transform(p.v, marco.rotation);
+                case CameraStep.Op.Shift:
+                    marco.position += Vector3.Transform(p.Amount, marco.rotation);
                     break;
-                case Paso.Cabeceo90:
+                case CameraStep.Op.PitchTo90:
                     var e = Rotations.ToEuler(marco.rotation);
                     marco.rotation = Rotations.Euler(90, e.Y, e.Z);
                     break;
@@ -174,22 +124,22 @@ public partial class Main
         }
         camara.position = marco.position;
         camara.rotation = marco.rotation;
-        if (sinAlabeo)
+        if (modo.DropsRoll)
             quitarAlabeo(camara);
     }
 
-    GameObject? puntoDeTren(Inicio inicio)
+    GameObject? puntoDeTren(ViewMode.TrainPoint inicio)
     {
         var primero = vagones[0];
         var ultimo = vagones[numVagones - 1];
         var punto = inicio switch
         {
-            Inicio.UltimoDetras => ultimo?.vagon_detras,
-            Inicio.PrimeroDetras => primero?.vagon_detras,
-            Inicio.PrimeroDelante => primero?.vagon_delante,
-            Inicio.PrimeroCamara => primero?.camara,
-            // Mode 7 looks at the unit being painted: the last one, unless the child tapped another.
-            _ => vagones[indiceVagonAPintar]?.vagon_delante,
+            ViewMode.TrainPoint.LastRear => ultimo?.vagon_detras,
+            ViewMode.TrainPoint.FirstRear => primero?.vagon_detras,
+            ViewMode.TrainPoint.FirstFront => primero?.vagon_delante,
+            ViewMode.TrainPoint.FirstCab => primero?.camara,
+            ViewMode.TrainPoint.PaintedFront => vagones[indiceVagonAPintar]?.vagon_delante,
+            _ => null,
         };
         return punto is { IsDestroyed: false } ? punto : null;
     }

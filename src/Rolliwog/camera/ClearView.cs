@@ -465,7 +465,7 @@ public partial class Main
     // back in any other view, or when another unit leads.
     void despejarCabina(Vector3 ojo)
     {
-        var unidad = modoVista == 6 && numVagones > 0 ? vagones[0]?.vagon : null;
+        var unidad = ViewModes.ByNumber(modoVista) is { InCab: true } && numVagones > 0 ? vagones[0]?.vagon : null;
         if (unidad is { IsDestroyed: true })
             unidad = null;
         if (unidad != cabinaOculta)

@@ -31,9 +31,9 @@ public static class CanvasContent
 
     static readonly Rgba White = Rgba.White;
     static readonly Rgba Ink = Rgba.FromBytes(35, 40, 80);
-    static readonly Rgba Green = Rgba.FromBytes(21, 182, 0);
-    static readonly Rgba Red = Rgba.FromBytes(255, 56, 56);
-    static readonly Rgba Yellow = Rgba.FromBytes(255, 242, 71);
+    static readonly Rgba Green = UiPalette.ButtonGreen;
+    static readonly Rgba Red = UiPalette.ButtonRed;
+    static readonly Rgba Yellow = UiPalette.Yellow;
     static readonly Rgba Sky = Rgba.FromBytes(30, 140, 235);
     static readonly Rgba Berry = Rgba.FromBytes(200, 60, 170);
     static readonly Rgba Orange = Rgba.FromBytes(250, 120, 20);
@@ -87,7 +87,7 @@ public static class CanvasContent
     static readonly Rgba[] ExampleColours =
     {
         Rgba.FromBytes(230, 40, 40), Rgba.FromBytes(250, 130, 20), Rgba.FromBytes(230, 190, 0),
-        Rgba.FromBytes(21, 182, 0), Rgba.FromBytes(30, 140, 235), Rgba.FromBytes(120, 70, 210),
+        Green, Rgba.FromBytes(30, 140, 235), Rgba.FromBytes(120, 70, 210),
         Rgba.FromBytes(220, 60, 170),
     };
 
@@ -190,18 +190,6 @@ public static class CanvasContent
         hold.onFull = full;
     }
 
-    // The unit buttons of the train editor, in one row: name, picture, operation.
-    static readonly (string name, string icon, Action<Main> add)[] UnitButtons =
-    {
-        ("cmdMaquina", "icon_loco", m => m.Add_Maquina1_P()),
-        ("cmdMaquinaDes", "icon_loco_open", m => m.Add_MaquinaDes_P()),
-        ("cmdMaquinaNuevaLocomotora", "icon_rocket", m => m.Add_MaquinaCohete_P()),
-        ("cmdMaquinaNuevaPasajeros", "icon_horse", m => m.Add_MaquinaCaballo_P()),
-        ("cmdMaquina2", "icon_wagon_cargo", m => m.Add_Maquina2_P()),
-        ("cmdMaquina3", "icon_wagon_crates", m => m.Add_Maquina3_P()),
-        ("cmdMaquina4", "icon_wagon_passengers", m => m.Add_Maquina4_P()),
-    };
-
     static void BuildTrainEditor(Scene s, GameObject p, Func<Main> main)
     {
         // The game writes the unit count into the panel's first text.
@@ -221,12 +209,9 @@ public static class CanvasContent
         // stand in two columns to the right, where a tray along the bottom would hide the train.
         var column = Strip(s, p, "Vagones", 0, 0.84f, 0);
         On(Paint(Node(s, p, "Bandeja", new At(0.6f, 0.01f, 0.83f, 0.835f)), Tray, taps: true), column, 1);
-        for (int i = 0; i < UnitButtons.Length; i++)
-        {
-            var (name, icon, add) = UnitButtons[i];
-            On(Boton(s, p, name, UnitCell(i), icon, Green, () => add(main()), main), column, 1);
-        }
-        On(Boton(s, p, "cmdBorrarMaquina", UnitCell(UnitButtons.Length), "icon_delete", Red, () => main().Quitar_Maquina_P(), main), column, 1);
+        foreach (var kind in UnitKinds.InButtonOrder)
+            On(Boton(s, p, kind.Button, UnitCell(kind.ButtonPlace), kind.Icon, Green, () => main().agregarVagon(kind), main), column, 1);
+        On(Boton(s, p, "cmdBorrarMaquina", UnitCell(UnitKinds.Units.Count), "icon_delete", Red, () => main().Quitar_Maquina_P(), main), column, 1);
     }
 
     // The units' buttons read across and down, two to a row, the delete button last.

@@ -36,7 +36,7 @@ public static class LoadingScene
         canvas.AddComponent<RectTransform>();
         Label(scene, canvas, "txtTitulo", "Rolliwog", 0.1f, 0.72f, 0.9f, 0.92f, 96, Rgba.FromBytes(255, 255, 255));
         Label(scene, canvas, "txtNowLoading", "Loading, please wait...", 0.1f, 0.18f, 0.9f, 0.28f, 40, Rgba.FromBytes(255, 255, 255));
-        Label(scene, canvas, "txtPercent", "0%", 0.35f, 0.06f, 0.65f, 0.17f, 48, Rgba.FromBytes(255, 242, 71));
+        Label(scene, canvas, "txtPercent", "0%", 0.35f, 0.06f, 0.65f, 0.17f, 48, UiPalette.Yellow);
         var fade = scene.CreateObject("pFade", canvas);
         fade.AddComponent<RectTransform>();
         var cover = fade.AddComponent<Image>();

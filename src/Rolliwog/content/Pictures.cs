@@ -67,13 +67,13 @@ public static class Pictures
         ["icon_copy"] = Square(Copy),
         ["icon_paste"] = Square(Paste),
         // The units in the colours they are made in, from their rows of the unit kinds.
-        ["icon_loco"] = Square(p => Loco(p, UnitKinds.ByKind(1)!, roof: true)),
-        ["icon_loco_open"] = Square(p => Loco(p, UnitKinds.ByKind(5)!, roof: false)),
-        ["icon_rocket"] = Square(Rocket),
-        ["icon_horse"] = Square(Horse),
-        ["icon_wagon_cargo"] = Square(CoalWagon),
-        ["icon_wagon_crates"] = Square(CrateWagon),
-        ["icon_wagon_passengers"] = Square(Coach),
+        [UnitKinds.Classic.Icon] = Square(p => Loco(p, UnitKinds.Classic, roof: true)),
+        [UnitKinds.Open.Icon] = Square(p => Loco(p, UnitKinds.Open, roof: false)),
+        [UnitKinds.Rocket.Icon] = Square(Rocket),
+        [UnitKinds.Horse.Icon] = Square(Horse),
+        [UnitKinds.Cargo.Icon] = Square(CoalWagon),
+        [UnitKinds.Crates.Icon] = Square(CrateWagon),
+        [UnitKinds.Coach.Icon] = Square(Coach),
         ["icon_done"] = Square(Play),
         ["icon_stop"] = Square(Stop),
         ["icon_slow"] = Square(Turtle),
@@ -473,7 +473,7 @@ public static class Pictures
 
     static void Rocket(Sketch p)
     {
-        var unit = UnitKinds.ByKind(6)!;
+        var unit = UnitKinds.Rocket;
         var (body, fins) = (unit.MainColour, unit.SecondaryColour);
         p.Rect(0.2f, 0.66f, 0.8f, 0.74f, Dark);
         p.Poly(fins, V(0.66f, 0.36f), V(0.84f, 0.36f), V(0.92f, 0.14f));
@@ -489,7 +489,7 @@ public static class Pictures
 
     static void Horse(Sketch p)
     {
-        var coat = UnitKinds.ByKind(7)!.MainColour;
+        var coat = UnitKinds.Horse.MainColour;
         var mane = Rgb(90, 50, 25);
         p.Line(0.8f, 0.46f, 0.94f, 0.72f, 0.07f, mane);
         foreach (float x in new[] { 0.34f, 0.44f, 0.66f, 0.76f })
@@ -508,7 +508,7 @@ public static class Pictures
 
     static void CoalWagon(Sketch p)
     {
-        var unit = UnitKinds.ByKind(2)!;
+        var unit = UnitKinds.Cargo;
         p.Rect(0.06f, 0.7f, 0.94f, 0.78f, Dark);
         p.Circle(0.24f, 0.42f, 0.1f, Coal);
         p.Circle(0.41f, 0.37f, 0.12f, Coal);
@@ -521,7 +521,7 @@ public static class Pictures
 
     static void CrateWagon(Sketch p)
     {
-        var unit = UnitKinds.ByKind(3)!;
+        var unit = UnitKinds.Crates;
         p.Rect(0.05f, 0.66f, 0.95f, 0.76f, unit.MainColour, 0.3f);
         BoxOfWood(p, 0.1f, 0.38f, 0.46f, 0.66f);
         BoxOfWood(p, 0.52f, 0.38f, 0.88f, 0.66f);
@@ -539,7 +539,7 @@ public static class Pictures
 
     static void Coach(Sketch p)
     {
-        var unit = UnitKinds.ByKind(4)!;
+        var unit = UnitKinds.Coach;
         p.Rect(0.06f, 0.28f, 0.94f, 0.76f, unit.MainColour, 0.2f);
         foreach (float x in new[] { 0.12f, 0.4f, 0.68f })
         {

@@ -70,7 +70,7 @@ public partial class Main
         {
             if (t < siguienteSwitchCamara)
                 return;
-            siguienteSwitchCamara = redondearDecima(t + (modoVista == 6 ? frecuenciaUpdatesCamara3 : frecuenciaUpdatesCamara));
+            siguienteSwitchCamara = redondearDecima(t + (ViewModes.ByNumber(modoVista)?.SwitchSeconds ?? frecuenciaUpdatesCamara));
             cambiarModoVista();
             turnoHumo++;
             if (turnoHumo > 2)

@@ -16,6 +16,8 @@ public partial class Main : Behaviour
     public const int maxTiposTramos = 15;
     public const int numTorrijos = 30;
     public const int numEjemplos = 7;
+    /// <summary>The example circuit with the most pieces (99, one station), the hardest one to play on.</summary>
+    public const int LargestExample = 3;
     public const float frecuenciaUpdates = 0.5f;
     public const float frecuenciaUpdatesCamara = 5.0f;
     public const float frecuenciaUpdatesCamara3 = 15.0f;
@@ -68,8 +70,9 @@ public partial class Main : Behaviour
     public float longitud_circuito;
     public float longitud_circuito_minima;
     public bool circuitoCerrado;
-    public Vector3 cabezaXYZ = new(176.56f, 2.65f, 165f);
-    public Vector3 cabezaXYZinicial = new(176.56f, 2.65f, 165f);
+    // The head of the train stands at axle height, its front axles this far back from the start.
+    public Vector3 cabezaXYZ = new(inicioX - distanciaEjesDelanteros, inicioY + alturaEjes, inicioZ);
+    public Vector3 cabezaXYZinicial = new(inicioX - distanciaEjesDelanteros, inicioY + alturaEjes, inicioZ);
     public Vector3 posXYZinicial = new(inicioX, inicioY, inicioZ);
     public float rotacionAhora = inicioRotacion;
     public Vector3 posicionLejana = new(0, 10, 0);
@@ -94,7 +97,7 @@ public partial class Main : Behaviour
 
     public readonly infoVagon?[] vagones = new infoVagon?[maxVagones];
     public int numVagones;
-    public Vector3 posinicialNuevoVagon = new(178f, 2.65f, 165f);
+    public Vector3 posinicialNuevoVagon = new(inicioX, inicioY + alturaEjes, inicioZ);
     public float distancia_recorrida;
     public float velocidad_actual;
     public float targetVelo;
@@ -112,7 +115,7 @@ public partial class Main : Behaviour
     // ---- Camera --------------------------------------------------------------------------------
 
     public Camera? miCamara;
-    public int modoVista = 2;
+    public int modoVista = ViewModes.HighBehind.Number;
     public Vector3 camaraDesp = new(0, 18, -15);
     public float ultima_distancia_camara0;
     public bool forzarUpdateCamara = true;

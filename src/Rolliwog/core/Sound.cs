@@ -7,12 +7,12 @@ public partial class Main
     // The six sound effects: their source and the volume they play at.
     (AudioSource? fuente, float volumen) efecto(int idSonido) => idSonido switch
     {
-        1 => (sonido1, 1f),    // the train stopped at a coal mine
-        2 => (sonido2, 1f),    // at a farm or a shop
-        3 => (sonido3, 0.2f),  // the whistle
-        4 => (sonido4, 0.7f),  // play starts
-        5 => (sonido5, 1f),    // a passenger jumps or lands
-        6 => (sonido6, 1f),    // at a factory
+        SoundIds.CoalRumble => (sonido1, 1f),
+        SoundIds.BarnyardJingle => (sonido2, 1f),
+        SoundIds.Whistle => (sonido3, 0.2f),
+        SoundIds.ChuffAndBell => (sonido4, 0.7f),
+        SoundIds.CheerfulJump => (sonido5, 1f),
+        SoundIds.FactoryClank => (sonido6, 1f),
         _ => (null, 0f),
     };
 
@@ -40,7 +40,7 @@ public partial class Main
     public void StopMusicaIntro()
     {
         musica1?.Stop();
-        tocarSonido(3);
+        tocarSonido(SoundIds.Whistle);
     }
 
     /// <summary>

@@ -9,11 +9,11 @@ public partial class Main
     {
         var raices = gameObject.Scene?.RootObjects ?? Array.Empty<GameObject>();
 
-        colorBotonActivado = Rgba.FromBytes(21, 182, 0);
-        colorBotonActivadoAmarillo = Rgba.FromBytes(255, 242, 71);
-        colorBotonActivadoRojo = Rgba.FromBytes(255, 56, 56);
-        colorBotonActivadoBlanco = Rgba.FromBytes(255, 255, 255);
-        colorBotonDesactivado = Rgba.FromBytes(128, 128, 128);
+        colorBotonActivado = UiPalette.ButtonGreen;
+        colorBotonActivadoAmarillo = UiPalette.Yellow;
+        colorBotonActivadoRojo = UiPalette.ButtonRed;
+        colorBotonActivadoBlanco = UiPalette.ButtonWhite;
+        colorBotonDesactivado = UiPalette.ButtonAsleep;
 
         vincularEscena(raices);
 

@@ -55,7 +55,7 @@ public partial class Main
         PlayAnim(pasajero, FigureTemplates.JumpUp, -1);
         u.tipoCarga = Loads.Passenger;
         tomarTapa(l, u);
-        tocarSonido(5);
+        tocarSonido(SoundIds.CheerfulJump);
     }
 
     /// <summary>
@@ -93,7 +93,7 @@ public partial class Main
         tomarTapa(l, u);
         // With a lid the jump sounds once the passenger is out of it.
         if (!l.conTapa)
-            tocarSonido(5);
+            tocarSonido(SoundIds.CheerfulJump);
     }
 
     // A unit with a lid opens it for the launch: half a turn about its own z axis.

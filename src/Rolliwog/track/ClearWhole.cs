@@ -12,6 +12,6 @@ public partial class Main
             return;
         borrarCircuitoActual();
         pararYreposicionarTren();
-        tocarSonido(5);
+        tocarSonido(SoundIds.CheerfulJump);
     }
 }

@@ -75,7 +75,7 @@ public partial class Main
                 continue;
             bool elegida = i == opcionRanura;
             marca.sprite = elegida ? spriteSelected : spriteNormal;
-            marca.color = elegida ? Rgba.FromBytes(255, 255, 225) : Rgba.FromBytes(21, 182, 0);
+            marca.color = elegida ? Rgba.FromBytes(255, 255, 225) : UiPalette.ButtonGreen;
         }
     }
 

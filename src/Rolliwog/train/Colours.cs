@@ -28,7 +28,7 @@ public partial class Main
         pColorPick?.SetActive(true);
         pEditorCircuito?.SetActive(false);
         pEditorTren?.SetActive(false);
-        cambiarModoVistaINT(7);
+        cambiarModoVistaINT(ViewModes.Painting.Number);
         // A unit the child tapped to paint again keeps its colours until a new one is picked.
         if (vagonAPintar < 0)
             elegirColorAzar();

@@ -129,7 +129,7 @@ public partial class Main
     /// <summary>The whistle, and a puff of smoke from the chimney.</summary>
     public void chuchu()
     {
-        tocarSonido(3);
+        tocarSonido(SoundIds.Whistle);
         humoP?.Play();
     }
 }

@@ -15,13 +15,13 @@ public partial class Main
         "6:1:8:10;4:16:8:10;4:17:8:10;3:15:8:8;2:30:1:8;3:18:8:111;3:32:1:112;3:24:8:113;3:37:8:113",
     };
 
-    public void Add_Maquina1() => agregarVagon(UnitKinds.ByKind(1)!);
-    public void Add_Maquina2() => agregarVagon(UnitKinds.ByKind(2)!);
-    public void Add_Maquina3() => agregarVagon(UnitKinds.ByKind(3)!);
-    public void Add_Maquina4() => agregarVagon(UnitKinds.ByKind(4)!);
-    public void Add_MaquinaDes() => agregarVagon(UnitKinds.ByKind(5)!);
-    public void Add_MaquinaCohete() => agregarVagon(UnitKinds.ByKind(6)!);
-    public void Add_MaquinaCaballo() => agregarVagon(UnitKinds.ByKind(7)!);
+    public void Add_Maquina1() => agregarVagon(UnitKinds.Classic);
+    public void Add_Maquina2() => agregarVagon(UnitKinds.Cargo);
+    public void Add_Maquina3() => agregarVagon(UnitKinds.Crates);
+    public void Add_Maquina4() => agregarVagon(UnitKinds.Coach);
+    public void Add_MaquinaDes() => agregarVagon(UnitKinds.Open);
+    public void Add_MaquinaCohete() => agregarVagon(UnitKinds.Rocket);
+    public void Add_MaquinaCaballo() => agregarVagon(UnitKinds.Horse);
 
     public void Add_Maquina1_P() => Add_Maquina1();
     public void Add_Maquina2_P() => Add_Maquina2();
@@ -36,8 +36,8 @@ public partial class Main
         recordarObra();
     }
 
-    // Appends one unit of a kind at the rear of the train.
-    void agregarVagon(UnitKind tipo)
+    /// <summary>Appends one unit of a kind at the rear of the train; the kind's editor button calls it.</summary>
+    public void agregarVagon(UnitKind tipo)
     {
         if (numVagones >= maxVagones)
             return;
@@ -206,18 +206,13 @@ public partial class Main
     }
 
     // The buttons of the train editor: which are enabled for the number of units, and their colour.
+    // A unit's button is enabled while there is room, a wagon's only behind another unit.
     static readonly (string boton, int minimo, int maximo, int color)[] botonesTren =
-    {
-        ("cmdTerminar", 1, maxVagones, 0),
-        ("cmdMaquina", 0, maxVagones - 1, 0),
-        ("cmdMaquinaDes", 0, maxVagones - 1, 0),
-        ("cmdMaquinaNuevaLocomotora", 0, maxVagones - 1, 0),
-        ("cmdMaquina2", 1, maxVagones - 1, 0),
-        ("cmdMaquinaNuevaPasajeros", 1, maxVagones - 1, 0),
-        ("cmdMaquina3", 1, maxVagones - 1, 0),
-        ("cmdMaquina4", 1, maxVagones - 1, 0),
-        ("cmdBorrarMaquina", 1, maxVagones, 1),
-    };
+        UnitKinds.InButtonOrder
+            .Select(k => (k.Button, k.Locomotive ? 0 : 1, maxVagones - 1, 0))
+            .Prepend(("cmdTerminar", 1, maxVagones, 0))
+            .Append(("cmdBorrarMaquina", 1, maxVagones, 1))
+            .ToArray();
 
     /// <summary>Shows the unit counter and enables the train editor's buttons for the train as it is.</summary>
     public void actualizar_estado_botones_tren()

@@ -30,7 +30,7 @@ public partial class Main
         if (reset)
         {
             int a = World.Random.Range(0, numEjemplos);
-            cambiarModoVistaINT(modoDeEjemplo[a]);
+            cambiarModoVistaINT(modoDeEjemplo[a].Number);
             cargarCircuito_Raw(infoEjemplos[a] ?? "");
             int b = World.Random.Range(0, trenEjemplo.Length);
             cargarTren_Raw(trenEjemplo[b] ?? "");
@@ -43,12 +43,16 @@ public partial class Main
         velocidad_actual = 10;
 
         if (!reset)
-            siguienteSwitchCamara = redondearDecima(World.Time.time + 5.0);
+            siguienteSwitchCamara = redondearDecima(World.Time.time + (double)frecuenciaUpdatesCamara);
         PlayStopMusicaIntro();
     }
 
     // The camera mode each example circuit opens with.
-    static readonly int[] modoDeEjemplo = { 8, 2, 3, 2, 3, 5, 6 };
+    static readonly ViewMode[] modoDeEjemplo =
+    {
+        ViewModes.Circling, ViewModes.HighBehind, ViewModes.LookingBack, ViewModes.HighBehind,
+        ViewModes.LookingBack, ViewModes.LeftSide, ViewModes.Cab,
+    };
 
     /// <summary>From the main menu to the circuit editor; the first visit starts from an empty board.</summary>
     public void introEditor()
@@ -86,7 +90,7 @@ public partial class Main
         pEditorTren?.SetActive(false);
         pColorPick?.SetActive(false);
         pEditorCircuito?.SetActive(true);
-        cambiarModoVistaINT(2);
+        cambiarModoVistaINT(ViewModes.HighBehind.Number);
         pararYreposicionarTren();
         forzarUpdateCamara = true;
         switchExitConfirm_static(false);
@@ -109,7 +113,7 @@ public partial class Main
         ponerSlider(0);
         velocidad_actual = 0;
         pararYreposicionarTren();
-        cambiarModoVistaINT(0);
+        cambiarModoVistaINT(ViewModes.Ahead.Number);
         ActivarJoystick(true);
         pColorPick?.SetActive(false);
         pEditorCircuito?.SetActive(false);
@@ -130,8 +134,8 @@ public partial class Main
         RecalcularObjetosUsables();
         SetControlesJuegos(true);
         SwitchColliders(true);
-        cambiarModoVistaINT(1);
-        tocarSonido(4);
+        cambiarModoVistaINT(ViewModes.Behind.Number);
+        tocarSonido(SoundIds.ChuffAndBell);
         switchExitConfirm(false);
     }
 
