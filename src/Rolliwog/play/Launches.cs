@@ -124,7 +124,7 @@ public partial class Main
                 }
                 l.faseActual = 1;
                 if (l.conTapa)
-                    tocarSonido(5);
+                    tocarSonido(SoundIds.CheerfulJump);
                 break;
             case LaunchKinds.HarvestIntoUnit:
                 l.progresoLanzamiento = 1;

@@ -283,7 +283,7 @@ public partial class Main
     // What each building does once the train stands at it.
     internal void pararEnMina()
     {
-        tocarSonido(1);
+        tocarSonido(SoundIds.CoalRumble);
         if (listaEspeciales[ultimoEspecialTocado].an is { } carro)
         {
             carro.Play(Content.BuildingClips.VagonSale, -1, 0);
@@ -298,7 +298,7 @@ public partial class Main
 
     internal void pararEnFabrica()
     {
-        tocarSonido(6);
+        tocarSonido(SoundIds.FactoryClank);
         ProcesarLanzamientoAfabrica(ultimoEspecialTocado);
     }
 
@@ -312,13 +312,13 @@ public partial class Main
 
     internal void pararEnGranja()
     {
-        tocarSonido(2);
+        tocarSonido(SoundIds.BarnyardJingle);
         RecolectarGranja();
     }
 
     internal void pararEnTienda()
     {
-        tocarSonido(2);
+        tocarSonido(SoundIds.BarnyardJingle);
         EntregarEnTienda();
     }
 }
