@@ -182,15 +182,15 @@ public static class Scenarios
                 m.cerrarTodasLosMenus();
                 if (name == ArrowAtEdge)
                 {
-                    m.distancia_recorrida = m.listaEspeciales.Find(e => e.tipo == 11)!.posicion - 10;
+                    m.distancia_recorrida = m.listaEspeciales.Find(e => e.tipo == BuildingIds.Farm)!.posicion - 10;
                     m.velocidad_actual = 0;
                     break;
                 }
                 // Past the shop for the wagon, seen from beside the train; short of the farm,
                 // ahead in the picture, for the building.
                 m.distancia_recorrida = name == RefusedUnit
-                    ? m.listaEspeciales.Find(e => e.tipo == 12)!.posicion + 60
-                    : m.listaEspeciales.Find(e => e.tipo == 11)!.posicion - 32;
+                    ? m.listaEspeciales.Find(e => e.tipo == BuildingIds.Shop)!.posicion + 60
+                    : m.listaEspeciales.Find(e => e.tipo == BuildingIds.Farm)!.posicion - 32;
                 m.velocidad_actual = name == RefusedUnit ? 10 : 0;
                 if (name == RefusedUnit)
                     m.cambiarModoVistaINT(ViewModes.RightSide.Number);
@@ -236,7 +236,7 @@ public static class Scenarios
     // A tap where the child sees the first station's building.
     static void TapStation(Main m)
     {
-        int station = m.listaEspeciales.FindIndex(e => e.tipo == 10);
+        int station = m.listaEspeciales.FindIndex(e => e.tipo == BuildingIds.Station);
         if (station < 0 || m.miCamara is not { } camera || m.tramo[m.listaEspeciales[station].idtramo] is not { } piece)
             return;
         // The building's own colliders carry option 0; the highest stands clear of the train.

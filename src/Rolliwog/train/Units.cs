@@ -118,10 +118,10 @@ public partial class Main
     // What each load code puts on a unit: the template, its uniform scale and the load it counts as.
     static readonly (int codigo, string plantilla, float escala, int tipoCarga)[] cargas =
     {
-        (8, "Prefabs/CarbonSuelto", 0.7f, 8),
-        (111, "Prefabs/OpcionCosecha1", 0.28f, 11),
-        (112, "Prefabs/OpcionCosecha2", 0.28f, 11),
-        (113, "Prefabs/OpcionCosecha3", 0.28f, 11),
+        (Loads.Coal, "Prefabs/CarbonSuelto", 0.7f, Loads.Coal),
+        (111, "Prefabs/OpcionCosecha1", 0.28f, Loads.Harvest),
+        (112, "Prefabs/OpcionCosecha2", 0.28f, Loads.Harvest),
+        (113, "Prefabs/OpcionCosecha3", 0.28f, Loads.Harvest),
     };
 
     /// <summary>Puts a load (8 coal, 111 to 113 harvest) or a passenger (10) on the rear unit.</summary>
