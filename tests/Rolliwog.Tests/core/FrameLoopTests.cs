@@ -252,6 +252,9 @@ public class FrameLoopTests
         Assert.Equal(stopAt, m.ultimoEspecialTocado);
         Assert.True(m.esperarAparada);
         Assert.Equal(stopAt == 1, m.listaEspeciales[0].activado);
+        // Offered after the first had stopped the train, the second would get the answer of a
+        // tap that cannot act.
+        Assert.False(m.respuestaToque!.isShowing);
     }
 
     // An object of a tappable name riding in front of the camera, a little to one side; answers
