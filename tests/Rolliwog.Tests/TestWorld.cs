@@ -40,4 +40,32 @@ static class Games
         m.velocidad_actual = 0;
         return game;
     }
+
+    /// <summary>
+    /// A game in play, as a child finds it after closing the menus: an example circuit (or another
+    /// circuit laid on its board) with a train, the controls out and one frame run. With a place to
+    /// stand at, the train stands still at that running distance.
+    /// </summary>
+    public static Rolliwog.Testing.HeadlessGame Playing(int example, string train, string? circuit = null,
+        Func<Main, float>? standAt = null, Rolliwog.Testing.HeadlessOptions? options = null) =>
+        Playing(Rolliwog.Testing.HeadlessGame.Start(options), example, train, circuit, standAt);
+
+    /// <summary>The same on a game already started, which may have been in play before.</summary>
+    public static Rolliwog.Testing.HeadlessGame Playing(Rolliwog.Testing.HeadlessGame game, int example, string train,
+        string? circuit = null, Func<Main, float>? standAt = null)
+    {
+        var m = game.Main;
+        m.elegirEjemplo(example);
+        if (circuit is not null)
+            m.cargarCircuito_Raw(circuit);
+        m.cargarTren_Raw(train);
+        m.cerrarTodasLosMenus();
+        if (standAt is not null)
+        {
+            m.velocidad_actual = 0;
+            m.distancia_recorrida = standAt(m);
+        }
+        game.Step();
+        return game;
+    }
 }

@@ -13,13 +13,8 @@ public class ClearViewOfBuildingTests
     // Play on the farm-and-shop example with the farm 10 ahead and the arrow over it.
     static void PlayAtTheFarm(HeadlessGame game)
     {
-        var m = game.Main;
-        m.elegirEjemplo(6);
-        m.cargarTren_Raw("1:1:8:10;2:30:8:0");
-        m.cerrarTodasLosMenus();
-        m.velocidad_actual = 0;
-        m.distancia_recorrida = Farm(m).posicion - 10;
-        game.Step(2);
+        Games.Playing(game, 6, "1:1:8:10;2:30:8:0", standAt: m => Farm(m).posicion - 10);
+        game.Step();
     }
 
     [Fact]

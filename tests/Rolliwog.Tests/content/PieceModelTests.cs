@@ -8,7 +8,10 @@ namespace Rolliwog.Tests.content;
 
 public class PieceModelTests
 {
-    public static TheoryData<int> PieceIds => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 };
+    public static TheoryData<int> PieceIds => new(PieceCatalogue.Pieces.Select(p => p.Id));
+
+    // The object template of a piece kind, by its piece id, as the catalogue gives it.
+    static string Template(int id) => PieceCatalogue.ById(id)!.Track.Template;
 
     static Vector3 Left(int id, float s)
     {
@@ -119,14 +122,15 @@ public class PieceModelTests
     }
 
     [Theory]
-    [InlineData("Prefabs/MinaCarbon", "Colina")]
-    [InlineData("Prefabs/Fabrica", "Nave")]
-    [InlineData("Prefabs/Estacion_Pasajeros", "Anden")]
-    [InlineData("Prefabs/Granja", "Granero")]
-    [InlineData("Prefabs/Tienda", "Frutas")]
-    public void EachBuildingThrowsAStillShadowOnTheGroundThatReachesPastItsWalls(string template, string body)
+    [InlineData(8, "Colina")]
+    [InlineData(9, "Nave")]
+    [InlineData(10, "Anden")]
+    [InlineData(11, "Granero")]
+    [InlineData(12, "Frutas")]
+    public void EachBuildingThrowsAStillShadowOnTheGroundThatReachesPastItsWalls(int id, string body)
     {
         using var game = HeadlessGame.Start();
+        var template = Template(id);
         var piece = Make(game, template);
         // Besides the trestles' and the shopkeepers', which come and go.
         var shadows = piece.GetComponentsInChildren<BlobShadow>(true).Where(s => s.gameObject.name != "Poste" && s.enabled).ToList();
@@ -144,24 +148,25 @@ public class PieceModelTests
     }
 
     [Theory]
-    [InlineData("Prefabs/MinaCarbon", "Colina", -12, -8)]
-    [InlineData("Prefabs/MinaCarbon", "Vagoneta", -8, -2)]
-    [InlineData("Prefabs/Fabrica", "Nave", 5, 9)]
-    [InlineData("Prefabs/Fabrica", "BaseFuego", 4, 9)]
-    [InlineData("Prefabs/Estacion_Pasajeros", "Anden", 2, 5)]
-    [InlineData("Prefabs/Estacion_Pasajeros", "Tejado", 2, 5)]
-    [InlineData("Prefabs/Estacion_Pasajeros", "AndenSalida", -4, -1.5f)]
-    [InlineData("Prefabs/Granja", "Granero", -12, -6)]
-    [InlineData("Prefabs/Granja", "Gato", -8, -2)]
-    [InlineData("Prefabs/Tienda", "Toldo", 4, 6)]
-    [InlineData("Prefabs/Tienda", "Torrijo", 4, 6)]
-    [InlineData("Prefabs/Tienda", "Torrija", 4, 6)]
-    [InlineData("Prefabs/Tren_Tunel", "Portal", -0.5f, 0.5f)]
-    [InlineData("Prefabs/Puente", "Pilares", -0.5f, 0.5f)]
-    [InlineData("Prefabs/Tren_isla", "Agua", -0.5f, 0.5f)]
-    public void EachBuildingHasItsPartsOnItsOwnSide(string template, string part, float zMin, float zMax)
+    [InlineData(8, "Colina", -12, -8)]
+    [InlineData(8, "Vagoneta", -8, -2)]
+    [InlineData(9, "Nave", 5, 9)]
+    [InlineData(9, "BaseFuego", 4, 9)]
+    [InlineData(10, "Anden", 2, 5)]
+    [InlineData(10, "Tejado", 2, 5)]
+    [InlineData(10, "AndenSalida", -4, -1.5f)]
+    [InlineData(11, "Granero", -12, -6)]
+    [InlineData(11, "Gato", -8, -2)]
+    [InlineData(12, "Toldo", 4, 6)]
+    [InlineData(12, "Torrijo", 4, 6)]
+    [InlineData(12, "Torrija", 4, 6)]
+    [InlineData(13, "Portal", -0.5f, 0.5f)]
+    [InlineData(15, "Pilares", -0.5f, 0.5f)]
+    [InlineData(16, "Agua", -0.5f, 0.5f)]
+    public void EachBuildingHasItsPartsOnItsOwnSide(int id, string part, float zMin, float zMax)
     {
         using var game = HeadlessGame.Start();
+        var template = Template(id);
         var piece = Make(game, template);
         var child = piece.FindDescendant(part);
         Assert.NotNull(child);
@@ -172,18 +177,18 @@ public class PieceModelTests
 
     // The markers the play at the buildings will use: where each lies in the piece's frame.
     [Theory]
-    [InlineData("Prefabs/Estacion_Pasajeros", "Opcion1,Opcion2,Opcion3", 2.2f, 2.8f)]
-    [InlineData("Prefabs/Estacion_Pasajeros", "Entrada", 3.5f, 5.1f)]
-    [InlineData("Prefabs/Estacion_Pasajeros", "Opcion4", -3.5f, -2)]
-    [InlineData("Prefabs/Estacion_Pasajeros", "Salida", -10, -6)]
-    [InlineData("Prefabs/Granja", "Opcion1,Opcion2,Opcion3,Opcion4", -6, -2.5f)]
-    [InlineData("Prefabs/Granja", "Lanzador", -4, -1.5f)]
-    [InlineData("Prefabs/Tienda", "Recogida", 1.5f, 3.5f)]
-    public void TheMarkersStandBesideTheTrackSpreadAlongIt(string template, string names, float zMin, float zMax)
+    [InlineData(10, "Opcion1,Opcion2,Opcion3", 2.2f, 2.8f)]
+    [InlineData(10, "Entrada", 3.5f, 5.1f)]
+    [InlineData(10, "Opcion4", -3.5f, -2)]
+    [InlineData(10, "Salida", -10, -6)]
+    [InlineData(11, "Opcion1,Opcion2,Opcion3,Opcion4", -6, -2.5f)]
+    [InlineData(11, "Lanzador", -4, -1.5f)]
+    [InlineData(12, "Recogida", 1.5f, 3.5f)]
+    public void TheMarkersStandBesideTheTrackSpreadAlongIt(int id, string names, float zMin, float zMax)
     {
         using var game = HeadlessGame.Start();
-        var piece = Make(game, template);
-        float length = TrackShapes.Line(PieceCatalogue.Pieces.Single(p => p.Track.Template == template).Id, 1).X;
+        var piece = Make(game, Template(id));
+        float length = TrackShapes.Line(id, 1).X;
         var xs = new List<float>();
         foreach (var name in names.Split(','))
         {
@@ -201,7 +206,7 @@ public class PieceModelTests
     public void TheStationSpotsAreOnThePlatformAndTheExitSpotAcrossTheTrack()
     {
         using var game = HeadlessGame.Start();
-        var station = Make(game, "Prefabs/Estacion_Pasajeros");
+        var station = Make(game, Template(10));
         foreach (var (name, part) in new[] { ("Opcion1", "Anden"), ("Opcion2", "Anden"), ("Opcion3", "Anden"), ("Entrada", "Anden"), ("Opcion4", "AndenSalida") })
         {
             var at = station.FindChild(name)!.localPosition;
@@ -234,11 +239,12 @@ public class PieceModelTests
     // The mound over a tunnel is round: where two of its faces meet along the tunnel, both give
     // the corner the same normal, so the light runs smoothly over it instead of in bands.
     [Theory]
-    [InlineData("Prefabs/Tren_Tunel")]
-    [InlineData("Prefabs/Tren_Tunel2")]
-    public void ATunnelsMoundShadesRound(string template)
+    [InlineData(13)]
+    [InlineData(14)]
+    public void ATunnelsMoundShadesRound(int id)
     {
         using var game = HeadlessGame.Start();
+        var template = Template(id);
         var mesh = Make(game, template).FindDescendant("Colina")!.GetComponent<MeshRenderer>()!.mesh!;
         var normalsAt = new Dictionary<Vector3, List<Vector3>>();
         for (int v = 0; v < mesh.positions.Length; v++)

@@ -220,4 +220,52 @@ public class FrameLoopTests
         Assert.False(cover.ActiveSelf);
         Assert.Equal(new Rgba(0, 0, 0, 0), m.pFade_Image.color);
     }
+
+    // Two fingers come down in one frame, the first on the left of the picture and the second on
+    // the right, each over a coal mine's tappable part, in play with both mines in reach.
+    [Theory]
+    [InlineData("MC:0", true, 1)]   // the first finger is on a control: the second is still offered
+    [InlineData("Arbol", false, 1)] // the first hits nothing the game knows: the second is offered
+    [InlineData("MC:0", false, 0)]  // the first is taken: the second is not looked at
+    public void OfTwoNewTouchesInOneFrameTheSecondIsOfferedUnlessTheFirstIsTaken(string firstHits, bool overAControl, int stopAt)
+    {
+        using var game = Games.Playing(3, "1:1:8:10;2:30:8:0", standAt: _ => 100);
+        var m = game.Main;
+        m.listaEspeciales.Clear();
+        m.listaEspeciales.Add(new infoEspecial { tipo = 8, posicion = 100, activado = true });
+        m.listaEspeciales.Add(new infoEspecial { tipo = 8, posicion = 105, activado = true });
+        var first = InFront(game, firstHits, -0.35f);
+        var second = InFront(game, "MC:1", 0.35f);
+        if (overAControl)
+        {
+            var canvas = game.World.ActiveScene!.RootObjects.Single(r => r.name == "Canvas");
+            var control = game.World.ActiveScene.CreateObject("pPrueba", canvas);
+            control.AddComponent<RectTransform>().SetAnchors(0, 0, 0.5f, 1);
+            control.AddComponent<Image>();
+        }
+        Assert.Equal(overAControl, game.World.IsPointerOverUI(first));
+        Assert.False(game.World.IsPointerOverUI(second));
+
+        game.Backend.SetTouches(new Touch(0, TouchPhase.Began, first), new Touch(1, TouchPhase.Began, second));
+        game.Step();
+
+        Assert.Equal(stopAt, m.ultimoEspecialTocado);
+        Assert.True(m.esperarAparada);
+        Assert.Equal(stopAt == 1, m.listaEspeciales[0].activado);
+        // Offered after the first had stopped the train, the second would get the answer of a
+        // tap that cannot act.
+        Assert.False(m.respuestaToque!.isShowing);
+    }
+
+    // An object of a tappable name riding in front of the camera, a little to one side; answers
+    // the screen point a finger must touch to hit it.
+    static Vector2 InFront(HeadlessGame game, string name, float across)
+    {
+        var camera = game.Main.miCamara!;
+        var o = game.World.ActiveScene!.CreateObject(name, camera.gameObject);
+        o.localPosition = new Vector3(across, 0, 1.2f);
+        o.AddComponent<BoxCollider>().size = new Vector3(0.25f);
+        var p = camera.WorldToScreenPoint(o.position);
+        return new Vector2(p.X, p.Y);
+    }
 }

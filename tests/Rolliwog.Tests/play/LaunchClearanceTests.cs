@@ -69,15 +69,9 @@ public class LaunchClearanceTests
     [Fact]
     public void TheFarmsCrateFliesOverAHillBetweenTheFarmAndTheWagon()
     {
-        using var game = HeadlessGame.Start();
+        using var game = Games.Playing(6, "1:1:8:10;2:30:8:0", standAt: m => m.listaEspeciales.Single(e => e.tipo == 11).posicion - 10);
         var m = game.Main;
-        m.elegirEjemplo(6);
-        m.cargarTren_Raw("1:1:8:10;2:30:8:0");
-        m.cerrarTodasLosMenus();
         var farm = m.listaEspeciales.Single(e => e.tipo == 11);
-        m.distancia_recorrida = farm.posicion - 10;
-        m.velocidad_actual = 0;
-        game.Step();
 
         var arrow = m.FlechaAyudaAux!.GetComponent<BoxCollider>()!;
         var p = m.miCamara!.WorldToScreenPoint(arrow.bounds.center);

@@ -10,17 +10,8 @@ public class LaunchesTests
     // cargo wagon with lids, and a cargo wagon carrying a crate.
     const string Tren = "1:1:8:0;4:16:8:0;2:30:8:0;3:18:8:111";
 
-    static HeadlessGame Standing(HeadlessOptions? options = null)
-    {
-        var game = HeadlessGame.Start(options);
-        var m = game.Main;
-        m.elegirEjemplo(3);
-        m.cargarCircuito_Raw("ABC");
-        m.cargarTren_Raw(Tren);
-        m.cerrarTodasLosMenus();
-        game.Step();
-        return game;
-    }
+    static HeadlessGame Standing(HeadlessOptions? options = null) =>
+        Games.Playing(3, Tren, circuit: "ABC", options: options);
 
     // The train has stopped at a building for a unit with an option: the action runs to its end,
     // with a look at every frame. Answers how long it took.

@@ -8,17 +8,8 @@ namespace Rolliwog.Tests.play;
 public class MineAndFactoryTests
 {
     // A turned coal mine (after a right curve) and a factory; the train's two cargo wagons empty.
-    static HeadlessGame Standing(string tren = "1:1:8:10;2:30:8:0;3:18:8:0")
-    {
-        var game = HeadlessGame.Start();
-        var m = game.Main;
-        m.elegirEjemplo(3);
-        m.cargarCircuito_Raw("789");
-        m.cargarTren_Raw(tren);
-        m.cerrarTodasLosMenus();
-        game.Step();
-        return game;
-    }
+    static HeadlessGame Standing(string tren = "1:1:8:10;2:30:8:0;3:18:8:0") =>
+        Games.Playing(3, tren, circuit: "789");
 
     // The train stands at a building: the action runs until the controls are back.
     static void Serve(HeadlessGame game, int building, int unit)

@@ -55,12 +55,7 @@ public class PlaySessionTests
     static string Load(Main m) => string.Join(",", Enumerable.Range(0, m.numVagones).Select(i => m.vagones[i]!.tipoCarga));
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(6)]
+    [MemberData(nameof(Examples.CircuitsWithBuildings), MemberType = typeof(Examples))]
     public void TwiceRoundAnExampleEveryBuildingServesTheTrainAndTheControlsComeBack(int ejemplo)
     {
         var heard = new List<string>();

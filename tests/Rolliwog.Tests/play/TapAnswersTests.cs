@@ -22,18 +22,7 @@ public class TapAnswersTests
         string.Concat(m.listaEspeciales.Select(e => e.activado ? '1' : '0')));
 
     // The farm-and-shop example with the train on it, the cargo wagon empty, the farm 10 ahead.
-    static HeadlessGame AtTheFarm()
-    {
-        var game = HeadlessGame.Start();
-        var m = game.Main;
-        m.elegirEjemplo(6);
-        m.cargarTren_Raw(Tren);
-        m.cerrarTodasLosMenus();
-        m.velocidad_actual = 0;
-        m.distancia_recorrida = Farm(m).posicion - 10;
-        game.Step();
-        return game;
-    }
+    static HeadlessGame AtTheFarm() => Games.Playing(6, Tren, standAt: m => Farm(m).posicion - 10);
 
     static infoEspecial Farm(Main m) => m.listaEspeciales.Single(e => e.tipo == 11);
     static infoEspecial Shop(Main m) => m.listaEspeciales.Single(e => e.tipo == 12);

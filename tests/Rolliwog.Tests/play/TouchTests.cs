@@ -12,14 +12,8 @@ public class TouchTests
     // Play on the 99-piece circuit with buildings of the given kinds at the given distances along it.
     static HeadlessGame Playing(string tren, params (int tipo, float posicion)[] buildings)
     {
-        var game = HeadlessGame.Start();
+        var game = Games.Playing(3, tren, standAt: _ => 100);
         var m = game.Main;
-        m.elegirEjemplo(3);
-        m.cargarTren_Raw(tren);
-        m.cerrarTodasLosMenus();
-        m.velocidad_actual = 0;
-        m.distancia_recorrida = 100;
-        game.Step();
         m.listaEspeciales.Clear();
         foreach (var (tipo, posicion) in buildings)
             m.listaEspeciales.Add(new infoEspecial { tipo = tipo, posicion = posicion, activado = true });

@@ -21,13 +21,7 @@ public class FitTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(Examples.Circuits), MemberType = typeof(Examples))]
     public void EveryExampleCircuitCanBeLaidFromAnEmptyBoardByItsButtons(int ejemplo)
     {
         using var game = Editor();

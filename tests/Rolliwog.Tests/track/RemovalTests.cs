@@ -43,4 +43,45 @@ public class RemovalTests
         m.BorrarUltimoTramo(); // nothing left to remove
         Assert.Equal(0, m.numTramos);
     }
+
+    [Fact]
+    public void ClearingAFullCircuitLeavesNoPieceInTheSceneAndTheEditorReadyForAnEmptyBoard()
+    {
+        using var game = Games.Empty();
+        var m = game.Main;
+        int objectsOnAnEmptyBoard = SceneObjects(game);
+        m.editandoCircuito = true;
+        m.cargarCircuito_Raw(m.infoEjemplos[3]! + "1"); // 99 pieces with a station, and one more
+        Assert.Equal(Main.maxTramos, m.numTramos);
+        var pieces = m.tramo.ToArray();
+        Assert.All(pieces, p => Assert.True(Engine.Life.Alive(p)));
+        Assert.Equal("100/100", m.txtContadorCircuito_text!.text);
+
+        m.borrarCircuitoActual();
+
+        Assert.Equal(0, m.numTramos);
+        Assert.All(pieces, p => Assert.False(Engine.Life.Alive(p)));
+        Assert.All(m.tramo, Assert.Null);
+        Assert.Equal(objectsOnAnEmptyBoard, SceneObjects(game));
+        Assert.Empty(m.listaEspeciales);
+        Assert.Equal((0f, 0f), (m.rotacionAhora, m.longitud_circuito));
+        Assert.Equal(m.cabezaXYZinicial, m.cabezaXYZ);
+        Assert.False(m.borrandoTodo);
+        // The last removal pruned the previews and refreshed the editor for the empty board.
+        Assert.Equal("0/100", m.txtContadorCircuito_text.text);
+        Assert.False(m.cmdBorrarUltimaVia_boton!.interactable);
+        Assert.True(m.usable_Recta && m.botonesTramo[1]!.interactable); // the straight
+        Assert.All(m.Posibles_Tramos, p => Assert.Equal(m.posXYZinicial, p!.position));
+    }
+
+    static int SceneObjects(HeadlessGame game)
+    {
+        var all = new List<Engine.GameObject>();
+        foreach (var root in game.World.ActiveScene!.RootObjects)
+        {
+            all.Add(root);
+            root.CollectDescendants(all);
+        }
+        return all.Count;
+    }
 }

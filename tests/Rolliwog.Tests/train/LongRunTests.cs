@@ -6,13 +6,7 @@ namespace Rolliwog.Tests.train;
 public class LongRunTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(Examples.Circuits), MemberType = typeof(Examples))]
     public void EveryTrainStaysOnTheRunningLineOfAnExampleCircuitForTenThousandFrames(int example)
     {
         using var game = HeadlessGame.Start();

@@ -25,13 +25,7 @@ public class PlacementTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(Examples.Circuits), MemberType = typeof(Examples))]
     public void DistancesWrapOntoTheClosedCircuit(int example)
     {
         using var game = HeadlessGame.Start();

@@ -71,15 +71,10 @@ public class HelpArrowTests
     [Fact]
     public void InPlayTheArrowFloatsOverARealBuildingAndATapOnItHitsItsName()
     {
-        using var game = HeadlessGame.Start();
+        // The farm and the shop; a locomotive and an empty cargo wagon, 10 before the farm.
+        using var game = Games.Playing(6, "1:1:8:10;2:30:8:0", standAt: m => m.listaEspeciales.Single(e => e.tipo == 11).posicion - 10);
         var m = game.Main;
-        m.elegirEjemplo(6); // the farm and the shop
-        m.cargarTren_Raw("1:1:8:10;2:30:8:0"); // a locomotive and an empty cargo wagon
-        m.cerrarTodasLosMenus();
         var farm = m.listaEspeciales.Single(e => e.tipo == 11);
-        m.distancia_recorrida = farm.posicion - 10;
-        m.velocidad_actual = 0;
-        game.Step();
 
         Assert.True(farm.activado, "a train with an empty cargo unit can use the farm");
         Assert.True(m.FlechaAyuda!.ActiveSelf);
