@@ -211,6 +211,7 @@ internal sealed class DesktopGame : IDisposable
         // falls on them all alike.
         using var usual = new ReferenceScene(ReferenceScene.UsualTriangles, ActiveCamera()!, world.ScreenWidth, world.ScreenHeight);
         using var busiest = new ReferenceScene(ReferenceScene.BusiestTriangles, ActiveCamera()!, world.ScreenWidth, world.ScreenHeight);
+        using var own = new ReferenceScene(ReferenceScene.MostTriangles, ActiveCamera()!, world.ScreenWidth, world.ScreenHeight);
         int referenceFrames = 0;
         long allocated = 0;
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
@@ -224,8 +225,10 @@ internal sealed class DesktopGame : IDisposable
             allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if ((i + 1) % ReferenceScene.Block != 0 && i != frames - 1)
                 continue;
+            // The game's own count as the block just measured drew it, so that the whole run's mean is the game's.
+            int blockTriangles = Math.Min(own.Triangles, figures.MeanTriangles(referenceFrames, i + 1 - referenceFrames));
             for (int k = referenceFrames; k <= i; k++)
-                figures.Reference(k, usual.Frame(), busiest.Frame());
+                figures.Reference(k, usual.Frame(), busiest.Frame(), own.Frame(blockTriangles), blockTriangles);
             referenceFrames = i + 1;
         }
         var measured = phases;

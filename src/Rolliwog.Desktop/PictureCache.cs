@@ -52,7 +52,30 @@ internal sealed class PictureCache : IDisposable
             Raylib.DrawRectangleRounded(area, roundness, CornerSegments, color);
             return;
         }
-        Copy((null, (int)MathF.Round(Math.Clamp(roundness, 0, 1) * 1000), width, height, false), area, color);
+        Copy(PanelKey(roundness, width, height), area, color);
+    }
+
+    /// <summary>
+    /// Makes the texture a picture will be drawn from at this size, if it has none yet, so that the
+    /// frame that first shows it only copies it; says whether it made one.
+    /// </summary>
+    public bool PrepareIcon(string name, Rectangle area, bool asleep = false) =>
+        Pictures.ByName.ContainsKey(name) && Fits(area, out int width, out int height) && Prepare((name, 0, width, height, asleep));
+
+    /// <summary>As <see cref="PrepareIcon"/>, for a panel.</summary>
+    public bool PreparePanel(Rectangle area, float roundness) =>
+        Fits(area, out int width, out int height) && Prepare(PanelKey(roundness, width, height));
+
+    static (string? icon, int roundness, int width, int height, bool asleep) PanelKey(float roundness, int width, int height) =>
+        (null, (int)MathF.Round(Math.Clamp(roundness, 0, 1) * 1000), width, height, false);
+
+    // Ahead of time, the room is left for the pictures drawn while playing: a full cache is not cleared for more.
+    bool Prepare((string? icon, int roundness, int width, int height, bool asleep) key)
+    {
+        if (textures.ContainsKey(key) || textures.Count >= MaxTextures / 2)
+            return false;
+        textures[key] = Render(key);
+        return true;
     }
 
     static bool Fits(Rectangle area, out int width, out int height)

@@ -19,6 +19,12 @@ internal sealed unsafe class ReferenceScene : IDisposable
 {
     /// <summary>The triangles of the game's usual frame, and of its busiest camera, as measured before the board got its new look.</summary>
     public const int UsualTriangles = 21_600, BusiestTriangles = 29_200;
+    /// <summary>
+    /// The most one mesh of closed boxes holds within the vertices it can index: the reference at
+    /// the game's own count draws the first so many of them, the boxes in and out of view taking
+    /// turns so that any number of them keeps the same share in view.
+    /// </summary>
+    public const int MostTriangles = 32_000;
     /// <summary>Frames drawn in a row before the benchmark turns to the game or the other reference again.</summary>
     public const int Block = 50;
 
@@ -158,7 +164,10 @@ internal sealed unsafe class ReferenceScene : IDisposable
     }
 
     /// <summary>Draws one whole frame as the game draws its own, and says how long it took in milliseconds.</summary>
-    public double Frame()
+    public double Frame() => Frame(mesh.TriangleCount);
+
+    /// <summary>As <see cref="Frame()"/>, with only the first so many triangles of the mesh, the ground's among them.</summary>
+    public double Frame(int triangles)
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -171,7 +180,9 @@ internal sealed unsafe class ReferenceScene : IDisposable
         Rlgl.EnableBackfaceCulling();
         // The same mirror as the game's picture: what OpenGL calls front is the back.
         Rlgl.SetCullFace(0);
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        var drawn = mesh;
+        drawn.TriangleCount = Math.Clamp(triangles, 0, mesh.TriangleCount);
+        Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);

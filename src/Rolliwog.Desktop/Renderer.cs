@@ -312,7 +312,7 @@ internal sealed unsafe class Renderer : IDisposable
     sealed record Placement(EngineMesh mesh, EngineMesh? farMesh, Rgba colour, int queue, Matrix4x4 toWorld, Merged near, Merged? far);
 
     /// <summary>One mesh of a static renderer in world space, lit, with the cell each of its parts went to.</summary>
-    sealed record Merged(EngineMesh mesh, MeshParts meshParts, Vector3[] positions, uint[] colours, CellKey[] cells);
+    sealed record Merged(EngineMesh mesh, MeshParts meshParts, Vector3[] positions, uint[] colours, CellKey[] cells, bool[] floors);
 
     // Far meshes that do not match their mesh part for part, already reported.
     readonly HashSet<EngineMesh> unmatchedFar = new();
@@ -479,7 +479,7 @@ internal sealed unsafe class Renderer : IDisposable
             GatherStatic(o.GetChild(i), isStatic, found, faded, stillShadows);
     }
 
-    readonly record struct CellKey(int queue, int cx, int cz, bool detail, Reach reach);
+    readonly record struct CellKey(int queue, int cx, int cz, bool detail, Reach reach, bool floor);
 
 
     // Each separate part of a mesh (a ball, a box, a strip) goes whole into the cell its middle is
@@ -503,7 +503,7 @@ internal sealed unsafe class Renderer : IDisposable
         for (int part = 0; part < near.cells.Length; part++)
         {
             var (cx, cz, detail) = Cell(near, part);
-            near.cells[part] = new CellKey(queue, cx, cz, detail, far is null ? Reach.Always : Reach.Near);
+            near.cells[part] = new CellKey(queue, cx, cz, detail, far is null ? Reach.Always : Reach.Near, near.floors[part]);
             // Each far part goes with its near part, so that the two switch in the same cell.
             if (far is not null)
                 far.cells[part] = near.cells[part] with { reach = Reach.Far };
@@ -528,8 +528,18 @@ internal sealed unsafe class Renderer : IDisposable
             var t = tints is null ? Rgba.White : tints[v];
             colours[v] = IndexedBuilder.Pack(c.r * t.r * light.X, c.g * t.g * light.Y, c.b * t.b * light.Z, c.a * t.a);
         }
-        return new Merged(mesh, meshParts, positions, colours, new CellKey[meshParts.Count]);
+        var floors = new bool[meshParts.Count];
+        for (int part = 0; part < floors.Length; part++)
+        {
+            floors[part] = true;
+            foreach (int v in meshParts.Vertices(part))
+                floors[part] &= Vector3.Transform(mesh.normals[v], rotation).Y > FloorUpness;
+        }
+        return new Merged(mesh, meshParts, positions, colours, new CellKey[meshParts.Count], floors);
     }
+
+    // A part whose every face looks this much upward is ground: the grass, a bank, the table top.
+    const float FloorUpness = 0.7f;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static (int cx, int cz, bool detail) Cell(Merged m, int part)
@@ -588,7 +598,7 @@ internal sealed unsafe class Renderer : IDisposable
         var cellMin = new Vector2(key.cx, key.cz) * CellSize;
         for (int b = 0; b < used; b++)
             if (builders[b].Count > 0)
-                chunks.Add(builders[b].ToChunk(key.queue, key.detail) with { reach = key.reach, cellMin = cellMin, cellMax = cellMin + new Vector2(CellSize) });
+                chunks.Add(builders[b].ToChunk(key.queue, key.detail) with { reach = key.reach, cellMin = cellMin, cellMax = cellMin + new Vector2(CellSize), floor = key.floor });
         cellChunks[key] = chunks;
     }
 
@@ -704,7 +714,11 @@ internal sealed unsafe class Renderer : IDisposable
         return radius > LeastAngularSize * distance && frustum.SeesSphere(center, radius);
     }
 
-    // Nearest cells first, so that the depth test throws away what lies behind them early.
+    // Nearest cells first, so that the depth test throws away what lies behind them early, and
+    // the ground after everything that stands on it, the highest first: the grass before the
+    // table top under the board, which it hides nearly everywhere. Drawn the other way, each
+    // pixel of grass under a tree or a piece of track was filled twice, and every pixel of the
+    // board once for the table and again for the grass.
     void SortNearFirst(Vector3 eye)
     {
         for (int i = 1; i < staticChunks.Count; i++)
@@ -712,13 +726,23 @@ internal sealed unsafe class Renderer : IDisposable
             var c = staticChunks[i];
             float d = Distance(c, eye);
             int j = i - 1;
-            while (j >= 0 && staticChunks[j].queue == c.queue && Distance(staticChunks[j], eye) > d)
+            while (j >= 0 && staticChunks[j].queue == c.queue && DrawsAfter(staticChunks[j], c, d, eye))
             {
                 staticChunks[j + 1] = staticChunks[j];
                 j--;
             }
             staticChunks[j + 1] = c;
         }
+    }
+
+    // Whether chunk a goes after chunk b, of its queue, which lies at distance d.
+    static bool DrawsAfter(StaticChunk a, StaticChunk b, float d, Vector3 eye)
+    {
+        if (a.floor != b.floor)
+            return a.floor;
+        if (a.floor && a.max.Y != b.max.Y)
+            return a.max.Y < b.max.Y;
+        return Distance(a, eye) > d;
     }
 
     static float Distance(StaticChunk c, Vector3 eye) => Vector3.DistanceSquared(Vector3.Clamp(eye, c.min, c.max), eye);

@@ -61,6 +61,8 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 
     public void Draw()
     {
+        if (world.ActiveScene is { } shown && shown != preparedScene)
+            PrepareScene(shown);
         // Indexed: an interface's enumerator would be a new object every frame.
         if (world.ActiveScene is { } scene)
             for (int i = 0; i < scene.RootObjects.Count; i++)
@@ -68,6 +70,54 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
                     DrawTree(root, Canvas.ScaleOf(root), asleep: false);
         foreach (var (rect, text) in world.Ui.labels)
             DrawLabel(text, new Rectangle(rect.x, rect.y, rect.width, rect.height), 22, new Color(20, 20, 20, 255), TextAlignment.Left, 1);
+    }
+
+    Scene? preparedScene;
+
+    // The main menu, which the child's first tap brings up, has its pictures drawn into their
+    // textures before the game scene's first frame, while the screen still shows the loading
+    // screen: a software rasteriser finishes the whole picture before it hands a texture back, so
+    // that making them as the menu first opens would hold up that tap by some tens of
+    // milliseconds. The other panels' pictures, some hundred more, would take as many megabytes
+    // while they wait, and are made when they first open.
+    void PrepareScene(Scene scene)
+    {
+        preparedScene = scene;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int made = 0;
+        for (int i = 0; i < scene.RootObjects.Count; i++)
+            if (scene.RootObjects[i].GetComponent<Main>() is { pIntro: { } menu })
+                made += PrepareTree(menu, asleep: false);
+        if (made > 0)
+            world.Log.Write($"{made} pictures of the main menu made ahead in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+    }
+
+    // The same pictures at the same sizes as DrawTree asks for, shown or not.
+    int PrepareTree(GameObject o, bool asleep)
+    {
+        int made = 0;
+        asleep |= o.GetComponent<Selectable>() is { interactable: false };
+        if (o.GetComponent<RectTransform>() is { } rt)
+        {
+            var r = rt.screenRect;
+            var area = new Rectangle(r.x, r.y, r.width, r.height);
+            if (o.GetComponent<EngineImage>() is { } image)
+            {
+                if (image.roundness > 0 && pictures.PreparePanel(area, Math.Clamp(image.roundness * 2, 0, 1)))
+                    made++;
+                if (image.sprite is { } sprite && pictures.PrepareIcon(sprite.name, area, asleep))
+                    made++;
+            }
+            if (o.GetComponent<Toggle>() is not null && o.ChildCount > 0 && o.GetChild(0).GetComponent<RectTransform>() is { } box)
+            {
+                var b = box.screenRect;
+                if (pictures.PrepareIcon(Pictures.ToggleTick, new Rectangle(b.x, b.y, b.width, b.height)))
+                    made++;
+            }
+        }
+        for (int i = 0; i < o.ChildCount; i++)
+            made += PrepareTree(o.GetChild(i), asleep);
+        return made;
     }
 
     // A control that is not interactable is asleep, and so is everything drawn on it: its

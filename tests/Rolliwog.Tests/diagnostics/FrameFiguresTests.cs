@@ -24,13 +24,21 @@ public class FrameFiguresTests
         var figures = new FrameFigures(frames: 7, modes: 3);
         var started = new List<int>();
         // Two frames a mode; the seventh, left over, counts with the last mode's triangles.
-        for (int i = 0; i < 7; i++)
+        // The references take their turn after each block of game frames, as the benchmark runs
+        // them: four frames, then three; the one at the game's own count draws each block's mean.
+        foreach (var (from, count, ownMilliseconds) in new[] { (0, 4, 14.0), (4, 3, 18.0) })
         {
-            if (figures.StartsMode(i, out int mode))
-                started.Add(mode);
-            figures.Game(i, milliseconds: 10 * (i / 2 + 1) + i % 2, trianglesDrawn: 100 * (i / 2 + 1));
-            figures.Empty(i, 1);
-            figures.Reference(i, usualMilliseconds: 20, busiestMilliseconds: 40);
+            for (int i = from; i < from + count; i++)
+            {
+                if (figures.StartsMode(i, out int mode))
+                    started.Add(mode);
+                figures.Game(i, milliseconds: 10 * (i / 2 + 1) + i % 2, trianglesDrawn: 100 * (i / 2 + 1));
+                figures.Empty(i, 1);
+            }
+            int own = figures.MeanTriangles(from, count);
+            Assert.Equal(from == 0 ? 150 : 333, own);
+            for (int i = from; i < from + count; i++)
+                figures.Reference(i, usualMilliseconds: 20, busiestMilliseconds: 40, ownMilliseconds, own);
         }
         Assert.Equal(new[] { 0, 1, 2 }, started);
         var lines = figures.Lines(640, 360, 12, (0, 0, 0, 0), allocated: 0, usualTriangles: 21600, busiestTriangles: 29200);
@@ -41,6 +49,10 @@ public class FrameFiguresTests
         // The game's median of 21 against the usual reference's 20; its 95th percentile, 40, the
         // worst of these seven, against the busiest one's 40.
         Assert.Contains(lines, l => l.StartsWith("game / reference: median " + 1.05.ToString("F2", inv) + "  p95 " + 1.0.ToString("F2", inv), StringComparison.Ordinal));
+        // The reference at the game's own count drew 228 triangles a frame over the run, as the game
+        // did; its median is 14 and its 95th percentile 18, against the game's 21 and 40.
+        Assert.Contains($"reference at the game's own 228 triangles: median {14.0.ToString("F3", inv)} ms  p95 {18.0.ToString("F3", inv)} ms", lines);
+        Assert.Contains($"game / reference at its own triangles: median {1.5.ToString("F2", inv)}  p95 {(40 / 18.0).ToString("F2", inv)}", lines);
     }
 
     [Fact]
