@@ -69,7 +69,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
                 if (scene.RootObjects[i] is { ActiveSelf: true } root && root.GetComponent<Canvas>() is not null)
                     DrawTree(root, Canvas.ScaleOf(root), asleep: false);
         foreach (var (rect, text) in world.Ui.labels)
-            DrawLabel(text, new Rectangle(rect.x, rect.y, rect.width, rect.height), 22, new Color(20, 20, 20, 255), TextAlignment.Left, 1);
+            DrawLabel(text, new Rectangle(rect.x, rect.y, rect.width, rect.height), 22, ToColor(UiPalette.LabelInk), TextAlignment.Left, 1);
     }
 
     Scene? preparedScene;
@@ -85,9 +85,8 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
         preparedScene = scene;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int made = 0;
-        for (int i = 0; i < scene.RootObjects.Count; i++)
-            if (scene.RootObjects[i].GetComponent<Main>() is { pIntro: { } menu })
-                made += PrepareTree(menu, asleep: false);
+        if (GameHost.MainMenuOf(scene) is { } menu)
+            made += PrepareTree(menu, asleep: false);
         if (made > 0)
             world.Log.Write($"{made} pictures of the main menu made ahead in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
     }
@@ -203,14 +202,14 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
         float h = Math.Max(area.Height * 0.28f, 6 * scale);
         var track = new Rectangle(area.X, area.Y + (area.Height - h) / 2, area.Width, h);
         // Drawn directly: the filled part changes size as the knob moves, and would fill the cache.
-        Raylib.DrawRectangleRounded(track, 1, 8, new Color(255, 255, 255, 230));
+        Raylib.DrawRectangleRounded(track, 1, 8, ToColor(UiPalette.SliderTrack));
         var filled = track with { Width = track.Width * slider.normalizedValue };
-        Raylib.DrawRectangleRounded(filled, 1, 8, new Color(21, 182, 0, 255));
+        Raylib.DrawRectangleRounded(filled, 1, 8, ToColor(UiPalette.ButtonGreen));
         var (from, length) = Slider.KnobTravel(new ScreenRect(area.X, area.Y, area.Width, area.Height));
         var knob = new Vector2(from + length * slider.normalizedValue, area.Y + area.Height / 2);
         float radius = area.Height * Slider.KnobRadius;
-        Raylib.DrawCircleV(knob, radius, new Color(255, 242, 71, 255));
-        Raylib.DrawRing(knob, radius * 0.82f, radius, 0, 360, 24, new Color(60, 60, 60, 255));
+        Raylib.DrawCircleV(knob, radius, ToColor(UiPalette.Yellow));
+        Raylib.DrawRing(knob, radius * 0.82f, radius, 0, 360, 24, ToColor(UiPalette.KnobRing));
     }
 
     // A toggle shows its tick in its first child (the box).
@@ -219,7 +218,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
         if (!toggle.isOn || o.ChildCount == 0 || o.GetChild(0).GetComponent<RectTransform>() is not { } box)
             return;
         var r = box.screenRect;
-        pictures.DrawIcon(Pictures.ToggleTick, new Rectangle(r.x, r.y, r.width, r.height), new Color(21, 150, 0, 255));
+        pictures.DrawIcon(Pictures.ToggleTick, new Rectangle(r.x, r.y, r.width, r.height), ToColor(UiPalette.ToggleTick));
     }
 
     // Right after the typed text, at the size it is drawn at: the label may have shrunk it to fit.
@@ -242,7 +241,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
             };
             y = t.y + (t.height + fit.height) / 2 - size;
         }
-        Raylib.DrawRectangleRec(new Rectangle(x + 2, y, Math.Max(2, 3 * scale), size), new Color(30, 30, 30, 255));
+        Raylib.DrawRectangleRec(new Rectangle(x + 2, y, Math.Max(2, 3 * scale), size), ToColor(UiPalette.Caret));
     }
 
     public float Width(ReadOnlySpan<char> line, float size)

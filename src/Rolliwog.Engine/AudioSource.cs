@@ -1,38 +1,5 @@
 namespace Rolliwog.Engine;
 
-/// <summary>PCM samples of a sound, mono, from −1 to 1.</summary>
-public sealed class AudioClip
-{
-    public string name;
-    public float[] samples;
-    public int sampleRate;
-
-    public AudioClip(string name, float[] samples, int sampleRate)
-    {
-        this.name = name;
-        this.samples = samples;
-        this.sampleRate = sampleRate;
-    }
-
-    /// <summary>Duration in seconds.</summary>
-    public float length => sampleRate > 0 ? samples.Length / (float)sampleRate : 0f;
-}
-
-/// <summary>Where sound really goes; the headless backend has none, and time alone tells what still sounds.</summary>
-public interface IAudioDevice
-{
-    /// <summary>Starts a voice and gives its handle.</summary>
-    int Play(AudioClip clip, float volume, bool loop);
-
-    void Stop(int voice);
-
-    /// <summary>
-    /// Holds every voice where it is, or lets the held ones go on from there; a voice started while
-    /// paused waits too.
-    /// </summary>
-    void SetPaused(bool paused);
-}
-
 /// <summary>
 /// A source of sound in the scene. It plays its own clip (looping or not) and one-shots that do
 /// not interrupt it; it is playing while its clip or a one-shot still sounds.

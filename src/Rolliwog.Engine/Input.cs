@@ -2,11 +2,6 @@ using System.Numerics;
 
 namespace Rolliwog.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger on the screen, in pixels with the origin at the top left.</summary>
-public readonly record struct Touch(int fingerId, TouchPhase phase, Vector2 position);
-
 /// <summary>
 /// This frame's input: the touches and the mouse, in screen pixels with the origin at the top
 /// left, and the joystick axes. A backend fills it before each frame.

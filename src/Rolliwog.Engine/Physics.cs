@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace Rolliwog.Engine;
 
-/// <summary>Told when a collider begins or ends overlapping a trigger collider on this object or one of its children.</summary>
-public interface ITriggerReceiver
-{
-    void OnTriggerEnter(BoxCollider other);
-    void OnTriggerExit(BoxCollider other);
-}
-
-/// <summary>What a ray met first.</summary>
-public readonly record struct RaycastHit(BoxCollider collider, Vector3 point, float distance)
-{
-    public GameObject gameObject => collider.gameObject;
-}
-
-/// <summary>The board cells a collider's bounds cover, inclusive.</summary>
-internal readonly record struct GridCells(int x0, int z0, int x1, int z1)
-{
-    public int Count => (x1 - x0 + 1) * (z1 - z0 + 1);
-}
-
 /// <summary>
 /// The colliders of the world. Once a frame the step finds which pairs overlap (a trigger with any
 /// other collider, both enabled on active objects, their layers meeting) and tells the trigger's

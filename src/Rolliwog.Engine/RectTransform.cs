@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Rolliwog.Engine;
 
-/// <summary>A rectangle on the screen in pixels, origin at the top left.</summary>
-public readonly record struct ScreenRect(float x, float y, float width, float height)
-{
-    public Vector2 center => new(x + width / 2, y + height / 2);
-    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
-}
-
 /// <summary>
 /// Where a user-interface element sits: anchors as fractions of the rectangle it is placed in
 /// (x from the left, y from the bottom) and offsets in reference pixels added to them. Offsets
@@ -93,23 +86,5 @@ public sealed class RectTransform : Component
         float bottomUp = anchorMin.Y * p.height + offsetMin.Y * scale;
         float topUp = anchorMax.Y * p.height + offsetMax.Y * scale;
         return new ScreenRect(left, p.y + p.height - topUp, right - left, topUp - bottomUp);
-    }
-}
-
-/// <summary>
-/// The root of a user interface. Its scale keeps a layout made for 720 reference pixels on the
-/// window's shorter side, the same both ways, so round things stay round.
-/// </summary>
-public sealed class Canvas : Component
-{
-    public const float ReferenceHeight = 720f;
-
-    /// <summary>The pixels per reference pixel for an element, from its canvas.</summary>
-    public static float ScaleOf(GameObject o)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-            if (p.GetComponent<Canvas>() is not null)
-                return Math.Min(p.World.ScreenWidth, p.World.ScreenHeight) / ReferenceHeight;
-        return 1f;
     }
 }

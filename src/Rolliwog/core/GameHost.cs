@@ -49,6 +49,15 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>The main menu of a scene's game, which the child's first tap brings up; none in a scene without the game.</summary>
+    public static GameObject? MainMenuOf(Scene scene)
+    {
+        for (int i = 0; i < scene.RootObjects.Count; i++)
+            if (scene.RootObjects[i].GetComponent<Main>() is { pIntro: { } menu })
+                return menu;
+        return null;
+    }
+
     /// <summary>Shows or hides the frame-rate label (F3 on the desktop).</summary>
     public void ToggleFrameRate()
     {
