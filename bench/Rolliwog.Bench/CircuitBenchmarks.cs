@@ -14,7 +14,7 @@ public class CircuitBenchmarks
     public void Setup()
     {
         game = HeadlessGame.Start();
-        code = game.Main.infoEjemplos[3]!;
+        code = game.Main.infoEjemplos[Main.LargestExample]!;
     }
 
     [GlobalCleanup]

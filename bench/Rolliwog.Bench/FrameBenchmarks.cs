@@ -14,7 +14,7 @@ public class FrameBenchmarks
     {
         game = HeadlessGame.Start();
         var m = game.Main;
-        m.cargarCircuito_Raw(m.infoEjemplos[3]!);
+        m.cargarCircuito_Raw(m.infoEjemplos[Main.LargestExample]!);
         m.cargarTren_Raw(m.trenEjemplo[0]!);
         m.circuitoCerrado = true;
         m.velocidad_actual = 10;

@@ -19,7 +19,7 @@ public class PhysicsBenchmarks
     {
         game = HeadlessGame.Start();
         var m = game.Main;
-        code = m.infoEjemplos[3]!;
+        code = m.infoEjemplos[Main.LargestExample]!;
         m.introEditor();
         m.cargarCircuito_Raw(code);
         game.Step(10);

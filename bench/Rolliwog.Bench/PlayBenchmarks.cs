@@ -21,7 +21,7 @@ public class PlayBenchmarks
     {
         game = HeadlessGame.Start();
         var m = game.Main;
-        m.elegirEjemplo(3);
+        m.elegirEjemplo(Main.LargestExample);
         m.cargarTren_Raw("1:1:8:10;4:16:8:0;4:17:8:0;2:30:8:0;3:18:8:0");
         m.cerrarTodasLosMenus();
         game.Step(60);

@@ -17,7 +17,7 @@ public sealed class FrameBench
     /// <summary>Sets the game up to be measured.</summary>
     public static FrameBench Start(Main main)
     {
-        main.elegirEjemplo(3);
+        main.elegirEjemplo(Main.LargestExample);
         main.cargarTren_Raw(main.trenEjemplo[0]!);
         main.cerrarTodasLosMenus();
         main.circuitoCerrado = true;

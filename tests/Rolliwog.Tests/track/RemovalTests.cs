@@ -51,7 +51,7 @@ public class RemovalTests
         var m = game.Main;
         int objectsOnAnEmptyBoard = SceneObjects(game);
         m.editandoCircuito = true;
-        m.cargarCircuito_Raw(m.infoEjemplos[3]! + "1"); // 99 pieces with a station, and one more
+        m.cargarCircuito_Raw(m.infoEjemplos[Main.LargestExample]! + "1"); // 99 pieces with a station, and one more
         Assert.Equal(Main.maxTramos, m.numTramos);
         var pieces = m.tramo.ToArray();
         Assert.All(pieces, p => Assert.True(Engine.Life.Alive(p)));

@@ -70,7 +70,7 @@ public class PlacementTests
     {
         using var game = HeadlessGame.Start();
         var m = game.Main;
-        m.cargarCircuito_Raw(m.infoEjemplos[3]!);
+        m.cargarCircuito_Raw(m.infoEjemplos[Main.LargestExample]!);
         m.cargarTren_Raw(m.trenEjemplo[0]!);
         m.circuitoCerrado = true;
         m.distancia_recorrida = 60;

@@ -9,7 +9,7 @@ public class HelpArrowTests
     {
         var game = HeadlessGame.Start();
         var m = game.Main;
-        m.cargarCircuito_Raw(m.infoEjemplos[3]!);
+        m.cargarCircuito_Raw(m.infoEjemplos[Main.LargestExample]!);
         m.mostrandoIntro = false;
         m.listaEspeciales.Clear();
         int i = 0;
