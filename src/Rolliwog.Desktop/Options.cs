@@ -57,8 +57,16 @@ internal sealed class Options
                                (the train stopped at a station, a passenger getting on), cab
                                (play seen from the driver's cab), paste (the slot panel's paste
                                tapped over an empty board; the log says what the clipboard gave,
-                               and after how many frames) or copy-paste (the third example copied,
-                               the board emptied and pasted back)
+                               and after how many frames), copy-paste (the third example copied,
+                               the board emptied and pasted back), arrow-edge (the help arrow at
+                               the picture's edge), refused-unit and refused-building (a tap that
+                               cannot act, answered), units (the train editor's unit buttons),
+                               editor-exit (the editor's way out, its question), last-time (the
+                               load panel with the last time's work), busy (a child laying and
+                               taking away pieces without end), and the answers answer-saved,
+                               answer-copied, answer-copied-nothing, answer-pasted,
+                               answer-paste-refused, answer-empty-slot, answer-name-full and
+                               answer-closed (the circuit just closed: the reward)
           --unpaced            draw as many frames a second as the machine can, instead of the
                                monitor's rate (ordinary play is held to it where vertical sync is not)
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
