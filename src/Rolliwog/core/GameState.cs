@@ -13,7 +13,8 @@ public partial class Main : Behaviour
 
     public const int maxTramos = 100;
     public const int maxVagones = 5;
-    public const int maxTiposTramos = 15;
+    /// <summary>How many kinds have a next-piece preview of their own: the catalogue says.</summary>
+    public static readonly int maxTiposTramos = PieceCatalogue.Previews.Count;
     public const int numTorrijos = 30;
     public const int numEjemplos = 7;
     /// <summary>The example circuit with the most pieces (99, one station), the hardest one to play on.</summary>

@@ -84,14 +84,14 @@ public static class PieceCatalogue
             PieceTemplates.Island, PieceColliders.Island),
         new("cmdIsla", "icon_island", 6, Ground), new("Posible_Isla", o => o.AddComponent<Tren_Isla>()), 14);
 
-    /// <summary>The sixteen piece kinds, in id order.</summary>
+    /// <summary>Every piece kind, in id order: a kind's id is its place here plus one.</summary>
     public static readonly IReadOnlyList<PieceKind> Pieces = new[]
     {
         Straight, LeftCurve45, RightCurve45, RampUp, RampDown, LeftCurve90, RightCurve90,
         CoalMine, Factory, Station, Farm, Shop, Tunnel, LongTunnel, Bridge, Island,
     };
 
-    /// <summary>The kind with this piece id, or none for 0 and ids above 16.</summary>
+    /// <summary>The kind with this piece id, or none for 0 and ids past the last kind.</summary>
     public static PieceKind? ById(int id) => id >= 1 && id <= Pieces.Count ? Pieces[id - 1] : null;
 
     /// <summary>
@@ -122,7 +122,7 @@ public static class PieceCatalogue
     public static readonly IReadOnlyList<PieceKind> Buttons =
         Pieces.Where(p => p.Button is not null).OrderBy(p => p.Button!.Slot).ToArray();
 
-    /// <summary>The kinds with a preview of their own, by preview index (0 to 14).</summary>
+    /// <summary>The kinds with a preview of their own, by preview index (their fit flag).</summary>
     public static readonly IReadOnlyList<PieceKind> Previews =
         Pieces.Where(p => p.Preview is not null).OrderBy(p => p.FitFlag).ToArray();
 }

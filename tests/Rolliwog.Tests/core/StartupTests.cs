@@ -47,7 +47,7 @@ public class StartupTests
         Assert.Equal((-1, -1), (m.ultimoEspecialTocado, m.vagonPreferido));
         Assert.Equal("Save your circuit - Choose where:", m.strSaveText);
         Assert.Equal("Load your circuit - Choose which one:", m.strLoadText);
-        Assert.Equal(new[] { 100, 100, 5, 15, 30, 7, 4 },
+        Assert.Equal(new[] { 100, 100, 5, PieceCatalogue.Previews.Count, 30, 7, 4 },
             new[] { m.circuito.Length, m.tramo.Length, m.vagones.Length, m.Posibles_Tramos.Length,
                     m.BolsaTorrijos.Length, m.infoEjemplos.Length, m.trenEjemplo.Length });
         Assert.All(m.vagones, v => Assert.NotNull(v));
