@@ -13,7 +13,8 @@ public partial class Main : Behaviour
 
     public const int maxTramos = 100;
     public const int maxVagones = 5;
-    public const int maxTiposTramos = 15;
+    /// <summary>How many kinds have a next-piece preview of their own: the catalogue says.</summary>
+    public static readonly int maxTiposTramos = PieceCatalogue.Previews.Count;
     public const int numTorrijos = 30;
     public const int numEjemplos = 7;
     /// <summary>The example circuit with the most pieces (99, one station), the hardest one to play on.</summary>
@@ -76,11 +77,31 @@ public partial class Main : Behaviour
     public Vector3 posXYZinicial = new(inicioX, inicioY, inicioZ);
     public float rotacionAhora = inicioRotacion;
     public Vector3 posicionLejana = new(0, 10, 0);
-    public float longitud_recta, longitud_recta_doble, longitud_recta_triple;
-    public float longitud_arriba, longitud_abajo, longitud_isla;
-    public float longitud_curva_iz, longitud_curva_de, longitud_curva_iz2, longitud_curva_de2;
-    public MotionPath? path_recta2, path_rectaDoble, path_rectaTriple, path_arriba2, path_abajo2,
-        path_abajoEspecial, path_curvaiz2, path_curvade2;
+    /// <summary>Each kind's running length, by piece id (0 unused), measured once at start from its row's paths.</summary>
+    public readonly float[] PieceLengths = new float[PieceCatalogue.Pieces.Count + 1];
+    /// <summary>The motion path each kind is read from, by piece id; none for the island, read in two halves.</summary>
+    public readonly MotionPath?[] PiecePaths = new MotionPath?[PieceCatalogue.Pieces.Count + 1];
+    // The scene's motion paths the rows name, as bound at start.
+    readonly Dictionary<string, MotionPath?> caminosDeLasFilas = new();
+    public float longitud_recta => PieceLengths[PieceCatalogue.Straight.Id];
+    public float longitud_recta_doble => PieceLengths[PieceCatalogue.Factory.Id];
+    public float longitud_recta_triple => PieceLengths[PieceCatalogue.Farm.Id];
+    public float longitud_arriba => PieceLengths[PieceCatalogue.RampUp.Id];
+    public float longitud_abajo => PieceLengths[PieceCatalogue.RampDown.Id];
+    public float longitud_isla => PieceLengths[PieceCatalogue.Island.Id];
+    public float longitud_curva_iz => PieceLengths[PieceCatalogue.LeftCurve45.Id];
+    public float longitud_curva_de => PieceLengths[PieceCatalogue.RightCurve45.Id];
+    public float longitud_curva_iz2 => PieceLengths[PieceCatalogue.LeftCurve90.Id];
+    public float longitud_curva_de2 => PieceLengths[PieceCatalogue.RightCurve90.Id];
+    public MotionPath? path_recta2 => PiecePaths[PieceCatalogue.Straight.Id];
+    public MotionPath? path_rectaDoble => PiecePaths[PieceCatalogue.Factory.Id];
+    public MotionPath? path_rectaTriple => PiecePaths[PieceCatalogue.Farm.Id];
+    public MotionPath? path_arriba2 => PiecePaths[PieceCatalogue.RampUp.Id];
+    public MotionPath? path_abajo2 => PiecePaths[PieceCatalogue.RampDown.Id];
+    public MotionPath? path_curvaiz2 => PiecePaths[PieceCatalogue.LeftCurve90.Id];
+    public MotionPath? path_curvade2 => PiecePaths[PieceCatalogue.RightCurve90.Id];
+    /// <summary>The island's way down, which starts at the top of its way up.</summary>
+    public MotionPath? path_abajoEspecial;
     public readonly List<infoEspecial> listaEspeciales = new();
 
     // ---- Next-piece previews and editor buttons -------------------------------------------

@@ -12,14 +12,7 @@ public partial class Main
         {
             switch (raiz.name)
             {
-                case "path_recta2": path_recta2 = raiz.GetComponent<MotionPath>(); break;
-                case "path_rectaDoble": path_rectaDoble = raiz.GetComponent<MotionPath>(); break;
-                case "path_rectaTriple": path_rectaTriple = raiz.GetComponent<MotionPath>(); break;
-                case "path_arriba2": path_arriba2 = raiz.GetComponent<MotionPath>(); break;
-                case "path_abajo2": path_abajo2 = raiz.GetComponent<MotionPath>(); break;
                 case "path_abajoEspecial": path_abajoEspecial = raiz.GetComponent<MotionPath>(); break;
-                case "path_curvaiz2": path_curvaiz2 = raiz.GetComponent<MotionPath>(); break;
-                case "path_curvade2": path_curvade2 = raiz.GetComponent<MotionPath>(); break;
                 case "path_lanzamiento": path_lanzamiento = raiz.GetComponent<MotionPath>(); break;
                 case "path_lanzamiento2": path_lanzamiento2 = raiz.GetComponent<MotionPath>(); break;
                 case "path_camaraF": path_camaraF = raiz.GetComponent<MotionPath>(); break;
@@ -49,6 +42,9 @@ public partial class Main
                 case "ChispasCircuito": chispasCircuito = raiz.GetComponent<LoopSparkles>(); break;
                 case "Canvas": vincularPaneles(raiz); break;
                 default:
+                    foreach (var pieza in PieceCatalogue.Pieces)
+                        if (Array.IndexOf(pieza.Track.Paths, raiz.name) >= 0)
+                            caminosDeLasFilas[raiz.name] = raiz.GetComponent<MotionPath>();
                     foreach (var pieza in PieceCatalogue.Previews)
                     {
                         if (pieza.Preview!.Name != raiz.name)

@@ -120,34 +120,34 @@ public partial class Main
         pos_aux = escena.CreateObject("pos_aux");
     }
 
-    MotionPath?[] caminosDeTramos() => new[]
-    {
-        path_recta2, path_rectaDoble, path_rectaTriple, path_arriba2, path_abajo2, path_abajoEspecial,
-        path_curvaiz2, path_curvade2,
-    };
-
     // The piece paths stand where a new train's first unit stands; placement only turns them.
     void colocarCaminosDeTramos()
     {
-        foreach (var camino in caminosDeTramos())
+        foreach (var camino in caminosDeLasFilas.Values)
             if (camino.Alive())
                 camino.gameObject.position = posinicialNuevoVagon;
+        if (path_abajoEspecial.Alive())
+            path_abajoEspecial.gameObject.position = posinicialNuevoVagon;
     }
 
+    // Each row's length and path, once: the lengths of its paths added up, times the part of them
+    // one piece takes. A missing path is told once, and measures 0.
     void medirLongitudesDeTramos()
     {
-        longitud_recta = longitudDe(path_recta2, "path_recta2");
-        longitud_recta_doble = longitudDe(path_rectaDoble, "path_rectaDoble");
-        longitud_recta_triple = longitudDe(path_rectaTriple, "path_rectaTriple");
-        longitud_arriba = longitudDe(path_arriba2, "path_arriba2");
-        longitud_abajo = longitudDe(path_abajo2, "path_abajo2");
-        longitud_isla = longitud_arriba + longitud_abajo;
-        float vuelta_iz = longitudDe(path_curvaiz2, "path_curvaiz2");
-        float vuelta_de = longitudDe(path_curvade2, "path_curvade2");
-        longitud_curva_iz = vuelta_iz * 0.125f;
-        longitud_curva_de = vuelta_de * 0.125f;
-        longitud_curva_iz2 = vuelta_iz * 0.25f;
-        longitud_curva_de2 = vuelta_de * 0.25f;
+        var medidos = new Dictionary<string, float>();
+        foreach (var pieza in PieceCatalogue.Pieces)
+        {
+            var caminos = pieza.Track.Paths;
+            float largo = 0;
+            foreach (var nombre in caminos)
+            {
+                if (!medidos.TryGetValue(nombre, out float medida))
+                    medidos[nombre] = medida = longitudDe(caminosDeLasFilas.GetValueOrDefault(nombre), nombre);
+                largo += medida;
+            }
+            PieceLengths[pieza.Id] = largo * pieza.Track.PathFraction;
+            PiecePaths[pieza.Id] = caminos.Length == 1 ? caminosDeLasFilas.GetValueOrDefault(caminos[0]) : null;
+        }
         // 99 % of one full turn of 45° left curves.
         longitud_circuito_minima = longitud_curva_iz * 8 * 0.99f;
     }

@@ -21,7 +21,7 @@ public partial class Main
         numTramos++;
         int s = numTramos - 1;
         circuito[s] = pieza.Id;
-        longitud_circuito += pieza.Track.Length(this);
+        longitud_circuito += PieceLengths[pieza.Id];
         circuito_long[s] = longitud_circuito;
         circuito_inicioTramo[s] = cabezaXYZ;
         circuito_inicioRotacion[s] = rotacionAhora;

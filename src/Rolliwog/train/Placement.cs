@@ -52,10 +52,10 @@ public partial class Main
     // path the piece takes, or for the island its two halves.
     void leerTramo(PieceKind pieza, float porcentaje, out Vector3 calculo_pos, float rotacion_inicial)
     {
-        if (pieza.Track.Path is null)
+        if (pieza.Track.Paths.Length != 1)
             calcularPosEnIsla(porcentaje, out calculo_pos, rotacion_inicial);
         else
-            leerCamino(pieza.Track.Path(this), porcentaje * pieza.Track.PathFraction, out calculo_pos, rotacion_inicial);
+            leerCamino(PiecePaths[pieza.Id], porcentaje * pieza.Track.PathFraction, out calculo_pos, rotacion_inicial);
     }
 
     // The point at a fraction of a piece kind's path turned to the piece's heading, as an offset
@@ -99,7 +99,7 @@ public partial class Main
             calculo_pos = circuito_inicioTramo[i];
             return;
         }
-        float largo = pieza.Track.Length(this);
+        float largo = PieceLengths[pieza.Id];
         float f = largo > 0 ? Math.Clamp(1 - (circuito_long[i] - d) / largo, 0, 1) : 1;
         leerTramo(pieza, f, out var desplazamiento, circuito_inicioRotacion[i]);
         calculo_pos = desplazamiento + circuito_inicioTramo[i];

@@ -18,7 +18,7 @@ public class ScenariosTests
         Assert.Equal("4", m.codigoCircuito());
 
         var lines = Scenarios.Describe(m, Scenarios.Editor).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(14, lines.Length);
+        Assert.Equal(PieceCatalogue.Buttons.Count, lines.Length);
         Assert.Contains(lines, l => l.StartsWith("button cmdRecta awake ", StringComparison.Ordinal));
         // The mine's line: asleep, and its picture's rectangle inside the button.
         var mine = lines.Single(l => l.StartsWith("button cmdCarga1 ", StringComparison.Ordinal)).Split(' ');

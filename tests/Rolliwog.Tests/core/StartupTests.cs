@@ -1,3 +1,4 @@
+using Rolliwog.Engine;
 using Rolliwog.Testing;
 
 namespace Rolliwog.Tests.core;
@@ -24,6 +25,40 @@ public class StartupTests
     }
 
     [Fact]
+    public void EachRowIsMeasuredAlongItsOwnPathsAndTheNamedLengthsAndPathsAreTheirRows()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        var roots = m.gameObject.Scene!.RootObjects;
+        MotionPath PathNamed(string name) => roots.Last(r => r.name == name).GetComponent<MotionPath>()!;
+
+        foreach (var p in PieceCatalogue.Pieces)
+        {
+            Assert.Equal(p.Track.Paths.Sum(n => PathNamed(n).length) * p.Track.PathFraction, m.PieceLengths[p.Id], 4);
+            if (p.Track.Paths.Length == 1)
+                Assert.Same(PathNamed(p.Track.Paths[0]), m.PiecePaths[p.Id]);
+            else
+                Assert.Null(m.PiecePaths[p.Id]);
+        }
+        var lengths = new (float named, PieceKind row)[]
+        {
+            (m.longitud_recta, PieceCatalogue.Straight), (m.longitud_recta_doble, PieceCatalogue.Station),
+            (m.longitud_recta_triple, PieceCatalogue.LongTunnel), (m.longitud_arriba, PieceCatalogue.RampUp),
+            (m.longitud_abajo, PieceCatalogue.RampDown), (m.longitud_isla, PieceCatalogue.Island),
+            (m.longitud_curva_iz, PieceCatalogue.LeftCurve45), (m.longitud_curva_de, PieceCatalogue.RightCurve45),
+            (m.longitud_curva_iz2, PieceCatalogue.LeftCurve90), (m.longitud_curva_de2, PieceCatalogue.RightCurve90),
+        };
+        Assert.All(lengths, l => Assert.Equal(m.PieceLengths[l.row.Id], l.named));
+        var paths = new (MotionPath? named, string name)[]
+        {
+            (m.path_recta2, "path_recta2"), (m.path_rectaDoble, "path_rectaDoble"), (m.path_rectaTriple, "path_rectaTriple"),
+            (m.path_arriba2, "path_arriba2"), (m.path_abajo2, "path_abajo2"), (m.path_abajoEspecial, "path_abajoEspecial"),
+            (m.path_curvaiz2, "path_curvaiz2"), (m.path_curvade2, "path_curvade2"),
+        };
+        Assert.All(paths, p => Assert.Same(PathNamed(p.name), p.named));
+    }
+
+    [Fact]
     public void BeforeStartUpEveryReferenceIsNoneAndEveryLengthZero()
     {
         var m = new Main();
@@ -47,7 +82,7 @@ public class StartupTests
         Assert.Equal((-1, -1), (m.ultimoEspecialTocado, m.vagonPreferido));
         Assert.Equal("Save your circuit - Choose where:", m.strSaveText);
         Assert.Equal("Load your circuit - Choose which one:", m.strLoadText);
-        Assert.Equal(new[] { 100, 100, 5, 15, 30, 7, 4 },
+        Assert.Equal(new[] { 100, 100, 5, PieceCatalogue.Previews.Count, 30, 7, 4 },
             new[] { m.circuito.Length, m.tramo.Length, m.vagones.Length, m.Posibles_Tramos.Length,
                     m.BolsaTorrijos.Length, m.infoEjemplos.Length, m.trenEjemplo.Length });
         Assert.All(m.vagones, v => Assert.NotNull(v));

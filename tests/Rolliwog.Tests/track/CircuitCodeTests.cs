@@ -73,10 +73,13 @@ public class CircuitCodeTests
     public void WritingGivesTheCodeBackForEveryPieceCharacter()
     {
         using var game = HeadlessGame.Start();
-        const string code = "123456789ABCDEFG";
+        string code = string.Concat(PieceCatalogue.Pieces.Select(p => p.Code));
+        Assert.StartsWith("123456789ABCDEFG", code, StringComparison.Ordinal);
         game.Main.cargarCircuito_Raw(code);
         Assert.Equal(code, game.Main.codigoCircuito());
-        Assert.Equal("17", game.Main.intTramoAstring(17));
+        // An id past the last kind is no piece's, and is written as its number.
+        int past = PieceCatalogue.Pieces.Count + 1;
+        Assert.Equal(past.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Main.intTramoAstring(past));
         Assert.Equal("0", game.Main.intTramoAstring(0));
     }
 

@@ -78,7 +78,7 @@ public class PieceRowsTests
             add(m);
             Assert.Equal(1, m.numTramos);
             Assert.Equal(id, m.circuito[0]);
-            Assert.Equal(named.Row.Track.Length(m), m.longitud_circuito);
+            Assert.Equal(m.PieceLengths[named.Row.Id], m.longitud_circuito);
             // A building brings its record, named with its row's prefix; track brings none.
             if (named.Row.Building is { } b)
             {

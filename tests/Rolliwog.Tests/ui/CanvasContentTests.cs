@@ -36,9 +36,8 @@ public class CanvasContentTests
     public static TheoryData<string, string[]> BoundChildren => new()
     {
         { "pIntro", new[] { "txtTituloPrincipal", "txtVersionApp", "cmdEditor", "cmdExitApp", "cmdLegal", "cmdSettings" } },
-        { "pEditorCircuito", new[] { "txtTitulo", "txtContadorCircuito", "cmdRecta", "cmdIsla", "cmdTunel", "cmdTunel2",
-            "cmdIzquierda2", "cmdDerecha2", "cmdArriba", "cmdAbajo", "cmdPuente", "cmdEstacion", "cmdCarga1", "cmdDescarga1",
-            "cmdCarga2", "cmdDescarga2", "cmdBorrarUltimaVia", "cmdSiguienteEnCircuito", "cmdSaveEnCircuito", "cmdLoadEnCircuito" } },
+        { "pEditorCircuito", new[] { "txtTitulo", "txtContadorCircuito", "cmdBorrarUltimaVia", "cmdSiguienteEnCircuito",
+            "cmdSaveEnCircuito", "cmdLoadEnCircuito" }.Concat(PieceCatalogue.Buttons.Select(p => p.Button!.Name)).ToArray() },
         { "pEditorTren", new[] { "txtTituloTren", "cmdTerminar", "cmdMaquina", "cmdMaquina2", "cmdMaquina3", "cmdMaquina4",
             "cmdMaquinaDes", "cmdMaquinaNuevaLocomotora", "cmdMaquinaNuevaPasajeros", "cmdBorrarMaquina" } },
         { "pColorPick", new[] { "txtTituloColor", "iSelecColor", "cmdButtonColorBack" } },
@@ -242,13 +241,14 @@ public class CanvasContentTests
         Assert.True(controls > 0 || front.SequenceEqual(new[] { "Joystick" }), $"{screen}: no controls");
     }
 
-    // The piece each piece button lays, by the piece's number.
-    public static TheoryData<string, int> PieceButtons => new()
+    // The piece each piece button lays, by the piece's number: every button the catalogue has.
+    public static TheoryData<string, int> PieceButtons()
     {
-        { "cmdRecta", 1 }, { "cmdArriba", 4 }, { "cmdIzquierda2", 6 }, { "cmdDerecha2", 7 }, { "cmdCarga1", 8 },
-        { "cmdDescarga1", 9 }, { "cmdEstacion", 10 }, { "cmdCarga2", 11 }, { "cmdDescarga2", 12 }, { "cmdTunel", 13 },
-        { "cmdTunel2", 14 }, { "cmdPuente", 15 }, { "cmdIsla", 16 },
-    };
+        var data = new TheoryData<string, int>();
+        foreach (var p in PieceCatalogue.Buttons)
+            data.Add(p.Button!.Name, p.Id);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(PieceButtons))]
@@ -257,14 +257,14 @@ public class CanvasContentTests
         using var game = HeadlessGame.Start();
         var m = game.Main;
         m.introEditor();
+        var kind = PieceCatalogue.ById(piece)!;
+        // A piece that goes down needs a ramp up before it.
+        int before = kind.Button!.Needs == PieceNeeds.AboveZero ? 1 : 0;
+        if (before == 1)
+            Assert.True(game.Click(PieceCatalogue.RampUp.Button!.Name));
         Assert.True(game.Click(button));
-        Assert.Equal(1, m.numTramos);
-        Assert.Equal(piece, m.circuito[0]);
-        if (piece == 4)
-        {
-            Assert.True(game.Click("cmdAbajo"));
-            Assert.Equal(5, m.circuito[1]);
-        }
+        Assert.Equal(before + 1, m.numTramos);
+        Assert.Equal(piece, m.circuito[before]);
     }
 
     [Fact]
