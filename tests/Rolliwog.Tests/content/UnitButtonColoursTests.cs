@@ -8,16 +8,8 @@ namespace Rolliwog.Tests.content;
 /// <summary>A unit's button in the train editor shows the unit in the colours it is made in.</summary>
 public class UnitButtonColoursTests
 {
-    public static TheoryData<int> Kinds()
-    {
-        var data = new TheoryData<int>();
-        foreach (var k in UnitKinds.Units)
-            data.Add(k.Kind);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(Kinds.Units), MemberType = typeof(Kinds))]
     public void TheButtonsPictureShowsTheColoursOfTheModel(int kind)
     {
         using var game = HeadlessGame.Start();

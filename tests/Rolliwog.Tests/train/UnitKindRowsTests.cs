@@ -6,16 +6,8 @@ namespace Rolliwog.Tests.train;
 /// <summary>Each unit kind is one row: its button in the train editor and its named operation both reach it.</summary>
 public class UnitKindRowsTests
 {
-    public static TheoryData<int> Kinds()
-    {
-        var data = new TheoryData<int>();
-        foreach (var k in UnitKinds.Units)
-            data.Add(k.Kind);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(Kinds.Units), MemberType = typeof(Kinds))]
     public void EachKindsButtonShowsItsPictureAndAddsAUnitOfThatKind(int kind)
     {
         var row = UnitKinds.ByKind(kind)!;
