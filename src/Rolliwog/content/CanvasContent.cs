@@ -153,13 +153,16 @@ public static class CanvasContent
         // Left of the joystick, which the game puts in the lower right corner.
         var tray = Strip(s, p, "Piezas", 0, 0.28f, 0);
         On(Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.275f)), Tray, taps: true), tray, 0);
-        // The piece buttons in two rows of seven, each in its kind's slot.
+        // The piece buttons in two rows, each in its kind's slot: seven to a row, or as many as two
+        // rows need, narrower, in the room the bin leaves.
+        int columns = Math.Max(TrayColumns, (PieceCatalogue.Buttons.Max(b => b.Button!.Slot) + 2) / 2);
+        float squeeze = TrayColumns / (float)columns;
         foreach (var pieza in PieceCatalogue.Buttons)
         {
             int i = pieza.Button!.Slot;
-            float left = 0.01f + (i % 7) * 0.09f;
-            float bottom = i < 7 ? 0.145f : 0.02f;
-            On(Boton(s, p, pieza.Button.Name, new At(left, bottom, left + 0.082f, bottom + 0.12f), pieza.Button.Icon, Green, () => pieza.Lay(main()), main), tray, 0);
+            float left = 0.01f + (i % columns) * (0.09f * squeeze);
+            float bottom = i < columns ? 0.145f : 0.02f;
+            On(Boton(s, p, pieza.Button.Name, new At(left, bottom, left + 0.082f * squeeze, bottom + 0.12f), pieza.Button.Icon, Green, () => pieza.Lay(main()), main), tray, 0);
         }
         // Apart from the pieces, so that a child reaching for one does not take a piece away.
         var bin = On(Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
@@ -167,6 +170,7 @@ public static class CanvasContent
         HoldRing(s, bin, () => main().vaciarCircuitoEnEditor());
     }
 
+    const int TrayColumns = 7;
     const int RingDots = 24;
 
     // Held down, the bin fills a ring of dots round its picture, clockwise from the top; a whole
