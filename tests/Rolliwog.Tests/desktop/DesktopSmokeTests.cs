@@ -133,7 +133,7 @@ public class DesktopSmokeTests
             (m.Groups[2].Value == "awake" ? awake : asleep).Add((m.Groups[1].Value, saturation));
         }
         // Up a ramp the buildings, tunnels and island sleep, whatever fits; the straight fits on ahead.
-        Assert.Equal(14, awake.Count + asleep.Count);
+        Assert.Equal(PieceCatalogue.Buttons.Count, awake.Count + asleep.Count);
         Assert.Subset(asleep.Select(a => a.name).ToHashSet(), new HashSet<string>
             { "cmdCarga1", "cmdDescarga1", "cmdEstacion", "cmdCarga2", "cmdDescarga2", "cmdTunel", "cmdTunel2", "cmdIsla" });
         Assert.Contains(awake, a => a.name == "cmdRecta");
