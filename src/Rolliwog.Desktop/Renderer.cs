@@ -155,7 +155,7 @@ internal sealed unsafe partial class Renderer : IDisposable
         opaque.Draw(this);
         Rlgl.DisableDepthMask();
         shadows.Draw(this, frustum, eye);
-        DrawSky();
+        DrawSky(camera, width, height);
         foreach (var chunk in staticChunks)
             if (chunk.queue > EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
                 DrawMesh(chunk.mesh);
@@ -217,9 +217,22 @@ internal sealed unsafe partial class Renderer : IDisposable
     }
 
     // The sky is drawn after everything solid, at the far end of the depth range, so that only the
-    // pixels nothing covers are painted: most of the picture is board and track.
-    void DrawSky()
+    // pixels nothing covers are painted: most of the picture is board and track. It reaches down
+    // only to just under the farthest ground the camera draws, not over the whole picture: below
+    // that, every pixel is ground already, and testing each of them against the depth buffer cost
+    // as much as a layer of scenery.
+    void DrawSky(EngineCamera camera, int width, int height)
     {
+        float bottom = SkyBottom(camera, width, height);
+        if (bottom >= 1)
+            return;
+        if (bottom != skyBottom)
+        {
+            skyBottom = bottom;
+            Span<float> corners = stackalloc float[] { -1, bottom, SkyDepth, 1, bottom, SkyDepth, 1, 1, SkyDepth, -1, 1, SkyDepth };
+            fixed (float* p = corners)
+                Raylib.UpdateMeshBuffer(sky, 0, p, corners.Length * sizeof(float), 0);
+        }
         var projection = Rlgl.GetMatrixProjection();
         var view = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -231,12 +244,55 @@ internal sealed unsafe partial class Renderer : IDisposable
         Rlgl.SetMatrixModelView(view);
     }
 
+    float skyBottom = -1;
+    const float SkyDepth = 0.999999f;
+    // Lower than the table, and nearer than the far plane: ground there is always drawn, so a sky
+    // down to where it shows leaves no gap of the clearing colour under the horizon.
+    const float LowestGround = -5f, GroundReach = 2f / 3f;
+
+    /// <summary>
+    /// The height in the picture, from −1 at the bottom to 1 at the top, above which the sky may
+    /// show: where the ground straight ahead at two thirds of the far distance is seen, the lower
+    /// of its two sides when the camera leans.
+    /// </summary>
+    internal static float SkyBottom(EngineCamera camera, int width, int height)
+    {
+        var eye = camera.gameObject.position;
+        var rotation = camera.gameObject.rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var level = new Vector3(forward.X, 0, forward.Z);
+        if (eye.Y <= LowestGround)
+            return -1;
+        // Looking straight down from well under the far distance, the picture is all ground.
+        if (level.LengthSquared() < 1e-6f)
+            return forward.Y < 0 && eye.Y < camera.farClipPlane * GroundReach ? 1 : -1;
+        level = Vector3.Normalize(level);
+        var side = new Vector3(level.Z, 0, -level.X);
+        float reach = camera.farClipPlane * GroundReach;
+        var ahead = new Vector3(eye.X, LowestGround, eye.Z) + level * reach;
+        float f = 1f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        float aspect = height > 0 ? (float)width / height : 1f;
+        var toView = Quaternion.Conjugate(rotation);
+        var a = Vector3.Transform(ahead - side * reach - eye, toView);
+        var b = Vector3.Transform(ahead + side * reach - eye, toView);
+        if (a.Z <= camera.nearClipPlane || b.Z <= camera.nearClipPlane)
+            return -1;
+        float ax = f / aspect * a.X / a.Z, ay = f * a.Y / a.Z;
+        float bx = f / aspect * b.X / b.Z, by = f * b.Y / b.Z;
+        if (MathF.Abs(bx - ax) < 1e-4f)
+            return -1;
+        // The line through both, at the picture's left and right edges.
+        float slope = (by - ay) / (bx - ax);
+        float left = ay + (-1 - ax) * slope, right = ay + (1 - ax) * slope;
+        float lowest = MathF.Min(left, right);
+        return float.IsFinite(lowest) ? Math.Clamp(lowest, -1f, 1f) : -1;
+    }
+
     // Clip-space corners of the whole picture, a shade lighter toward the horizon.
     static RlMesh SkyMesh()
     {
         var top = new Color(110, 190, 255, 255);
         var bottom = new Color(215, 240, 255, 255);
-        const float Far = 0.999999f;
         var mesh = new RlMesh
         {
             VertexCount = 4,
@@ -250,7 +306,7 @@ internal sealed unsafe partial class Renderer : IDisposable
         {
             mesh.Vertices[i * 3] = corners[i * 2];
             mesh.Vertices[i * 3 + 1] = corners[i * 2 + 1];
-            mesh.Vertices[i * 3 + 2] = Far;
+            mesh.Vertices[i * 3 + 2] = SkyDepth;
             var c = corners[i * 2 + 1] > 0 ? top : bottom;
             mesh.Colors[i * 4] = c.R;
             mesh.Colors[i * 4 + 1] = c.G;
