@@ -39,9 +39,10 @@ public sealed class SoundDeviceKeeper
 
     readonly ISoundOutput output;
     readonly DebugLog log;
-    readonly Func<Func<bool>, Task<bool>> startJob;
+    readonly ISoundJobRunner job;
+    // Made once: each attempt to open again runs the same work, and allocates nothing.
+    readonly Func<bool> openWork, closeWork;
     State state = State.Waiting;
-    Task<bool>? job;
     // When the running job or the latest probe started.
     double since;
     double nextAttempt = double.NegativeInfinity;
@@ -51,16 +52,22 @@ public sealed class SoundDeviceKeeper
     // The log's last word on sound is that the game is silent.
     bool saidSilent;
 
-    public SoundDeviceKeeper(ISoundOutput output, DebugLog log) : this(output, log, OnItsOwnThread)
+    public SoundDeviceKeeper(ISoundOutput output, DebugLog log) : this(output, log, new SoundJobThread())
     {
     }
 
-    /// <param name="startJob">Runs an open or a close away from the game's thread and tells when it is done.</param>
-    public SoundDeviceKeeper(ISoundOutput output, DebugLog log, Func<Func<bool>, Task<bool>> startJob)
+    /// <param name="job">Runs an open or a close away from the game's thread and tells when it is done.</param>
+    public SoundDeviceKeeper(ISoundOutput output, DebugLog log, ISoundJobRunner job)
     {
         this.output = output;
         this.log = log;
-        this.startJob = startJob;
+        this.job = job;
+        openWork = Guarded(output.Open, "open");
+        closeWork = Guarded(() =>
+        {
+            output.Close();
+            return true;
+        }, "close");
     }
 
     /// <summary>Whether the game may use the output now; nothing else touches it meanwhile.</summary>
@@ -77,14 +84,14 @@ public sealed class SoundDeviceKeeper
             case State.Waiting:
                 if (now >= nextAttempt)
                 {
-                    StartJob(output.Open, "open", now);
+                    StartJob(openWork, now);
                     state = State.Opening;
                 }
                 return false;
             case State.Opening:
                 if (!Finished(now))
                     return false;
-                if (!job!.Result)
+                if (!job.Result)
                 {
                     FallSilent();
                     WaitToRetry(now);
@@ -115,7 +122,7 @@ public sealed class SoundDeviceKeeper
                 if (!Finished(now))
                     return false;
                 // A close that failed is in the log already; what it left behind is not to be touched again.
-                if (job!.Result)
+                if (job.Result)
                     WaitToRetry(now);
                 else
                     state = State.Hung;
@@ -131,7 +138,7 @@ public sealed class SoundDeviceKeeper
         var waited = Stopwatch.StartNew();
         if (state == State.Opening)
         {
-            if (!job!.Wait(QuitWait))
+            if (!job.Wait(QuitWait))
             {
                 SayQuitWithoutIt();
                 state = State.Shut;
@@ -142,7 +149,7 @@ public sealed class SoundDeviceKeeper
         }
         if (state == State.Open)
             StartClosing(0);
-        if (state == State.Closing && !job!.Wait(Max(QuitWait - waited.Elapsed, TimeSpan.Zero)))
+        if (state == State.Closing && !job.Wait(Max(QuitWait - waited.Elapsed, TimeSpan.Zero)))
             SayQuitWithoutIt();
         state = State.Shut;
     }
@@ -161,36 +168,34 @@ public sealed class SoundDeviceKeeper
 
     void StartClosing(double now)
     {
-        StartJob(() =>
-        {
-            output.Close();
-            return true;
-        }, "close", now);
+        StartJob(closeWork, now);
         state = State.Closing;
     }
 
-    // The job never throws: what goes wrong is logged from its own thread and counts as a failure.
-    void StartJob(Func<bool> work, string what, double now)
+    void StartJob(Func<bool> work, double now)
     {
         since = now;
-        job = startJob(() =>
-        {
-            try
-            {
-                return work();
-            }
-            catch (Exception e)
-            {
-                log.Write($"The sound device failed to {what}: {e.GetType().Name}: {e.Message}");
-                return false;
-            }
-        });
+        job.Start(work);
     }
+
+    // The work never throws: what goes wrong is logged from its own thread and counts as a failure.
+    Func<bool> Guarded(Func<bool> work, string what) => () =>
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception e)
+        {
+            log.Write($"The sound device failed to {what}: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    };
 
     // Whether the running job is done; one that takes too long leaves the output hung for the session.
     bool Finished(double now)
     {
-        if (job!.IsCompleted)
+        if (job.IsCompleted)
             return true;
         if (now - since > AnswerSeconds)
         {
@@ -225,7 +230,4 @@ public sealed class SoundDeviceKeeper
         everHeard = true;
         retryDelay = FirstRetrySeconds;
     }
-
-    static Task<bool> OnItsOwnThread(Func<bool> job) =>
-        Task.Factory.StartNew(job, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 }

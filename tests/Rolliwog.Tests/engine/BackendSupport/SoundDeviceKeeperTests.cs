@@ -39,16 +39,21 @@ public class SoundDeviceKeeperTests
     }
 
     // The keeper's opens and closes, run at once, or never when the test says they hang.
-    sealed class Jobs
+    sealed class Jobs : ISoundJobRunner
     {
         public bool hang;
         public int started;
 
-        public Task<bool> Start(Func<bool> job)
+        public void Start(Func<bool> work)
         {
             started++;
-            return hang ? new TaskCompletionSource<bool>().Task : Task.FromResult(job());
+            IsCompleted = !hang;
+            Result = !hang && work();
         }
+
+        public bool IsCompleted { get; private set; } = true;
+        public bool Result { get; private set; }
+        public bool Wait(TimeSpan timeout) => IsCompleted;
     }
 
     sealed class Fixture
@@ -59,7 +64,7 @@ public class SoundDeviceKeeperTests
         public readonly SoundDeviceKeeper keeper;
         public double now;
 
-        public Fixture() => keeper = new SoundDeviceKeeper(output, log, jobs.Start);
+        public Fixture() => keeper = new SoundDeviceKeeper(output, log, jobs);
 
         // Runs the keeper's frames a twentieth of a second apart until the clock reads the time
         // given; says whether the device opened on one of them.
