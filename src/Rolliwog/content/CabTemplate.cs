@@ -23,8 +23,8 @@ public static class CabTemplate
     public const float Clearance = 0.44f;
 
     // The eye's height over the cab floor and the frame round it, in the eye's own units.
-    const float Floor = -1.0f, Sill = -0.42f, Roof = 0.46f, Front = 0.92f, Rear = -0.6f;
-    const float Wall = 0.08f, Half = 0.8f, Post = 0.24f;
+    const float Floor = -1.0f, Sill = -0.42f, Roof = 0.46f, Front = 0.92f, Rear = -0.5f;
+    const float Wall = 0.08f, Half = 0.8f, Post = 0.25f;
     // The boiler lies low enough that its top and the chimney stand in the lower part of the
     // picture, well under the horizon where the track ahead runs.
     const float BoilerY = -0.82f, BoilerRadius = 0.28f;
@@ -41,16 +41,17 @@ public static class CabTemplate
     {
         float boilerLength = reach - Front;
         bool boiler = boilerLength > 0.5f;
-        float height = Roof - Sill, middle = (Sill + Roof) / 2, length = Front + Wall - Rear;
-
+        // The posts stand a little into the wall and the roof, and the sides a little inside the
+        // front, so that no two boards only touch at a corner: each stays a solid of its own.
+        float height = Roof - Sill + 0.04f, middle = (Sill + Roof) / 2, length = Front - Rear;
         var shell = new MeshBuilder()
             .Box(new Vector3(Front + Wall / 2, (Floor + Sill) / 2, 0), new Vector3(Wall, Sill - Floor, 2 * Half))
-            .Box(new Vector3(Rear + length / 2, Roof + 0.04f, 0), new Vector3(length + 0.16f, 0.08f, 2 * Half + 0.1f));
+            .Box(new Vector3(Rear + length / 2 + 0.02f, Roof + 0.04f, 0), new Vector3(length + Wall + 0.16f, 0.08f, 2 * Half + 0.1f));
         foreach (float side in new[] { 1f, -1f })
         {
-            shell.Box(new Vector3(Rear + length / 2, (Floor + Sill) / 2, side * (Half - Wall / 2)), new Vector3(length, Sill - Floor, Wall))
-                 .Box(new Vector3(Front + 0.03f, middle, side * Post), new Vector3(0.06f, height, 0.05f))
-                 .Box(new Vector3(Front + Wall / 2, middle, side * (Half - 0.05f)), new Vector3(Wall, height, 0.1f))
+            shell.Box(new Vector3(Rear + length / 2, (Floor + Sill) / 2, side * (Half - 0.005f - Wall / 2)), new Vector3(length, Sill - Floor, Wall))
+                 .Box(new Vector3(Front + 0.02f, middle, side * Post), new Vector3(0.04f, height, 0.04f))
+                 .Box(new Vector3(Front + 0.03f, middle, side * (Half - 0.04f)), new Vector3(0.06f, height, 0.07f))
                  .Box(new Vector3(Rear + 0.06f, middle, side * (Half - 0.06f)), new Vector3(0.12f, height, 0.12f));
         }
         if (boiler)
@@ -72,7 +73,7 @@ public static class CabTemplate
             {
                 float x = Front + boilerLength - 0.28f;
                 trim.Frustum(new Vector3(x, top - 0.06f, 0), 0.055f, 0.085f, 0.22f, 10, Quaternion.Identity)
-                    .Cylinder(new Vector3(x, top + 0.16f, 0), 0.1f, 0.035f, 10);
+                    .Cylinder(new Vector3(x, top + 0.15f, 0), 0.1f, 0.045f, 10);
             }
         }
 
