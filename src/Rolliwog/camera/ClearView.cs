@@ -460,9 +460,10 @@ public partial class Main
         return false;
     }
 
-    // In the cab view every part of the first unit that reaches in front of the eye is not drawn
-    // (the boiler, the funnel, the roof's edge), so the driver sees the track ahead; the parts come
-    // back in any other view, or when another unit leads.
+    // In the cab view every part of the first unit's outside that reaches in front of the eye is
+    // not drawn (the boiler, the funnel, the roof's edge), and the inside of its cab frames the
+    // picture instead, low and narrow enough that the driver sees the track ahead; the outside
+    // comes back and the inside goes in any other view, or when another unit leads.
     void despejarCabina(Vector3 ojo)
     {
         var unidad = ViewModes.ByNumber(modoVista) is { InCab: true } && numVagones > 0 ? vagones[0]?.vagon : null;
@@ -474,9 +475,15 @@ public partial class Main
                 if (!r.IsDestroyed)
                     r.fade = 1;
             piezasCabina.Clear();
+            if (cabinaOculta is { IsDestroyed: false } anterior)
+                anterior.GetComponent<CabFrame>()?.Show(false);
             cabinaOculta = unidad;
             if (unidad is not null)
-                reunirCabina(unidad);
+            {
+                var marco = unidad.GetComponent<CabFrame>();
+                marco?.Show(true);
+                reunirCabina(unidad, marco);
+            }
         }
         if (unidad is null || miCamara is null)
             return;
@@ -491,15 +498,16 @@ public partial class Main
         }
     }
 
-    // The unit's own parts, without what it carries: a load or a passenger may leave it.
-    void reunirCabina(GameObject o)
+    // The unit's own outside, without what it carries (a load or a passenger may leave it) and
+    // without the cab's inside, which is there to be seen.
+    void reunirCabina(GameObject o, CabFrame? marco)
     {
-        if (o == vagones[0]?.posicion_carga || o == vagones[0]?.objetoCargado)
+        if (o == vagones[0]?.posicion_carga || o == vagones[0]?.objetoCargado || marco?.Holds(o) == true)
             return;
         if (o.GetComponent<MeshRenderer>() is { } r)
             piezasCabina.Add(r);
         for (int i = 0; i < o.ChildCount; i++)
-            reunirCabina(o.GetChild(i));
+            reunirCabina(o.GetChild(i), marco);
     }
 
     // Whether any corner of the part's box lies ahead of the eye, past the camera's near plane.

@@ -16,6 +16,7 @@ public static class UnitTemplates
     const float WheelRadius = 0.5f;
     const float WheelTrack = 0.75f;
     const float Middle = FrontAxle / 2;
+    const float BodyFront = 2.3f;
 
     static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
     static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
@@ -35,6 +36,7 @@ public static class UnitTemplates
         var dark = new Material("hierro", Rgba.FromBytes(45, 45, 60));
         var glass = new Material("cristal", Rgba.FromBytes(150, 215, 255));
         var gold = new Material("dorado", Rgba.FromBytes(255, 200, 40));
+        var dial = new Material("esfera", Rgba.FromBytes(250, 240, 215));
         // The colours each kind is made in come from its row of the unit kinds, one material a colour.
         var paints = new Dictionary<Rgba, Material>();
         Material Paint(Rgba c) => paints.TryGetValue(c, out var m) ? m : paints[c] = new Material("pintura_" + paints.Count, c);
@@ -46,6 +48,10 @@ public static class UnitTemplates
         {
             var kind = UnitKinds.Units.Single(k => k.Template == path);
             var (main, secondary) = (Paint(kind.MainColour), Paint(kind.SecondaryColour));
+            // A locomotive's driver looks out through its cab; the horse's rider has none.
+            var cab = kind.Locomotive && fittings.camera is { } eye
+                ? CabTemplate.Build(BodyFront - eye.X, chimneyAhead: fittings.smoke?.X > eye.X)
+                : null;
             world.Resources.Register(path, new ObjectTemplate(path, scene =>
             {
                 var root = scene.CreateObject(path["Prefabs/".Length..]);
@@ -69,6 +75,8 @@ public static class UnitTemplates
                     Models.Part(scene, root, "Cubierta", lid.mesh, main, lid.hinge);
                 if (fittings.camera is { } camera)
                     Models.Marker(scene, root, "Camara", camera);
+                if (cab is not null)
+                    CabTemplate.Attach(scene, root, fittings.camera!.Value, cab, main, secondary, dark, dial);
                 if (fittings.smoke is { } smoke)
                     Models.Marker(scene, root, "BaseHumo", smoke);
                 foreach (var (name, mesh, mainColour) in parts)
