@@ -5,9 +5,10 @@ namespace Rolliwog.Content;
 
 /// <summary>
 /// The grassy board the circuits are laid on: its top at y = 1.7 (a piece at ground level stands
-/// at 2), a pond in a shallow valley where the fifth example circuit dips to level 0, and trees,
-/// bushes, flowers, mushrooms, rocks, hills and ponds around the example circuits, all with
-/// colliders tagged "Terreno".
+/// at 2), a pond in a shallow valley where the fifth example circuit dips to level 0, and a play
+/// table's scenery round the example circuits: trees, bushes, flowers, mushrooms, rocks, hills,
+/// ponds with ducks, and a toy village of houses, a windmill, fences and haystacks along a road,
+/// all but the road with colliders tagged "Terreno".
 /// </summary>
 public static class Board
 {
@@ -35,21 +36,57 @@ public static class Board
     /// </summary>
     public static readonly (float x0, float z0, float x1, float z1) KeepClear = (132, 135, 360, 387);
 
-    enum Kind { Tree, Fir, Bush, Flowers, Mushroom, Rock, Hill, Pond }
-    static readonly string[] Names = { "Arbol", "Abeto", "Arbusto", "Flores", "Seta", "Roca", "Loma", "Estanque" };
+    enum Kind { Tree, Fir, Bush, Flowers, Mushroom, Rock, Hill, Pond, House, Windmill, Fence, Haystack }
+    static readonly string[] Names =
+        { "Arbol", "Abeto", "Arbusto", "Flores", "Seta", "Roca", "Loma", "Estanque", "Casita", "Molino", "Valla", "Pajar" };
 
-    /// <summary>A few spots inside the clear rectangle that are still far from every example circuit.</summary>
+    /// <summary>
+    /// A few spots inside the clear rectangle that are still far from every example circuit, and
+    /// the village just outside it on every side, where every camera that follows a train looks.
+    /// </summary>
     static readonly (Kind kind, float x, float z, float radius)[] Nooks =
     {
         (Kind.Hill, 150, 384, 14), (Kind.Pond, 342, 374, 8), (Kind.Tree, 200, 394, 3.5f), (Kind.Fir, 352, 232, 3),
         (Kind.Bush, 344, 224, 2.5f), (Kind.Flowers, 336, 228, 2), (Kind.Mushroom, 362, 246, 1.5f), (Kind.Tree, 140, 132, 3.5f),
+        // Inside the example circuits' loops and by their edges.
+        (Kind.Pond, 272, 293, 5.5f), (Kind.Haystack, 268, 217, 2.5f), (Kind.Bush, 186, 225, 1.8f), (Kind.Flowers, 234, 300, 1.8f),
+        (Kind.House, 242, 381, 5), (Kind.House, 353, 290, 5), (Kind.Haystack, 354, 270, 2.2f), (Kind.Windmill, 136, 308, 5),
+        // The farm by the start, south of the circuits, along the road.
+        (Kind.House, 196, 118, 5.5f), (Kind.House, 220, 114, 4.5f), (Kind.Fence, 180, 124, 4), (Kind.Fence, 238, 124, 4),
+        (Kind.Haystack, 252, 122, 2.2f), (Kind.Haystack, 259, 115, 1.8f), (Kind.Haystack, 249, 112, 1.6f), (Kind.House, 300, 118, 5),
+        (Kind.Windmill, 330, 114, 5),
+        // The east: houses and a windmill looking over the circuits.
+        (Kind.House, 376, 200, 5), (Kind.Windmill, 378, 322, 5), (Kind.Fence, 372, 178, 4), (Kind.Haystack, 375, 345, 2),
+        // The north, beyond the hill and the pond.
+        (Kind.House, 215, 404, 5), (Kind.House, 276, 402, 4.5f), (Kind.Fence, 258, 396, 4), (Kind.House, 318, 404, 5),
+        (Kind.Haystack, 296, 398, 2),
+        // The west, by the windmill.
+        (Kind.House, 116, 220, 5), (Kind.House, 118, 262, 4.5f), (Kind.Fence, 124, 241, 4), (Kind.Haystack, 120, 286, 2),
     };
 
-    /// <summary>How many of each decoration are scattered outside the clear rectangle, and their size range.</summary>
-    static readonly (Kind kind, int count, float minRadius, float maxRadius)[] Scatter =
+    /// <summary>
+    /// The road through the village, from the board's west edge round the circuits' south side to
+    /// the east, as its bends: it lies flat on the grass, a little over it, and blocks no track.
+    /// </summary>
+    static readonly Vector2[] Road =
     {
-        (Kind.Hill, 9, 16, 30), (Kind.Pond, 3, 8, 14), (Kind.Tree, 55, 2.5f, 4), (Kind.Fir, 40, 2, 3.2f),
-        (Kind.Bush, 40, 1.5f, 3), (Kind.Flowers, 40, 1.5f, 2.5f), (Kind.Mushroom, 15, 1, 1.8f), (Kind.Rock, 15, 1, 2.5f),
+        new(4, 160), new(70, 150), new(105, 104), new(170, 100), new(280, 100), new(352, 96), new(392, 140), new(396, 240),
+        new(392, 330), new(420, 372),
+    };
+    const float RoadWidth = 3.6f, RoadRise = 0.03f;
+
+    /// <summary>
+    /// How many of each decoration are scattered outside the clear rectangle, their size range, and
+    /// how far out from it they may go: big things keep further out, so the circuits stay in view,
+    /// and a band of low, cheap things lines the rectangle, where the cameras that follow a train
+    /// look past the track.
+    /// </summary>
+    static readonly (Kind kind, int count, float minRadius, float maxRadius, float reach)[] Scatter =
+    {
+        (Kind.Hill, 9, 16, 30, 150), (Kind.Pond, 3, 8, 14, 90), (Kind.Tree, 55, 2.5f, 4, 60), (Kind.Fir, 40, 2, 3.2f, 60),
+        (Kind.Bush, 40, 1.5f, 3, 60), (Kind.Flowers, 40, 1.5f, 2.5f, 60), (Kind.Mushroom, 15, 1, 1.8f, 60), (Kind.Rock, 15, 1, 2.5f, 60),
+        (Kind.House, 8, 4, 5.5f, 60), (Kind.Haystack, 12, 1.5f, 2.3f, 60), (Kind.Fence, 6, 3, 4.5f, 60),
+        (Kind.Haystack, 12, 1.4f, 2.2f, 14), (Kind.Rock, 14, 0.9f, 1.8f, 14), (Kind.Bush, 10, 1.3f, 2.2f, 14),
     };
 
     /// <summary>The height of the ground at a point: the board top, or lower over the valley's banks and floor.</summary>
@@ -65,26 +102,38 @@ public static class Board
     }
 
     sealed record Paints(Material grass, Material water, Material sand, Material trunk, Material leaves, Material fir,
-        Material hill, Material pink, Material yellow, Material white, Material red, Material rock, Material frame, Material table);
+        Material hill, Material pink, Material yellow, Material white, Material red, Material rock, Material frame, Material table,
+        ToyScenery.HousePaints[] houses, Material tower, Material straw, Material beak, Material road);
 
     public static GameObject Build(Scene scene)
     {
+        var door = Paint("puerta", 150, 95, 60);
+        var window = Paint("ventana", 120, 185, 235);
         var p = new Paints(Paint("cesped", 110, 200, 80), Paint("estanque", 70, 165, 235), Paint("arena_orilla", 240, 215, 150),
             Paint("tronco", 140, 90, 50), Paint("copa", 60, 165, 60), Paint("abeto", 35, 125, 70), Paint("loma", 140, 212, 95),
             Paint("flor_rosa", 255, 120, 180), Paint("flor_amarilla", 255, 220, 40), Paint("blanco_seta", 250, 250, 245),
-            Paint("rojo_seta", 230, 40, 40), Paint("roca_campo", 160, 160, 172), Paint("marco_tablero", 196, 112, 58),
-            Paint("mesa", 232, 196, 142));
+            Paint("rojo_seta", 230, 40, 40), Paint("roca_campo", 160, 160, 172), Paint("marco_tablero", 212, 160, 104),
+            Paint("mesa", 232, 196, 142),
+            new ToyScenery.HousePaints[]
+            {
+                new(Paint("pared_crema", 250, 238, 210), Paint("tejado_rojo", 225, 70, 55), door, window),
+                new(Paint("pared_amarilla", 255, 214, 110), Paint("tejado_azul", 70, 120, 205), door, window),
+                new(Paint("pared_celeste", 170, 210, 240), Paint("tejado_naranja", 240, 140, 50), door, window),
+            },
+            Paint("torre_molino", 245, 240, 228), Paint("paja", 240, 205, 95), Paint("pico_pato", 255, 140, 30), Paint("camino", 226, 196, 140));
         // Each colour has a mesh, and a coarser one of the same parts for far from the camera.
         var meshes = new Dictionary<Material, MeshBuilder>();
         var farMeshes = new Dictionary<Material, MeshBuilder>();
         MeshBuilder In(Material m) => meshes.TryGetValue(m, out var b) ? b : meshes[m] = new MeshBuilder();
         MeshBuilder Far(Material m) => farMeshes.TryGetValue(m, out var b) ? b : farMeshes[m] = new MeshBuilder();
 
+        // The valley's pond covers its whole floor and meets the banks above it, so no sand lies
+        // under the water, where it would only be filled and hidden again.
         var (fx0, fz0, fx1, fz1) = ValleyFloor;
         foreach (var into in new Func<Material, MeshBuilder>[] { In, Far })
         {
-            into(p.sand).Box(new Vector3((fx0 + fx1) / 2, ValleyDepth - 0.1f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0, 0.2f, fz1 - fz0));
             into(p.water).Box(new Vector3((fx0 + fx1) / 2, PondLevel - 0.05f, (fz0 + fz1) / 2), new Vector3(fx1 - fx0 + 2, 0.1f, fz1 - fz0 + 2));
+            LayRoad(into(p.road));
         }
 
         var root = scene.CreateObject(Name);
@@ -116,11 +165,8 @@ public static class Board
         // The frame and the table are no part of the board the track is laid on: an object of their own.
         var table = scene.CreateObject(TableName);
         table.isStatic = true;
-        var frame = new MeshBuilder();
-        var top = new MeshBuilder();
-        Table(frame, top);
-        Models.Renderer(table, top.Build(), p.table);
-        Models.Part(scene, table, p.frame.name, frame.Build(), p.frame);
+        Models.Renderer(table, BoardEdge.Table().Build(), p.table);
+        Models.Part(scene, table, p.frame.name, BoardEdge.Frame().Build(), p.frame);
 
         // The grass is the ground's own: the valley's banks on its object, and the flat in tiles
         // under it, each left out while the camera cannot see it. Every other colour is one child.
@@ -182,19 +228,41 @@ public static class Board
         return blocks;
     }
 
-    // The board is a toy's play board lying on a table: a wooden frame round its edge, from the
-    // table up to a little over the grass, and the table top stretching away beyond it.
-    const float FrameWidth = 3f, FrameRise = 0.6f, TableReach = 2500f;
-
-    static void Table(MeshBuilder frame, MeshBuilder table)
+    // The road's bends are mitred: each corner's two edges are shared by the strips that meet
+    // there, so that no bit of road lies on another.
+    static void LayRoad(MeshBuilder road)
     {
-        float bottom = Top - Thickness, top = Top + FrameRise, h = top - bottom, y = (top + bottom) / 2;
-        frame.Box(new Vector3(-FrameWidth / 2, y, SizeZ / 2), new Vector3(FrameWidth, h, SizeZ + 2 * FrameWidth));
-        frame.Box(new Vector3(SizeX + FrameWidth / 2, y, SizeZ / 2), new Vector3(FrameWidth, h, SizeZ + 2 * FrameWidth));
-        frame.Box(new Vector3(SizeX / 2, y, -FrameWidth / 2), new Vector3(SizeX, h, FrameWidth));
-        frame.Box(new Vector3(SizeX / 2, y, SizeZ + FrameWidth / 2), new Vector3(SizeX, h, FrameWidth));
-        Vector3 T(float x, float z) => new(x, bottom, z);
-        table.Quad(T(-TableReach, -TableReach), T(-TableReach, TableReach), T(TableReach, TableReach), T(TableReach, -TableReach));
+        Vector3 Edge(int i, float side)
+        {
+            var before = Road[Math.Max(i - 1, 0)];
+            var after = Road[Math.Min(i + 1, Road.Length - 1)];
+            var along = Vector2.Normalize(after - before);
+            var across = new Vector2(-along.Y, along.X);
+            // At a bend the edges lie along the middle line, further out the sharper it bends.
+            if (i > 0 && i < Road.Length - 1)
+            {
+                var inLine = Vector2.Normalize(Road[i] - before);
+                across /= MathF.Max(0.5f, Vector2.Dot(across, new Vector2(-inLine.Y, inLine.X)));
+            }
+            var at = Road[i] + across * side * RoadWidth / 2;
+            return new Vector3(at.X, Top + RoadRise, at.Y);
+        }
+        for (int i = 0; i + 1 < Road.Length; i++)
+            road.Quad(Edge(i, -1), Edge(i, 1), Edge(i + 1, 1), Edge(i + 1, -1));
+    }
+
+    // How far a point is from the road's middle line.
+    static float FromRoad(float x, float z)
+    {
+        var p = new Vector2(x, z);
+        float nearest = float.MaxValue;
+        for (int i = 0; i + 1 < Road.Length; i++)
+        {
+            var (a, b) = (Road[i], Road[i + 1]);
+            float t = Math.Clamp(Vector2.Dot(p - a, b - a) / Vector2.DistanceSquared(a, b), 0, 1);
+            nearest = MathF.Min(nearest, Vector2.Distance(p, a + (b - a) * t));
+        }
+        return nearest;
     }
 
     // The grass is laid in squares this wide, tinted at their corners, and handed over in tiles of
@@ -285,10 +353,8 @@ public static class Board
         var placed = new List<(Kind kind, float x, float z, float radius)>(Nooks);
         var random = new Random(20240611);
         var (kx0, kz0, kx1, kz1) = KeepClear;
-        foreach (var (kind, count, minRadius, maxRadius) in Scatter)
+        foreach (var (kind, count, minRadius, maxRadius, reach) in Scatter)
         {
-            // Big things keep further out, so the circuits stay in view; small ones come close.
-            float reach = kind is Kind.Hill ? 150 : kind is Kind.Pond ? 90 : 60;
             float gap = kind is Kind.Hill ? 25 : 0;
             for (int made = 0, tries = 0; made < count && tries < 4000; tries++)
             {
@@ -297,7 +363,8 @@ public static class Board
                 float z = kz0 - reach + (kz1 - kz0 + 2 * reach) * random.NextSingle();
                 bool clear = x - r > kx1 + gap || x + r < kx0 - gap || z - r > kz1 + gap || z + r < kz0 - gap;
                 bool onBoard = x - r > 2 && x + r < SizeX - 2 && z - r > 2 && z + r < SizeZ - 2;
-                if (!clear || !onBoard || placed.Any(o => Vector2.Distance(new(o.x, o.z), new(x, z)) < o.radius + r + 1.5f))
+                bool offRoad = FromRoad(x, z) > r + RoadWidth / 2 + 1;
+                if (!clear || !onBoard || !offRoad || placed.Any(o => Vector2.Distance(new(o.x, o.z), new(x, z)) < o.radius + r + 1.5f))
                     continue;
                 placed.Add((kind, x, z, r));
                 made++;
@@ -306,14 +373,27 @@ public static class Board
         return placed;
     }
 
+    /// <summary>Where the houses, the windmills and the ducks look: the middle of the example circuits.</summary>
+    static readonly Vector2 Middle = new(246, 261);
+
     // Adds a decoration's meshes and gives its height, for its collider. Far away the big round
     // things have fewer sides, and the rest is the same, part for part.
     static float Decorate(Kind kind, Vector3 at, float r, Paints p, Func<Material, MeshBuilder> into, bool far)
     {
         var none = Quaternion.Identity;
         int Sides(int near, int away) => far ? away : near;
+        var facing = Rotations.Heading(MathF.Atan2(at.Z - Middle.Y, Middle.X - at.X) * 180 / MathF.PI);
         switch (kind)
         {
+            case Kind.House:
+                // Neighbours differ in colour, from where they stand.
+                return ToyScenery.House(into, at, r, facing, p.houses[(int)(at.X + at.Z) % p.houses.Length]);
+            case Kind.Windmill:
+                return ToyScenery.Windmill(into, at, r, facing, p.tower, p.red, p.trunk, far);
+            case Kind.Fence:
+                return ToyScenery.Fence(into, at, r, facing, p.white);
+            case Kind.Haystack:
+                return ToyScenery.Haystack(into, at, r, p.straw);
             case Kind.Tree:
                 into(p.trunk).Tube(at, r * 0.18f, r * 1.3f, Sides(6, 4));
                 into(p.leaves).Sphere(at + new Vector3(0, r * 1.9f, 0), new Vector3(r, r * 0.95f, r), Sides(8, 6), none)
@@ -360,6 +440,8 @@ public static class Board
             default: // Kind.Pond
                 into(p.sand).Dome(at - new Vector3(0, 0.1f, 0), new Vector3(r, 0.3f, r * 0.75f), Sides(12, 8), none);
                 into(p.water).Dome(at, new Vector3(r * 0.82f, 0.2f, r * 0.6f), Sides(12, 8), none);
+                ToyScenery.Duck(into, at + new Vector3(r * 0.3f, 0.05f, r * 0.2f), facing * Rotations.Heading(70), p.white, p.beak, far);
+                ToyScenery.Duck(into, at + new Vector3(-r * 0.25f, 0.05f, -r * 0.15f), facing * Rotations.Heading(-40), p.yellow, p.beak, far);
                 return 0.2f;
         }
     }
