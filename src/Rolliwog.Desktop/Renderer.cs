@@ -399,9 +399,8 @@ internal sealed unsafe partial class Renderer : IDisposable
 
     // Nearest cells first, so that the depth test throws away what lies behind them early, and
     // the ground after everything that stands on it, the highest first: the grass before the
-    // table top under the board, which it hides nearly everywhere. Drawn the other way, each
-    // pixel of grass under a tree or a piece of track was filled twice, and every pixel of the
-    // board once for the table and again for the grass.
+    // table round the board. Drawn the other way, each pixel of grass under a tree or a piece of
+    // track was filled twice.
     void SortNearFirst(Vector3 eye)
     {
         for (int i = 1; i < staticChunks.Count; i++)
