@@ -261,6 +261,18 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A flat round face across the rotation's +y at a point, facing along +y, or along −y when
+    /// <paramref name="facingDown"/>: the end of an open cut cone, where two of them make one round
+    /// shape and the faces between them would be hidden.
+    /// </summary>
+    public MeshBuilder Disc(Vector3 center, float radius, int sides, Quaternion rotation, bool facingDown)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        Disc(center, radius, Math.Max(sides, 3), rotation, facingDown ? -up : up, reversed: facingDown);
+        return this;
+    }
+
     /// <summary>A round post or wheel: a cut cone with equal radii (axis along the rotation's +y).</summary>
     public MeshBuilder Cylinder(Vector3 baseCenter, float radius, float height, int sides, Quaternion rotation) =>
         Frustum(baseCenter, radius, radius, height, sides, rotation);

@@ -20,6 +20,7 @@ public class MeshBuilderTests
         { "wedge", new Vector3(0, -0.2f, 0), new Vector3(-2, -0.5f, -1), new Vector3(2, 0.5f, 1) },
         { "ramp wedge", new Vector3(0, -0.2f, -0.4f), new Vector3(-2, -0.5f, -1), new Vector3(2, 0.5f, 1) },
         { "tilted box", Vector3.Zero, new Vector3(-float.MaxValue), new Vector3(float.MaxValue) },
+        { "tyre", new Vector3(0, 1, 0), new Vector3(-1, 0, -1), new Vector3(1, 2, 1) },
         { "bevelled box", new Vector3(1, 2, 3), new Vector3(0, 1.5f, 1), new Vector3(2, 2.5f, 5) },
         { "thin bevelled box", new Vector3(1, 2, 3), new Vector3(0.9f, 1.5f, 1), new Vector3(1.1f, 2.5f, 5) },
         { "tilted bevelled box", Vector3.Zero, new Vector3(-float.MaxValue), new Vector3(float.MaxValue) },
@@ -36,6 +37,11 @@ public class MeshBuilderTests
         "tube" => new MeshBuilder().Tube(Vector3.Zero, 1, 2, 12).Build(),
         "wedge" => new MeshBuilder().Wedge(Vector3.Zero, new Vector3(4, 1, 2)).Build(),
         "ramp wedge" => new MeshBuilder().Wedge(Vector3.Zero, new Vector3(4, 1, 2), apex: -0.5f).Build(),
+        // Two open cut cones meeting at their wide ends, closed by a disc at each narrow one.
+        "tyre" => new MeshBuilder().Frustum(Vector3.Zero, 0.8f, 1, 1, 12, Quaternion.Identity, capped: false)
+            .Frustum(Vector3.UnitY, 1, 0.8f, 1, 12, Quaternion.Identity, capped: false)
+            .Disc(Vector3.Zero, 0.8f, 12, Quaternion.Identity, facingDown: true)
+            .Disc(new Vector3(0, 2, 0), 0.8f, 12, Quaternion.Identity, facingDown: false).Build(),
         "bevelled box" => new MeshBuilder().BevelBox(new Vector3(1, 2, 3), new Vector3(2, 1, 4), 0.2f).Build(),
         // A cut wider than the box is thin is held under half of it.
         "thin bevelled box" => new MeshBuilder().BevelBox(new Vector3(1, 2, 3), new Vector3(0.2f, 1, 4), 0.3f).Build(),
