@@ -397,6 +397,8 @@ public static class PieceTemplates
 
     // ---- Bridge, tunnels, island ----------------------------------------------------------
 
+    // The example circuits climb on dozens of bridges, so the bridge's boards keep square edges and
+    // take only the grain.
     public static void Bridge(Model m)
     {
         var p = m.p;
@@ -404,17 +406,19 @@ public static class PieceTemplates
         foreach (var x in new[] { 1.6f, 6.4f })
         {
             m.posts.Add((new Vector3(x, -BedDepth, 0), Quaternion.Identity, PillarMesh, p.red));
-            pillars.Board(new Vector3(x, -BedDepth - 0.2f, 0), new Vector3(1.4f, 0.4f, 3.0f));
+            pillars.Box(new Vector3(x, -BedDepth - 0.2f, 0), new Vector3(1.4f, 0.4f, 3.0f));
         }
-        pillars.Board(new Vector3(4, -BedDepth - 0.15f, 0), new Vector3(8, 0.3f, 2.4f));
+        pillars.Box(new Vector3(4, -BedDepth - 0.15f, 0), new Vector3(8, 0.3f, 2.4f));
         var rails = m.Part("Barandilla", p.yellow);
         foreach (var z in new[] { 1.42f, -1.42f })
         {
             foreach (var x in new[] { 0.4f, 4f, 7.6f })
-                pillars.Board(new Vector3(x, 0.3f, z), new Vector3(0.2f, 0.8f, 0.2f));
-            rails.Board(new Vector3(4, 0.75f, z), new Vector3(8, 0.14f, 0.14f));
-            rails.Board(new Vector3(4, 0.35f, z), new Vector3(8, 0.1f, 0.1f));
+                pillars.Box(new Vector3(x, 0.3f, z), new Vector3(0.2f, 0.8f, 0.2f));
+            rails.Box(new Vector3(4, 0.75f, z), new Vector3(8, 0.14f, 0.14f));
+            rails.Box(new Vector3(4, 0.35f, z), new Vector3(8, 0.1f, 0.1f));
         }
+        pillars.Grained(0, Vector3.UnitX, 19);
+        rails.Grained(0, Vector3.UnitX, 20);
     }
 
     const float TunnelHalfWidth = 1.9f;   // the clear inside: 3.8 wide,
@@ -537,7 +541,7 @@ public static class PieceTemplates
             coal.Sphere(new Vector3(x, Ground + r * 0.6f, z), r, 6);
         for (float z = -6.5f; z < -3.6f; z += 0.7f)
             m.wood.Box(new Vector3(4, Ground + 0.01f, z), new Vector3(1.5f, 0.06f, 0.3f));
-        m.wood.Board(new Vector3(4, Ground + 0.3f, -3.4f), new Vector3(1.6f, 0.5f, 0.3f), Wood.Bare);
+        m.wood.Box(new Vector3(4, Ground + 0.3f, -3.4f), new Vector3(1.6f, 0.5f, 0.3f));
 
         m.Pivot("BocaMina", new Vector3(4, Ground + 0.1f, -7));
         m.Pivot("Carril", Vector3.Zero, parent: "BocaMina");
