@@ -83,6 +83,86 @@ public sealed class MeshBuilder
 
     static float Dot(Vector3 h, Vector3 axis) => Math.Abs(Vector3.Dot(h, axis));
 
+    /// <summary>
+    /// A box whose twelve edges are cut off at an angle, <paramref name="bevel"/> in from each face,
+    /// as a toy maker rounds a block so that it is kind to hold. Each face's corners carry the face's
+    /// own normal, and the cut edges and corners are made of those same corners, so the light rolls
+    /// round the edge as over a rounded one: the same 24 corners as a plain box, 44 triangles.
+    /// </summary>
+    /// <remarks>The cut is kept under half the box's thinnest side, so every face keeps an area; none is a plain box.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public MeshBuilder BevelBox(Vector3 center, Vector3 size, float bevel, Quaternion rotation)
+    {
+        var h = size * 0.5f;
+        float b = Math.Min(bevel, 0.4f * Math.Min(size.X, Math.Min(size.Y, size.Z)));
+        if (b <= 0)
+            return Box(center, size, rotation);
+        int first = positions.Count;
+        // The corner of box corner (sx, sy, sz) on the face across axis a: number a·8 + corner.
+        for (int axis = 0; axis < 3; axis++)
+        {
+            var n = Vector3.Transform(Axis(axis), rotation);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var sign = CornerSign(corner);
+                var inset = h - new Vector3(b);
+                inset = axis switch { 0 => inset with { X = h.X }, 1 => inset with { Y = h.Y }, _ => inset with { Z = h.Z } };
+                positions.Add(center + Vector3.Transform(sign * inset, rotation));
+                normals.Add(n * Component(sign, axis));
+            }
+        }
+        int V(int axis, int corner) => first + axis * 8 + corner;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int u = (axis + 1) % 3, w = (axis + 2) % 3;
+            for (int side = 0; side < 2; side++)
+            {
+                // The face: the four corners on this side of the axis.
+                int bit = 1 << axis;
+                int c0 = side * bit, cu = c0 | 1 << u, cw = c0 | 1 << w, cuw = cu | 1 << w;
+                OutwardQuad(center, V(axis, c0), V(axis, cu), V(axis, cuw), V(axis, cw));
+            }
+            // The cut edges that run along this axis, between the faces across the other two.
+            for (int su = 0; su < 2; su++)
+            {
+                for (int sw = 0; sw < 2; sw++)
+                {
+                    int low = su << u | sw << w, high = low | 1 << axis;
+                    OutwardQuad(center, V(u, low), V(u, high), V(w, high), V(w, low));
+                }
+            }
+        }
+        for (int corner = 0; corner < 8; corner++)
+            OutwardTriangle(center, V(0, corner), V(1, corner), V(2, corner));
+        return this;
+    }
+
+    public MeshBuilder BevelBox(Vector3 center, Vector3 size, float bevel) => BevelBox(center, size, bevel, Quaternion.Identity);
+
+    static Vector3 Axis(int axis) => axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    static Vector3 CornerSign(int corner) => new((corner & 1) != 0 ? 1 : -1, (corner & 2) != 0 ? 1 : -1, (corner & 4) != 0 ? 1 : -1);
+
+    static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+
+    // On a convex shape about a middle, a face looks outward when it looks away from the middle;
+    // these wind each face so.
+    void OutwardQuad(Vector3 middle, int a, int b, int c, int d)
+    {
+        OutwardTriangle(middle, a, b, c);
+        OutwardTriangle(middle, a, c, d);
+    }
+
+    void OutwardTriangle(Vector3 middle, int a, int b, int c)
+    {
+        var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        if (Vector3.Dot(face, positions[a] + positions[b] + positions[c] - 3 * middle) >= 0)
+            Face(a, b, c);
+        else
+            Face(a, c, b);
+    }
+
+
     void Quad(Vector3 center, Quaternion rotation, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
     {
         int first = positions.Count;
@@ -178,6 +258,18 @@ public sealed class MeshBuilder
             Disc(baseCenter, bottomRadius, sides, rotation, -up, reversed: true);
         if (capped && topRadius > 0)
             Disc(top, topRadius, sides, rotation, up, reversed: false);
+        return this;
+    }
+
+    /// <summary>
+    /// A flat round face across the rotation's +y at a point, facing along +y, or along −y when
+    /// <paramref name="facingDown"/>: the end of an open cut cone, where two of them make one round
+    /// shape and the faces between them would be hidden.
+    /// </summary>
+    public MeshBuilder Disc(Vector3 center, float radius, int sides, Quaternion rotation, bool facingDown)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        Disc(center, radius, Math.Max(sides, 3), rotation, facingDown ? -up : up, reversed: facingDown);
         return this;
     }
 
@@ -313,13 +405,22 @@ public sealed class MeshBuilder
     /// from (<paramref name="right"/>, <paramref name="bottom"/>) to (<paramref name="left"/>, <paramref name="top"/>),
     /// facing back along the path at the first point and forward at the last.
     /// </summary>
-    public MeshBuilder SweepEnd(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, bool last, float right, float left, float bottom, float top)
+    public MeshBuilder SweepEnd(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, bool last, float right, float left, float bottom, float top) =>
+        SweepEnd(points, forwards, last, new Vector2(right, bottom), new Vector2(left, bottom), new Vector2(left, top), new Vector2(right, top));
+
+    /// <summary>
+    /// A flat four-cornered end of any shape, as for the rectangle: its corners as section points in
+    /// the rectangle's order (right bottom, left bottom, left top, right top), so that an end can
+    /// follow a bevelled edge.
+    /// </summary>
+    public MeshBuilder SweepEnd(ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> forwards, bool last,
+        Vector2 rightBottom, Vector2 leftBottom, Vector2 leftTop, Vector2 rightTop)
     {
         int i = last ? points.Length - 1 : 0;
-        var a = SectionPoint(points, forwards, i, new Vector2(right, bottom));
-        var b = SectionPoint(points, forwards, i, new Vector2(left, bottom));
-        var c = SectionPoint(points, forwards, i, new Vector2(left, top));
-        var d = SectionPoint(points, forwards, i, new Vector2(right, top));
+        var a = SectionPoint(points, forwards, i, rightBottom);
+        var b = SectionPoint(points, forwards, i, leftBottom);
+        var c = SectionPoint(points, forwards, i, leftTop);
+        var d = SectionPoint(points, forwards, i, rightTop);
         // Both ends are cut along the same diagonal, so that where one piece's last end meets the
         // next one's first, their triangles lie exactly on each other.
         return last ? Quad(c, b, a, d) : Quad(a, b, c, d);
@@ -382,10 +483,21 @@ public sealed class MeshBuilder
     /// Tints every vertex made so far by where it is, as a painter dabs a board; vertices made
     /// later keep the material's own colour.
     /// </summary>
-    public MeshBuilder Tint(Func<Vector3, Rgba> tint)
+    public MeshBuilder Tint(Func<Vector3, Rgba> tint) => Tint(0, tint);
+
+    /// <summary>How many vertices the shapes so far have made: where the next shape's begin, for <see cref="Tint(int, Func{Vector3, Rgba})"/>.</summary>
+    public int VertexCount => positions.Count;
+
+    /// <summary>
+    /// Tints the vertices made since the given count by where they are, so that each board of a
+    /// model takes a tint of its own; earlier ones untinted so far keep the material's own colour.
+    /// </summary>
+    public MeshBuilder Tint(int fromVertex, Func<Vector3, Rgba> tint)
     {
         colors ??= new List<Rgba>(positions.Count);
-        for (int v = 0; v < positions.Count; v++)
+        while (colors.Count < fromVertex)
+            colors.Add(Rgba.White);
+        for (int v = fromVertex; v < positions.Count; v++)
         {
             if (v < colors.Count)
                 colors[v] = tint(positions[v]);

@@ -203,53 +203,101 @@ public static class PieceTemplates
     const float W = BedWidth / 2;
 
     // The bed's cross-section, counter-clockwise: the outer wood from one groove round under the
-    // bed to the other, the middle strip between the grooves, and the two groove floors.
+    // bed to the other, its top outer edges cut off at an angle, the middle strip between the
+    // grooves, and the two groove floors. The middle strip is cut along in three, and the cuts take
+    // a grain tint of their own, so streaks run down the bed.
+    const float Chamfer = GrooveDepth;
     static readonly Vector2[] OuterWood =
+    {
+        new(-GrooveOuter, -GrooveDepth), new(-GrooveOuter, 0), new(-W + Chamfer, 0), new(-W, -Chamfer), new(-W, -BedDepth),
+        new(W, -BedDepth), new(W, -Chamfer), new(W - Chamfer, 0), new(GrooveOuter, 0), new(GrooveOuter, -GrooveDepth),
+    };
+    static readonly Vector2[] MiddleWood =
+    {
+        new(GrooveInner, -GrooveDepth), new(GrooveInner, 0), new(0.3f, 0), new(-0.25f, 0), new(-GrooveInner, 0), new(-GrooveInner, -GrooveDepth),
+    };
+    static readonly Vector2[] RightGroove = { new(-GrooveInner, -GrooveDepth), new(-GrooveOuter, -GrooveDepth) };
+    static readonly Vector2[] LeftGroove = { new(GrooveOuter, -GrooveDepth), new(GrooveInner, -GrooveDepth) };
+    // Far away the bed is the plain block: square edges, the middle strip whole.
+    static readonly Vector2[] FarOuterWood =
     {
         new(-GrooveOuter, -GrooveDepth), new(-GrooveOuter, 0), new(-W, 0), new(-W, -BedDepth),
         new(W, -BedDepth), new(W, 0), new(GrooveOuter, 0), new(GrooveOuter, -GrooveDepth),
     };
-    static readonly Vector2[] MiddleWood = { new(GrooveInner, -GrooveDepth), new(GrooveInner, 0), new(-GrooveInner, 0), new(-GrooveInner, -GrooveDepth) };
-    static readonly Vector2[] RightGroove = { new(-GrooveInner, -GrooveDepth), new(-GrooveOuter, -GrooveDepth) };
-    static readonly Vector2[] LeftGroove = { new(GrooveOuter, -GrooveDepth), new(GrooveInner, -GrooveDepth) };
+    static readonly Vector2[] FarMiddleWood = { new(GrooveInner, -GrooveDepth), new(GrooveInner, 0), new(-GrooveInner, 0), new(-GrooveInner, -GrooveDepth) };
+
+    // The grain shows in the colours at the bed's corners, so a long straight stretch is cut at least
+    // this often for the grain to change along it.
+    const float GrainStretch = 4f;
 
     // The bed is one wooden block with two grooves, its section bent along the running line, so a
     // curve's edges are true circles and every end is square on. Only faces that can be seen are made.
     static void Track(Model m, PieceKind pieza)
     {
-        Bed(m.wood, m.grooves, LinePoints(pieza));
-        // Far away a bend of half the stretches strays from the running line by under a pixel.
-        if (pieza.Track.Scenery is null && pieza.Track.Segments > 2)
+        float length = pieza.Track.Line(1).X;
+        int points = Math.Max(pieza.Track.Segments, (int)MathF.Ceiling(length));
+        Bed(m.wood, m.grooves, LinePoints(pieza, points), pieza.Id, near: true);
+        // Far away a bend of half the stretches strays from the running line by under a pixel, and
+        // neither the cut edges nor the streaks show.
+        if (pieza.Track.Scenery is null)
         {
             m.farWood = new MeshBuilder();
             m.farGrooves = new MeshBuilder();
-            Bed(m.farWood, m.farGrooves, LinePoints(pieza, pieza.Track.Segments / 2));
+            Bed(m.farWood, m.farGrooves, LinePoints(pieza, Math.Max(1, pieza.Track.Segments / 2)), pieza.Id, near: false);
         }
         if (pieza == PieceCatalogue.Bridge)
             return; // the bridge stands on its pillars
-        float length = pieza.Track.Line(1).X;
         var at = length > 8.5f || pieza.Track.Turn is 90 or -90 ? new[] { 0.25f, 0.75f } : new[] { 0.5f };
         foreach (var s in at)
             Post(m, pieza.Track.Line(s), pieza.Track.Line(s + 0.01f) - pieza.Track.Line(s - 0.01f));
     }
 
-    static void Bed(MeshBuilder wood, MeshBuilder grooves, (Vector3[] points, Vector3[] forwards) line)
+    static void Bed(MeshBuilder wood, MeshBuilder grooves, (Vector3[] points, Vector3[] forwards) line, int seed, bool near)
     {
-        var (points, forwards) = Bends(line);
-        wood.SweepSection(points, forwards, OuterWood).SweepSection(points, forwards, MiddleWood);
+        var (points, forwards) = Bends(line, near ? GrainStretch : float.MaxValue);
+        wood.SweepSection(points, forwards, near ? OuterWood : FarOuterWood).SweepSection(points, forwards, near ? MiddleWood : FarMiddleWood);
         grooves.SweepSection(points, forwards, RightGroove).SweepSection(points, forwards, LeftGroove);
         foreach (bool last in new[] { false, true })
         {
             wood.SweepEnd(points, forwards, last, -W, W, -BedDepth, -GrooveDepth)
-                .SweepEnd(points, forwards, last, -W, -GrooveOuter, -GrooveDepth, 0)
-                .SweepEnd(points, forwards, last, -GrooveInner, GrooveInner, -GrooveDepth, 0)
-                .SweepEnd(points, forwards, last, GrooveOuter, W, -GrooveDepth, 0);
+                .SweepEnd(points, forwards, last, -GrooveInner, GrooveInner, -GrooveDepth, 0);
+            if (near)
+            {
+                wood.SweepEnd(points, forwards, last, new Vector2(-W, -GrooveDepth), new Vector2(-GrooveOuter, -GrooveDepth), new Vector2(-GrooveOuter, 0), new Vector2(-W + Chamfer, 0))
+                    .SweepEnd(points, forwards, last, new Vector2(GrooveOuter, -GrooveDepth), new Vector2(W, -GrooveDepth), new Vector2(W - Chamfer, 0), new Vector2(GrooveOuter, 0));
+            }
+            else
+            {
+                wood.SweepEnd(points, forwards, last, -W, -GrooveOuter, -GrooveDepth, 0)
+                    .SweepEnd(points, forwards, last, GrooveOuter, W, -GrooveDepth, 0);
+            }
         }
+        wood.Tint(p => BedGrain(p, points, forwards, seed));
+        grooves.Tint(p => BedGrain(p, points, forwards, seed));
+    }
+
+    // The grain of the bed at a corner: along the running line from the piece's start, and across
+    // it, the sides a little apart from the top; each piece kind its own.
+    static Rgba BedGrain(Vector3 p, Vector3[] points, Vector3[] forwards, int seed)
+    {
+        int nearest = 0;
+        for (int i = 1; i < points.Length; i++)
+            if (Vector3.DistanceSquared(p, points[i]) < Vector3.DistanceSquared(p, points[nearest]))
+                nearest = i;
+        float along = 0;
+        for (int i = 1; i <= nearest; i++)
+            along += Vector3.Distance(points[i - 1], points[i]);
+        var f = Vector3.Normalize(new Vector3(forwards[nearest].X, 0, forwards[nearest].Z));
+        var offset = p - points[nearest];
+        along += Vector3.Dot(offset, f);
+        float across = Vector3.Dot(offset, Vector3.Cross(f, Vector3.UnitY)) + 0.6f * offset.Y;
+        return Wood.Grain(along, across, seed * 1.618f, Wood.Bare);
     }
 
     // Only the points where the running line bends: a ramp climbs straight between its easings,
-    // and a bed bent there as well would be the same faces cut in more pieces.
-    static (Vector3[] points, Vector3[] forwards) Bends((Vector3[] points, Vector3[] forwards) line)
+    // and a bed bent there as well would be the same faces cut in more pieces. A stretch longer
+    // than the longest asked for is cut all the same, for the grain.
+    static (Vector3[] points, Vector3[] forwards) Bends((Vector3[] points, Vector3[] forwards) line, float longest)
     {
         var (points, forwards) = line;
         var keep = new List<int> { 0 };
@@ -257,7 +305,7 @@ public static class PieceTemplates
         {
             var before = Vector3.Normalize(points[i] - points[keep[^1]]);
             var after = Vector3.Normalize(points[i + 1] - points[i]);
-            if (Vector3.Dot(before, after) < 1 - 1e-6f)
+            if (Vector3.Dot(before, after) < 1 - 1e-6f || Vector3.Distance(points[keep[^1]], points[i + 1]) > longest)
                 keep.Add(i);
         }
         keep.Add(points.Length - 1);
@@ -349,6 +397,8 @@ public static class PieceTemplates
 
     // ---- Bridge, tunnels, island ----------------------------------------------------------
 
+    // The example circuits climb on dozens of bridges, so the bridge's boards keep square edges and
+    // take only the grain.
     public static void Bridge(Model m)
     {
         var p = m.p;
@@ -367,6 +417,8 @@ public static class PieceTemplates
             rails.Box(new Vector3(4, 0.75f, z), new Vector3(8, 0.14f, 0.14f));
             rails.Box(new Vector3(4, 0.35f, z), new Vector3(8, 0.1f, 0.1f));
         }
+        pillars.Grained(0, Vector3.UnitX, 19);
+        rails.Grained(0, Vector3.UnitX, 20);
     }
 
     const float TunnelHalfWidth = 1.9f;   // the clear inside: 3.8 wide,
@@ -476,9 +528,9 @@ public static class PieceTemplates
             .Sphere(new Vector3(4, -BedDepth, -10.5f), new Vector3(4.8f, 4.6f, 3.6f), 10, Quaternion.Identity)
             .Sphere(new Vector3(0.6f, -BedDepth, -10.2f), new Vector3(2.8f, 3.0f, 2.8f), 8, Quaternion.Identity)
             .Sphere(new Vector3(7.5f, -BedDepth, -9.8f), new Vector3(2.6f, 3.3f, 2.6f), 8, Quaternion.Identity);
-        m.wood.Box(new Vector3(2.8f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f))
-            .Box(new Vector3(5.2f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f))
-            .Box(new Vector3(4, 2.65f, -6.9f), new Vector3(3.2f, 0.45f, 0.5f));
+        m.wood.Board(new Vector3(2.8f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f), Wood.Bare)
+            .Board(new Vector3(5.2f, 1.1f, -6.9f), new Vector3(0.4f, 3.0f, 0.4f), Wood.Bare)
+            .Board(new Vector3(4, 2.65f, -6.9f), new Vector3(3.2f, 0.45f, 0.5f), Wood.Bare);
         // The rails run out of the mouth to a buffer where the cart stops.
         var coal = m.Part("Carbon", p.coal)
             .Box(new Vector3(4, 1.0f, -7.5f), new Vector3(2.0f, 2.8f, 1.1f))
@@ -528,9 +580,10 @@ public static class PieceTemplates
         var p = m.p;
         m.shadows.Add((null, new Vector3(8.9f, Ground, 7.1f), new Vector2(9.2f, 3.6f)));
         m.Part("Nave", p.brick)
-            .Box(new Vector3(7.5f, 1.95f, 7.2f), new Vector3(10, 4.7f, 4.2f))
-            .Box(new Vector3(14.2f, 0.8f, 6.6f), new Vector3(2.4f, 2.4f, 2.6f))
-            .Frustum(new Vector3(14.2f, -BedDepth, 8.2f), 0.85f, 0.6f, 11.6f, 10, Quaternion.Identity);
+            .Frustum(new Vector3(14.2f, -BedDepth, 8.2f), 0.85f, 0.6f, 11.6f, 10, Quaternion.Identity)
+            .Grained(0, Vector3.UnitY, 21)
+            .Board(new Vector3(7.5f, 1.95f, 7.2f), new Vector3(10, 4.7f, 4.2f))
+            .Board(new Vector3(14.2f, 0.8f, 6.6f), new Vector3(2.4f, 2.4f, 2.6f));
         var slate = m.Part("Tejado", p.slate)
             .Wedge(new Vector3(7.5f, 5.1f, 7.2f), new Vector3(10.6f, 1.6f, 4.8f))
             .Wedge(new Vector3(14.2f, 2.35f, 6.6f), new Vector3(2.7f, 0.7f, 2.9f))
@@ -557,15 +610,17 @@ public static class PieceTemplates
         foreach (var end in new[] { BeltStart, BeltEnd - Vector3.Normalize(belt) * 0.3f })
             m.wood.Cylinder(end - across * 0.55f - new Vector3(0, 0.13f, 0), 0.14f, 1.1f, 8, roller);
         foreach (var side in new[] { -0.54f, 0.54f })
-            m.wood.Box(middle + across * side + new Vector3(0, 0.02f, 0), new Vector3(length, 0.2f, 0.08f), heading);
+            m.wood.Board(middle + across * side + new Vector3(0, 0.02f, 0), new Vector3(length, 0.2f, 0.08f), heading, Wood.Bare);
         foreach (var f in new[] { 0.15f, 0.55f, 0.9f })
         {
             var leg = BeltStart + belt * f;
-            m.wood.Box(new Vector3(leg.X, (Ground + top - 0.12f) / 2, leg.Z), new Vector3(0.2f, top - 0.12f - Ground, 0.8f), heading);
+            m.wood.Board(new Vector3(leg.X, (Ground + top - 0.12f) / 2, leg.Z), new Vector3(0.2f, top - 0.12f - Ground, 0.8f), heading, Wood.Bare);
         }
+        int barrels = m.wood.VertexCount;
         m.wood.Cylinder(new Vector3(10.2f, Ground, 3.7f), 0.45f, 1.0f, 10)
             .Cylinder(new Vector3(11.2f, Ground, 3.5f), 0.45f, 1.0f, 10)
-            .Box(new Vector3(10.7f, Ground + 0.45f, 4.5f), new Vector3(1.2f, 0.9f, 0.9f));
+            .Grained(barrels, Vector3.UnitY, 22, Wood.Bare)
+            .Board(new Vector3(10.7f, Ground + 0.45f, 4.5f), new Vector3(1.2f, 0.9f, 0.9f), Wood.Bare);
 
         m.Pivot("Maquinaria", Vector3.Zero);
         m.Pivot("Cinta", BeltStart, parent: "Maquinaria");
@@ -612,25 +667,27 @@ public static class PieceTemplates
         m.shadows.Add((null, new Vector3(8, Ground, 3.6f), new Vector2(10.5f, 2.9f)));
         m.shadows.Add(("AndenSalida", new Vector3(8, Ground, -2.9f), new Vector2(3.2f, 2.2f)));
         m.Part("Anden", p.cream)
-            .Box(new Vector3(8, (top - BedDepth) / 2, 3.4f), new Vector3(15.6f, top + BedDepth, 3.4f))
             .Cylinder(new Vector3(3, top, 4.7f), 0.12f, 2.8f, 8)
             .Cylinder(new Vector3(8, top, 4.7f), 0.12f, 2.8f, 8)
-            .Cylinder(new Vector3(13, top, 4.7f), 0.12f, 2.8f, 8);
+            .Cylinder(new Vector3(13, top, 4.7f), 0.12f, 2.8f, 8)
+            .Grained(0, Vector3.UnitY, 23)
+            .Board(new Vector3(8, (top - BedDepth) / 2, 3.4f), new Vector3(15.6f, top + BedDepth, 3.4f));
         m.Part("Tejado", p.red)
-            .Box(new Vector3(9.1f, 3.25f, 3.6f), new Vector3(12.6f, 0.1f, 3.8f))
             .Wedge(new Vector3(9.1f, 3.55f, 3.6f), new Vector3(12.6f, 0.5f, 3.8f), Quaternion.Identity, apex: 0.5f)
-            .Wedge(new Vector3(1.6f, 2.9f, 4.1f), new Vector3(2.4f, 0.7f, 2.0f));
+            .Wedge(new Vector3(1.6f, 2.9f, 4.1f), new Vector3(2.4f, 0.7f, 2.0f))
+            .Grained(0, Vector3.UnitX, 24)
+            .Board(new Vector3(9.1f, 3.25f, 3.6f), new Vector3(12.6f, 0.1f, 3.8f));
         m.Part("Caseta", p.blue)
-            .Box(new Vector3(1.6f, top + 1.05f, 4.1f), new Vector3(2.0f, 2.1f, 1.6f))
+            .Board(new Vector3(1.6f, top + 1.05f, 4.1f), new Vector3(2.0f, 2.1f, 1.6f))
             .Box(new Vector3(8, top + 0.01f, 1.95f), new Vector3(15.6f, 0.02f, 0.2f))
             .Box(new Vector3(8, 2.8f, 2.6f), new Vector3(2.2f, 0.8f, 0.1f))
             .Cylinder(new Vector3(9.9f, top, -3.7f), 0.08f, 2.0f, 6)
             .Box(new Vector3(9.9f, top + 2.1f, -3.7f), new Vector3(1.4f, 0.6f, 0.1f));
         // The exit across the track, where passengers get off and walk away over the grass.
         m.Part("AndenSalida", p.cream)
-            .Box(new Vector3(8, (top - BedDepth) / 2, -2.75f), new Vector3(4.4f, top + BedDepth, 2.7f));
-        m.wood.Box(new Vector3(10.5f, top + 0.35f, 4.55f), new Vector3(2.6f, 0.1f, 0.5f))
-            .Box(new Vector3(10.5f, top + 0.65f, 4.8f), new Vector3(2.6f, 0.45f, 0.08f))
+            .Board(new Vector3(8, (top - BedDepth) / 2, -2.75f), new Vector3(4.4f, top + BedDepth, 2.7f));
+        m.wood.Board(new Vector3(10.5f, top + 0.35f, 4.55f), new Vector3(2.6f, 0.1f, 0.5f), Wood.Bare)
+            .Board(new Vector3(10.5f, top + 0.65f, 4.8f), new Vector3(2.6f, 0.45f, 0.08f), Wood.Bare)
             .Box(new Vector3(9.4f, top + 0.15f, 4.55f), new Vector3(0.12f, 0.3f, 0.45f))
             .Box(new Vector3(11.6f, top + 0.15f, 4.55f), new Vector3(0.12f, 0.3f, 0.45f));
         m.markers.Add(("Opcion1", new Vector3(4.5f, top, 2.5f)));
@@ -649,8 +706,9 @@ public static class PieceTemplates
         const float wallTop = 3.6f, ridge = 2.2f;
         m.shadows.Add((null, barn + new Vector3(0, Ground, 0), new Vector2(6.2f, 4.8f)));
         m.Part("Granero", p.red)
-            .Box(barn + new Vector3(0, (wallTop + Ground) / 2, 0), new Vector3(8, wallTop - Ground, 6))
-            .Wedge(barn + new Vector3(0, wallTop + ridge / 2, 0), new Vector3(6, ridge, 8), Rotations.Heading(90));
+            .Wedge(barn + new Vector3(0, wallTop + ridge / 2, 0), new Vector3(6, ridge, 8), Rotations.Heading(90))
+            .Grained(0, Vector3.UnitY, 25)
+            .Board(barn + new Vector3(0, (wallTop + Ground) / 2, 0), new Vector3(8, wallTop - Ground, 6));
         float slope = MathF.Atan2(ridge, 4);
         float span = MathF.Sqrt(16 + ridge * ridge) + 0.3f;
         var roof = m.Part("TejadoGranja", p.roof);
@@ -658,7 +716,7 @@ public static class PieceTemplates
         {
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * slope);
             var lift = Vector3.Transform(new Vector3(0, 0.12f, 0), tilt);
-            roof.Box(barn + new Vector3(side * 2.1f, wallTop + ridge / 2 - 0.05f, 0) + lift, new Vector3(span, 0.2f, 6.6f), tilt);
+            roof.Board(barn + new Vector3(side * 2.1f, wallTop + ridge / 2 - 0.05f, 0) + lift, new Vector3(span, 0.2f, 6.6f), tilt);
         }
         var trim = m.Part("Blanco", p.white);
         float front = barn.Z + 3.03f;
@@ -733,8 +791,8 @@ public static class PieceTemplates
     {
         var p = m.p;
         m.shadows.Add((null, new Vector3(4, Ground, 5.0f), new Vector2(3.8f, 2.1f)));
-        m.wood.Box(new Vector3(4, -0.1f, 4.3f), new Vector3(4.8f, 0.6f, 0.9f))
-            .Box(new Vector3(4, 0.9f, 6.05f), new Vector3(4.6f, 0.1f, 0.5f));
+        m.wood.Board(new Vector3(4, -0.1f, 4.3f), new Vector3(4.8f, 0.6f, 0.9f), Wood.Bare)
+            .Board(new Vector3(4, 0.9f, 6.05f), new Vector3(4.6f, 0.1f, 0.5f), Wood.Bare);
         // The awning slopes down toward the track, so the front posts are the shorter ones.
         foreach (var (x, z, height) in new[] { (1.7f, 3.9f, 3.4f), (6.3f, 3.9f, 3.4f), (1.7f, 6.1f, 4.0f), (6.3f, 6.1f, 4.0f) })
             m.wood.Cylinder(new Vector3(x, -BedDepth, z), 0.1f, height, 6);

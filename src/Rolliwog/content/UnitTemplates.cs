@@ -17,6 +17,7 @@ public static class UnitTemplates
     const float WheelTrack = 0.75f;
     const float Middle = FrontAxle / 2;
     const float BodyFront = 2.3f;
+    const int WheelSides = 12;
 
     static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
     static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
@@ -30,9 +31,19 @@ public static class UnitTemplates
 
     public static void Register(World world)
     {
+        // A turned wooden wheel with a rounded tyre, round enough near the camera; far away, where
+        // it is a few pixels across, a plain disc of fewer sides.
         var wheel = new MeshBuilder()
-            .Cylinder(new Vector3(0, 0, -0.1f), WheelRadius, 0.2f, 10, AlongZ)
-            .Cylinder(new Vector3(0, 0, -0.15f), 0.16f, 0.3f, 6, AlongZ).Build();
+            .Frustum(new Vector3(0, 0, -0.1f), WheelRadius - 0.07f, WheelRadius, 0.1f, WheelSides, AlongZ, capped: false)
+            .Frustum(new Vector3(0, 0, 0), WheelRadius, WheelRadius - 0.07f, 0.1f, WheelSides, AlongZ, capped: false)
+            .Disc(new Vector3(0, 0, -0.1f), WheelRadius - 0.07f, WheelSides, AlongZ, facingDown: true)
+            .Disc(new Vector3(0, 0, 0.1f), WheelRadius - 0.07f, WheelSides, AlongZ, facingDown: false)
+            .Cylinder(new Vector3(0, 0, -0.15f), 0.16f, 0.3f, 6, AlongZ)
+            .Grained(0, Vector3.UnitX, 0.7f).Build();
+        var farWheel = new MeshBuilder()
+            .Cylinder(new Vector3(0, 0, -0.1f), WheelRadius, 0.2f, 8, AlongZ)
+            .Cylinder(new Vector3(0, 0, -0.15f), 0.16f, 0.3f, 6, AlongZ)
+            .Grained(0, Vector3.UnitX, 0.7f).Build();
         var dark = new Material("hierro", Rgba.FromBytes(45, 45, 60));
         var glass = new Material("cristal", Rgba.FromBytes(150, 215, 255));
         var gold = new Material("dorado", Rgba.FromBytes(255, 200, 40));
@@ -70,7 +81,7 @@ public static class UnitTemplates
                 Models.Marker(scene, root, "BaseCarga", fittings.load);
                 foreach (var (name, x, z) in new[] { ("RuedaAtrasIz", 0f, WheelTrack), ("RuedaAtrasDe", 0f, -WheelTrack),
                                                      ("RuedaDelanteIz", FrontAxle, WheelTrack), ("RuedaDelanteDe", FrontAxle, -WheelTrack) })
-                    Models.Part(scene, root, name, wheel, secondary, new Vector3(x, 0, z));
+                    Models.Part(scene, root, name, wheel, secondary, new Vector3(x, 0, z)).GetComponent<MeshRenderer>()!.farMesh = farWheel;
                 if (fittings.lid is { } lid)
                     Models.Part(scene, root, "Cubierta", lid.mesh, main, lid.hinge);
                 if (fittings.camera is { } camera)
@@ -89,34 +100,39 @@ public static class UnitTemplates
 
         // The chassis between the wheels, with a buffer beam at each end.
         MeshBuilder Chassis(float floorTop) => new MeshBuilder()
-            .Box(new Vector3(Middle, (0.3f + floorTop) / 2, 0), new Vector3(2.6f, floorTop - 0.3f, 1.2f))
             .Box(new Vector3(-0.5f, 0.45f, 0), new Vector3(0.16f, 0.3f, 1.5f))
-            .Box(new Vector3(FrontAxle + 0.75f, 0.45f, 0), new Vector3(0.16f, 0.3f, 1.5f));
+            .Box(new Vector3(FrontAxle + 0.75f, 0.45f, 0), new Vector3(0.16f, 0.3f, 1.5f))
+            .Grained(0, Vector3.UnitZ, 0.3f)
+            .Board(new Vector3(Middle, (0.3f + floorTop) / 2, 0), new Vector3(2.6f, floorTop - 0.3f, 1.2f));
 
         // ---- The classic steam engine: a round boiler, a cab at the rear, a tall funnel.
         const float boilerY = 1.08f;
         var classicBody = new MeshBuilder()
             .Cylinder(new Vector3(0.45f, boilerY, 0), 0.47f, 1.55f, 14, AlongX)
-            .Box(new Vector3(-0.05f, 0.62f, 0), new Vector3(1.0f, 0.14f, 1.6f))            // cab floor
-            .Box(new Vector3(-0.05f, 0.95f, 0.76f), new Vector3(1.0f, 0.55f, 0.08f))      // cab sides
-            .Box(new Vector3(-0.05f, 0.95f, -0.76f), new Vector3(1.0f, 0.55f, 0.08f))
-            .Box(new Vector3(0.41f, 1.0f, 0), new Vector3(0.08f, 0.65f, 1.6f))            // cab front below the window
             .Box(new Vector3(0.41f, 1.5f, 0.7f), new Vector3(0.08f, 0.4f, 0.2f))          // window posts
             .Box(new Vector3(0.41f, 1.5f, -0.7f), new Vector3(0.08f, 0.4f, 0.2f))
             .Box(new Vector3(-0.5f, 1.45f, 0.74f), new Vector3(0.1f, 0.5f, 0.12f))
-            .Box(new Vector3(-0.5f, 1.45f, -0.74f), new Vector3(0.1f, 0.5f, 0.12f)).Build();
+            .Box(new Vector3(-0.5f, 1.45f, -0.74f), new Vector3(0.1f, 0.5f, 0.12f))
+            .Grained(0, Vector3.UnitX, 1)
+            .Board(new Vector3(-0.05f, 0.62f, 0), new Vector3(1.0f, 0.14f, 1.6f))            // cab floor
+            .Board(new Vector3(-0.05f, 0.95f, 0.76f), new Vector3(1.0f, 0.55f, 0.08f))      // cab sides
+            .Board(new Vector3(-0.05f, 0.95f, -0.76f), new Vector3(1.0f, 0.55f, 0.08f))
+            .Board(new Vector3(0.41f, 1.0f, 0), new Vector3(0.08f, 0.65f, 1.6f)).Build();   // cab front below the window
         var classicRoof = new MeshBuilder()
-            .Box(new Vector3(-0.03f, 1.75f, 0), new Vector3(1.1f, 0.1f, 1.8f))
-            .Cylinder(new Vector3(-0.6f, 1.7f, 0), 0.12f, 1.15f, 8, AlongX).Build();
+            .Cylinder(new Vector3(-0.6f, 1.7f, 0), 0.12f, 1.15f, 8, AlongX)
+            .Grained(0, Vector3.UnitX, 2)
+            .Board(new Vector3(-0.03f, 1.75f, 0), new Vector3(1.1f, 0.1f, 1.8f)).Build();
         var classicChassis = Chassis(0.62f)
             .Wedge(new Vector3(2.2f, 0.35f, 0), new Vector3(1.2f, 0.4f, 0.2f), Rotations.Heading(90), apex: -0.5f).Build();
         var classicBands = new MeshBuilder()
             .Cylinder(new Vector3(0.9f, boilerY, 0), 0.5f, 0.1f, 14, AlongX)
             .Cylinder(new Vector3(1.6f, boilerY, 0), 0.5f, 0.1f, 14, AlongX)
-            .Sphere(new Vector3(1.05f, boilerY + 0.45f, 0), new Vector3(0.22f, 0.2f, 0.22f), 10, Quaternion.Identity).Build();
+            .Sphere(new Vector3(1.05f, boilerY + 0.45f, 0), new Vector3(0.22f, 0.2f, 0.22f), 10, Quaternion.Identity)
+            .Grained(0, Vector3.UnitY, 3).Build();
         var classicFunnel = new MeshBuilder()
             .Frustum(new Vector3(1.75f, boilerY + 0.35f, 0), 0.15f, 0.27f, 0.72f, 10, Quaternion.Identity)
-            .Cylinder(new Vector3(1.75f, boilerY + 1.02f, 0), 0.3f, 0.1f, 10).Build();
+            .Cylinder(new Vector3(1.75f, boilerY + 1.02f, 0), 0.3f, 0.1f, 10)
+            .Grained(0, Vector3.UnitY, 4).Build();
         var classicDetails = new MeshBuilder()
             .Cylinder(new Vector3(2.0f, boilerY, 0), 0.38f, 0.08f, 12, AlongX)              // smokebox door
             .Sphere(new Vector3(2.1f, boilerY + 0.45f, 0), 0.12f, 8).Build();
@@ -130,19 +146,22 @@ public static class UnitTemplates
         var openBody = new MeshBuilder()
             .Cylinder(new Vector3(0.85f, 0.98f, 0), 0.4f, 1.3f, 14, AlongX)
             .Sphere(new Vector3(2.15f, 0.98f, 0), new Vector3(0.15f, 0.4f, 0.4f), 12, Quaternion.Identity)
-            .Box(new Vector3(0.15f, 0.78f, 0), new Vector3(1.3f, 0.3f, 1.5f))             // the open tub under the seat
-            .Box(new Vector3(-0.47f, 0.98f, 0), new Vector3(0.14f, 0.5f, 1.5f)).Build();
+            .Grained(0, Vector3.UnitX, 5)
+            .Board(new Vector3(0.15f, 0.78f, 0), new Vector3(1.3f, 0.3f, 1.5f))             // the open tub under the seat
+            .Board(new Vector3(-0.47f, 0.98f, 0), new Vector3(0.14f, 0.5f, 1.5f)).Build();
         var openSeat = new MeshBuilder()
-            .Box(new Vector3(0.0f, 1.0f, 0), new Vector3(0.6f, 0.16f, 1.2f))
-            .Box(new Vector3(-0.33f, 1.3f, 0), new Vector3(0.16f, 0.6f, 1.2f)).Build();
+            .Board(new Vector3(0.0f, 1.0f, 0), new Vector3(0.6f, 0.16f, 1.2f))
+            .Board(new Vector3(-0.33f, 1.3f, 0), new Vector3(0.16f, 0.6f, 1.2f)).Build();
         var openFenders = new MeshBuilder()
             .Box(new Vector3(0, 0.6f, 0.75f), new Vector3(1.15f, 0.08f, 0.3f))
             .Box(new Vector3(FrontAxle, 0.6f, 0.75f), new Vector3(1.15f, 0.08f, 0.3f))
             .Box(new Vector3(0, 0.6f, -0.75f), new Vector3(1.15f, 0.08f, 0.3f))
-            .Box(new Vector3(FrontAxle, 0.6f, -0.75f), new Vector3(1.15f, 0.08f, 0.3f)).Build();
+            .Box(new Vector3(FrontAxle, 0.6f, -0.75f), new Vector3(1.15f, 0.08f, 0.3f))
+            .Grained(0, Vector3.UnitX, 6).Build();
         var openStack = new MeshBuilder()
             .Frustum(new Vector3(1.65f, 1.3f, 0), 0.12f, 0.32f, 0.5f, 10, Quaternion.Identity)
-            .Frustum(new Vector3(1.65f, 1.8f, 0), 0.32f, 0.14f, 0.16f, 10, Quaternion.Identity).Build();
+            .Frustum(new Vector3(1.65f, 1.8f, 0), 0.32f, 0.14f, 0.16f, 10, Quaternion.Identity)
+            .Grained(0, Vector3.UnitY, 7).Build();
         var openDetails = new MeshBuilder()
             .Box(new Vector3(0.5f, 1.35f, 0), new Vector3(0.05f, 0.4f, 1.1f), Rotations.Euler(0, 0, 15))
             .Sphere(new Vector3(2.2f, 1.05f, 0.22f), 0.1f, 8)
@@ -157,14 +176,17 @@ public static class UnitTemplates
         const float rocketY = 1.1f;
         var rocketBody = new MeshBuilder()
             .Cylinder(new Vector3(-0.35f, rocketY, 0), 0.52f, 1.85f, 14, AlongX)
-            .Cone(new Vector3(1.5f, rocketY, 0), 0.52f, 0.8f, 14, AlongX).Build();
+            .Cone(new Vector3(1.5f, rocketY, 0), 0.52f, 0.8f, 14, AlongX)
+            .Grained(0, Vector3.UnitX, 8).Build();
         var rocketBand = new MeshBuilder()
             .Cylinder(new Vector3(0.55f, rocketY, 0), 0.55f, 0.18f, 14, AlongX)
-            .Cylinder(new Vector3(1.4f, rocketY, 0), 0.55f, 0.12f, 14, AlongX).Build();
+            .Cylinder(new Vector3(1.4f, rocketY, 0), 0.55f, 0.12f, 14, AlongX)
+            .Grained(0, Vector3.UnitX, 9).Build();
         var rocketFins = new MeshBuilder()
             .Wedge(new Vector3(-0.15f, rocketY + 0.74f, 0), FinSize, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY), apex: -0.5f)
             .Wedge(new Vector3(-0.15f, rocketY, 0.74f), FinSize, Rotations.LookRotation(Vector3.UnitX, Vector3.UnitZ), apex: -0.5f)
-            .Wedge(new Vector3(-0.15f, rocketY, -0.74f), FinSize, Rotations.LookRotation(Vector3.UnitX, -Vector3.UnitZ), apex: -0.5f).Build();
+            .Wedge(new Vector3(-0.15f, rocketY, -0.74f), FinSize, Rotations.LookRotation(Vector3.UnitX, -Vector3.UnitZ), apex: -0.5f)
+            .Grained(0, Vector3.UnitX, 10).Build();
         var rocketNozzle = new MeshBuilder()
             .Frustum(new Vector3(-0.35f, rocketY, 0), 0.3f, 0.4f, 0.25f, 12, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)).Build();
         var rocketDetails = new MeshBuilder()
@@ -187,7 +209,8 @@ public static class UnitTemplates
             .Sphere(new Vector3(1.68f, 1.7f, 0), new Vector3(0.22f, 0.5f, 0.22f), 10, Rotations.Euler(0, 0, -30))
             .Sphere(new Vector3(1.95f, 2.1f, 0), new Vector3(0.36f, 0.24f, 0.22f), 12, Rotations.Euler(0, 0, -20))
             .Cone(new Vector3(1.85f, 2.3f, 0.1f), 0.07f, 0.22f, 6, Quaternion.Identity)
-            .Cone(new Vector3(1.85f, 2.3f, -0.1f), 0.07f, 0.22f, 6, Quaternion.Identity).Build();
+            .Cone(new Vector3(1.85f, 2.3f, -0.1f), 0.07f, 0.22f, 6, Quaternion.Identity)
+            .Grained(0, Vector3.UnitX, 11).Build();
         var horseSaddle = new MeshBuilder()
             .Sphere(new Vector3(0.55f, 1.63f, 0), new Vector3(0.36f, 0.08f, 0.45f), 10, Quaternion.Identity).Build();
         var horseStand = Chassis(0.6f).Build();
@@ -210,34 +233,39 @@ public static class UnitTemplates
 
         // A lid that lies flat over the load, hinged on the wagon's left long edge.
         Mesh LidBoard(float length, float width) => new MeshBuilder()
-            .Box(new Vector3(0, 0.04f, -width / 2), new Vector3(length, 0.08f, width))
+            .Board(new Vector3(0, 0.04f, -width / 2), new Vector3(length, 0.08f, width))
             .Box(new Vector3(0, 0.12f, 0.15f - width), new Vector3(0.5f, 0.08f, 0.12f)).Build();
 
-        // ---- The open tub: plank walls around the coal, a lid on top.
+        // ---- The open tub: plank walls around the coal, a lid on top. Each long wall is two
+        // planks, their rounded edges a line along it.
         var tubBody = new MeshBuilder()
             .Box(new Vector3(Middle, 0.65f, 0), new Vector3(2.5f, 0.12f, 1.6f))
-            .Box(new Vector3(Middle, 0.97f, 0.76f), new Vector3(2.5f, 0.55f, 0.08f))
-            .Box(new Vector3(Middle, 0.97f, -0.76f), new Vector3(2.5f, 0.55f, 0.08f))
-            .Box(new Vector3(-0.49f, 0.97f, 0), new Vector3(0.08f, 0.55f, 1.6f))
-            .Box(new Vector3(FrontAxle + 0.49f, 0.97f, 0), new Vector3(0.08f, 0.55f, 1.6f)).Build();
+            .Grained(0, Vector3.UnitX, 12)
+            .Board(new Vector3(-0.49f, 0.97f, 0), new Vector3(0.08f, 0.55f, 1.6f))
+            .Board(new Vector3(FrontAxle + 0.49f, 0.97f, 0), new Vector3(0.08f, 0.55f, 1.6f));
+        foreach (var z in new[] { 0.76f, -0.76f })
+            tubBody.Board(new Vector3(Middle, 0.835f, z), new Vector3(2.5f, 0.275f, 0.08f))
+                .Board(new Vector3(Middle, 1.105f, z), new Vector3(2.5f, 0.275f, 0.08f));
         var tubRibs = new MeshBuilder();
         foreach (var x in new[] { -0.2f, Middle, FrontAxle + 0.2f })
         {
             tubRibs.Box(new Vector3(x, 0.97f, 0.82f), new Vector3(0.12f, 0.58f, 0.06f));
             tubRibs.Box(new Vector3(x, 0.97f, -0.82f), new Vector3(0.12f, 0.58f, 0.06f));
         }
-        Add("Prefabs/Vagon_Carga", tubBody,
+        tubRibs.Grained(0, Vector3.UnitY, 13);
+        Add("Prefabs/Vagon_Carga", tubBody.Build(),
             new Fittings(load: new Vector3(Middle, 0.71f, 0), lid: new Lid(new Vector3(Middle, 1.25f, 0.8f), LidBoard(2.5f, 1.6f))),
             new[] { ("DecoSecundario", Chassis(0.6f).Build(), false), ("Deco1", tubRibs.Build(), false) });
 
         // ---- The crate wagon: a flat bed with low rails, corner stakes holding a lid high over the crate.
         var flatBody = new MeshBuilder()
-            .Box(new Vector3(Middle, 0.67f, 0), new Vector3(2.55f, 0.16f, 1.7f))
-            .Box(new Vector3(Middle, 0.82f, 0.8f), new Vector3(2.55f, 0.14f, 0.1f))
-            .Box(new Vector3(Middle, 0.82f, -0.8f), new Vector3(2.55f, 0.14f, 0.1f)).Build();
+            .Board(new Vector3(Middle, 0.67f, 0), new Vector3(2.55f, 0.16f, 1.7f))
+            .Board(new Vector3(Middle, 0.82f, 0.8f), new Vector3(2.55f, 0.14f, 0.1f))
+            .Board(new Vector3(Middle, 0.82f, -0.8f), new Vector3(2.55f, 0.14f, 0.1f)).Build();
         var flatStakes = new MeshBuilder();
         foreach (var (x, z) in new[] { (-0.45f, 0.78f), (-0.45f, -0.78f), (FrontAxle + 0.45f, 0.78f), (FrontAxle + 0.45f, -0.78f) })
             flatStakes.Box(new Vector3(x, 1.32f, z), new Vector3(0.1f, 1.15f, 0.1f));
+        flatStakes.Grained(0, Vector3.UnitY, 14);
         Add("Prefabs/Vagon_Carga2", flatBody,
             new Fittings(load: new Vector3(Middle, 0.75f, 0), lid: new Lid(new Vector3(Middle, 1.9f, 0.85f), LidBoard(2.6f, 1.7f))),
             new[] { ("DecoSecundario", Chassis(0.6f).Build(), false), ("Deco1", flatStakes.Build(), false) });
@@ -245,25 +273,29 @@ public static class UnitTemplates
         // ---- The passenger coach: benches at the ends, posts and a roof that lifts like a lid.
         var coachBody = new MeshBuilder()
             .Box(new Vector3(Middle, 0.67f, 0), new Vector3(2.55f, 0.14f, 1.7f))
-            .Box(new Vector3(Middle, 0.95f, 0.8f), new Vector3(2.55f, 0.45f, 0.08f))
-            .Box(new Vector3(Middle, 0.95f, -0.8f), new Vector3(2.55f, 0.45f, 0.08f))
-            .Box(new Vector3(-0.5f, 1.2f, 0), new Vector3(0.08f, 0.95f, 1.7f))
-            .Box(new Vector3(FrontAxle + 0.5f, 1.2f, 0), new Vector3(0.08f, 0.95f, 1.7f)).Build();
+            .Grained(0, Vector3.UnitX, 15)
+            .Board(new Vector3(Middle, 0.95f, 0.8f), new Vector3(2.55f, 0.45f, 0.08f))
+            .Board(new Vector3(Middle, 0.95f, -0.8f), new Vector3(2.55f, 0.45f, 0.08f))
+            .Board(new Vector3(-0.5f, 1.2f, 0), new Vector3(0.08f, 0.95f, 1.7f))
+            .Board(new Vector3(FrontAxle + 0.5f, 1.2f, 0), new Vector3(0.08f, 0.95f, 1.7f));
         var coachPosts = new MeshBuilder();
         foreach (var x in new[] { -0.45f, Middle, FrontAxle + 0.45f })
         {
             coachPosts.Box(new Vector3(x, 1.7f, 0.8f), new Vector3(0.1f, 1.0f, 0.1f));
             coachPosts.Box(new Vector3(x, 1.7f, -0.8f), new Vector3(0.1f, 1.0f, 0.1f));
         }
+        coachPosts.Grained(0, Vector3.UnitY, 16);
         var coachBenches = new MeshBuilder()
             .Box(new Vector3(-0.2f, 0.92f, 0), new Vector3(0.45f, 0.12f, 1.4f))
             .Box(new Vector3(-0.38f, 1.15f, 0), new Vector3(0.1f, 0.45f, 1.4f))
             .Box(new Vector3(FrontAxle + 0.2f, 0.92f, 0), new Vector3(0.45f, 0.12f, 1.4f))
-            .Box(new Vector3(FrontAxle + 0.38f, 1.15f, 0), new Vector3(0.1f, 0.45f, 1.4f)).Build();
+            .Box(new Vector3(FrontAxle + 0.38f, 1.15f, 0), new Vector3(0.1f, 0.45f, 1.4f))
+            .Grained(0, Vector3.UnitZ, 17).Build();
         var coachRoof = new MeshBuilder()
-            .Box(new Vector3(0, 0.05f, -0.9f), new Vector3(2.6f, 0.1f, 1.8f))
-            .Wedge(new Vector3(0, 0.2f, -0.9f), new Vector3(2.6f, 0.2f, 1.7f), Quaternion.Identity).Build();
-        Add("Prefabs/Vagon_Pasajeros", coachBody,
+            .Wedge(new Vector3(0, 0.2f, -0.9f), new Vector3(2.6f, 0.2f, 1.7f), Quaternion.Identity)
+            .Grained(0, Vector3.UnitX, 18)
+            .Board(new Vector3(0, 0.05f, -0.9f), new Vector3(2.6f, 0.1f, 1.8f)).Build();
+        Add("Prefabs/Vagon_Pasajeros", coachBody.Build(),
             new Fittings(load: new Vector3(Middle, 0.74f, 0), lid: new Lid(new Vector3(Middle, 2.2f, 0.9f), coachRoof)),
             new[] { ("DecoSecundario", coachBenches, false), ("Deco1", coachPosts.Build(), false) },
             (new MeshBuilder().Box(new Vector3(Middle, 1.02f, 0.85f), new Vector3(2.2f, 0.1f, 0.03f))

@@ -12,6 +12,7 @@ public class FarMeshTests
         { "Tablero", "copa" }, { "Tablero", "abeto" }, { "Tablero", "loma" },
         { "Prefabs/Tren_Arriba", "Tren_Arriba" }, { "Prefabs/Tren_Abajo", "Surcos" }, { "Prefabs/Tren_N_IZ", "Tren_N_IZ" },
         { "Prefabs/Tren_N_DE2", "Tren_N_DE2" }, { "Prefabs2/Torrijo07", "Cabeza" }, { "Prefabs2/Torrijo04", "Sombrero" },
+        { "Prefabs/Tren_Recta", "Tren_Recta" }, { "Prefabs/Maquina_Clasica", "RuedaAtrasIz" }, { "Prefabs/Vagon_Carga", "RuedaDelanteDe" },
     };
 
     // The renderer swaps a far mesh in part for part, for scenery each in its near part's cell: a

@@ -20,6 +20,10 @@ public class MeshBuilderTests
         { "wedge", new Vector3(0, -0.2f, 0), new Vector3(-2, -0.5f, -1), new Vector3(2, 0.5f, 1) },
         { "ramp wedge", new Vector3(0, -0.2f, -0.4f), new Vector3(-2, -0.5f, -1), new Vector3(2, 0.5f, 1) },
         { "tilted box", Vector3.Zero, new Vector3(-float.MaxValue), new Vector3(float.MaxValue) },
+        { "tyre", new Vector3(0, 1, 0), new Vector3(-1, 0, -1), new Vector3(1, 2, 1) },
+        { "bevelled box", new Vector3(1, 2, 3), new Vector3(0, 1.5f, 1), new Vector3(2, 2.5f, 5) },
+        { "thin bevelled box", new Vector3(1, 2, 3), new Vector3(0.9f, 1.5f, 1), new Vector3(1.1f, 2.5f, 5) },
+        { "tilted bevelled box", Vector3.Zero, new Vector3(-float.MaxValue), new Vector3(float.MaxValue) },
     };
 
     static Mesh Make(string shape) => shape switch
@@ -33,6 +37,15 @@ public class MeshBuilderTests
         "tube" => new MeshBuilder().Tube(Vector3.Zero, 1, 2, 12).Build(),
         "wedge" => new MeshBuilder().Wedge(Vector3.Zero, new Vector3(4, 1, 2)).Build(),
         "ramp wedge" => new MeshBuilder().Wedge(Vector3.Zero, new Vector3(4, 1, 2), apex: -0.5f).Build(),
+        // Two open cut cones meeting at their wide ends, closed by a disc at each narrow one.
+        "tyre" => new MeshBuilder().Frustum(Vector3.Zero, 0.8f, 1, 1, 12, Quaternion.Identity, capped: false)
+            .Frustum(Vector3.UnitY, 1, 0.8f, 1, 12, Quaternion.Identity, capped: false)
+            .Disc(Vector3.Zero, 0.8f, 12, Quaternion.Identity, facingDown: true)
+            .Disc(new Vector3(0, 2, 0), 0.8f, 12, Quaternion.Identity, facingDown: false).Build(),
+        "bevelled box" => new MeshBuilder().BevelBox(new Vector3(1, 2, 3), new Vector3(2, 1, 4), 0.2f).Build(),
+        // A cut wider than the box is thin is held under half of it.
+        "thin bevelled box" => new MeshBuilder().BevelBox(new Vector3(1, 2, 3), new Vector3(0.2f, 1, 4), 0.3f).Build(),
+        "tilted bevelled box" => new MeshBuilder().BevelBox(Vector3.Zero, new Vector3(1, 2, 3), 0.15f, Tilted).Build(),
         _ => new MeshBuilder().Box(Vector3.Zero, new Vector3(1, 2, 3), Tilted).Build(),
     };
 
@@ -94,6 +107,43 @@ public class MeshBuilderTests
         for (int t = 0; t < m.indices.Length; t += 3)
             list.Add((m.positions[m.indices[t]], m.positions[m.indices[t + 1]], m.positions[m.indices[t + 2]]));
         return list;
+    }
+
+    // A bevelled box is a closed block: every edge of every triangle is met by exactly one other
+    // triangle going the other way, so no gap shows light through at a cut edge or corner.
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(5f)]
+    public void ABevelledBoxIsClosedAndRoundsItsEdgesWithTheFacesOwnNormals(float bevel)
+    {
+        var size = new Vector3(2, 1, 4);
+        var mesh = new MeshBuilder().BevelBox(Vector3.Zero, size, bevel, Tilted).Build();
+        Assert.Equal(24, mesh.positions.Length);
+        Assert.Equal(44, mesh.indices.Length / 3);
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (int t = 0; t < mesh.indices.Length; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                var key = (mesh.positions[mesh.indices[t + k]], mesh.positions[mesh.indices[t + (k + 1) % 3]]);
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        Assert.All(edges, e => Assert.Equal(1, edges.GetValueOrDefault((e.Key.Item2, e.Key.Item1))));
+        Assert.All(edges.Values, n => Assert.Equal(1, n));
+        // Every corner carries one of the box's six face normals, turned with it.
+        var faceNormals = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ }
+            .SelectMany(a => new[] { a, -a }).Select(a => Vector3.Transform(a, Tilted)).ToArray();
+        Assert.All(mesh.normals, n => Assert.Contains(faceNormals, f => Vector3.Distance(f, n) < 1e-4f));
+    }
+
+    [Fact]
+    public void ATintFromAVertexOnLeavesTheShapesBeforeItAlone()
+    {
+        var b = new MeshBuilder().Box(Vector3.Zero, Vector3.One);
+        int from = b.VertexCount;
+        var mesh = b.Box(new Vector3(3, 0, 0), Vector3.One).Tint(from, _ => new Rgba(0.5f, 0.5f, 0.5f, 1)).Build();
+        Assert.Equal(48, mesh.colors!.Length);
+        Assert.All(mesh.colors[..from], c => Assert.Equal(Rgba.White, c));
+        Assert.All(mesh.colors[from..], c => Assert.Equal(0.5f, c.r));
     }
 
     [Fact]
