@@ -45,9 +45,9 @@ public static class PieceTemplates
         internal readonly List<(Vector3 top, Quaternion turn, Mesh mesh, Material? material)> posts = new();
         /// <summary>
         /// The soft shadows round a building's foot, each on a still part (none: the static child):
-        /// its middle on the ground, and its half length and width.
+        /// on the ground under the outline of a part, seen from above, its corners rounded so much.
         /// </summary>
-        internal readonly List<(string? on, Vector3 at, Vector2 radii)> shadows = new();
+        internal readonly List<(string? on, string outline, float corner)> shadows = new();
         /// <summary>The states of the animation controllers, each on the object it plays from (an empty name: the root).</summary>
         internal readonly List<(string on, string state, AnimationClip clip)> states = new();
         /// <summary>The components that pass a model's animation events on to the game, each on the object it sits on.</summary>
@@ -119,7 +119,7 @@ public static class PieceTemplates
         var markers = m.markers.ToArray();
         var keepers = m.keepers.ToArray();
         var posts = m.posts.ToArray();
-        var shadows = m.shadows.ToArray();
+        var outlines = m.shadows.Select(x => Outline(parts, x.on, x.outline, x.corner)).ToArray();
         var states = m.states.ToArray();
         var receivers = m.receivers.ToArray();
         bool lively = m.Lively;
@@ -160,13 +160,15 @@ public static class PieceTemplates
                 shadow.radii = new Vector2(BedWidth * 0.75f, PostShadowLength);
                 shadow.enabled = false;
             }
-            // A building stands on the ground, so its shadow is still and lies round its foot; it
-            // reaches well past the walls, since only the part outside them shows.
-            foreach (var (on, at, radii) in shadows)
+            // A building stands on the ground, so its shadow is still and lies round its foot, where
+            // the walls meet the ground; only the rim outside them shows.
+            foreach (var (on, at, radii, corner) in outlines)
             {
                 var shadow = (on is null ? bed : root.FindDescendant(on)!).AddComponent<BlobShadow>();
                 shadow.center = at;
                 shadow.radii = radii;
+                shadow.rim = BuildingRim;
+                shadow.corner = corner;
                 shadow.darkness = BuildingShadow;
             }
             foreach (var (on, state, clip) in states)
@@ -389,6 +391,25 @@ public static class PieceTemplates
 
     // Darker in the middle than a small thing's, because a building hides most of its shadow.
     const float BuildingShadow = 0.6f;
+    // How far a building's shadow fades out round its outline.
+    const float BuildingRim = 1.2f;
+
+    // A building's shadow under the outline of one of its parts seen from above, in the space of
+    // the part it sits on; a part that hangs from another, or none of that name, is a mistake in
+    // the model, found when the pieces are first made.
+    static (string? on, Vector3 at, Vector2 radii, float corner) Outline(
+        (string name, string? parent, Mesh? mesh, Material? material, Vector3 at, Vector3 scale, bool moves)[] parts,
+        string? on, string outline, float corner)
+    {
+        var part = Array.Find(parts, x => x.name == outline && x.parent is null && x.mesh is not null);
+        if (part.mesh is null)
+            throw new InvalidOperationException($"The building's shadow follows {outline}, which is no part of its own");
+        var (low, high) = part.mesh.Bounds();
+        (low, high) = (part.at + low * part.scale, part.at + high * part.scale);
+        var under = on is null ? Vector3.Zero : Array.Find(parts, x => x.name == on).at;
+        var at = new Vector3((low.X + high.X) / 2, Ground, (low.Z + high.Z) / 2) - under;
+        return (on, at, new Vector2(high.X - low.X, high.Z - low.Z) / 2 + new Vector2(BuildingRim), corner);
+    }
 
     // How far a post reaches into the ground, so that it never seems to float.
     const float PostSink = 0.5f;
@@ -523,7 +544,7 @@ public static class PieceTemplates
     public static void CoalMine(Model m)
     {
         var p = m.p;
-        m.shadows.Add((null, new Vector3(4, Ground, -10.2f), new Vector2(8.2f, 5.2f)));
+        m.shadows.Add((null, "Colina", 3));
         m.Part("Colina", p.rock)
             .Sphere(new Vector3(4, -BedDepth, -10.5f), new Vector3(4.8f, 4.6f, 3.6f), 10, Quaternion.Identity)
             .Sphere(new Vector3(0.6f, -BedDepth, -10.2f), new Vector3(2.8f, 3.0f, 2.8f), 8, Quaternion.Identity)
@@ -578,7 +599,7 @@ public static class PieceTemplates
     public static void Factory(Model m)
     {
         var p = m.p;
-        m.shadows.Add((null, new Vector3(8.9f, Ground, 7.1f), new Vector2(9.2f, 3.6f)));
+        m.shadows.Add((null, "Nave", 0));
         m.Part("Nave", p.brick)
             .Frustum(new Vector3(14.2f, -BedDepth, 8.2f), 0.85f, 0.6f, 11.6f, 10, Quaternion.Identity)
             .Grained(0, Vector3.UnitY, 21)
@@ -664,8 +685,8 @@ public static class PieceTemplates
     {
         var p = m.p;
         const float top = 0.44f;
-        m.shadows.Add((null, new Vector3(8, Ground, 3.6f), new Vector2(10.5f, 2.9f)));
-        m.shadows.Add(("AndenSalida", new Vector3(8, Ground, -2.9f), new Vector2(3.2f, 2.2f)));
+        m.shadows.Add((null, "Anden", 0));
+        m.shadows.Add(("AndenSalida", "AndenSalida", 0));
         m.Part("Anden", p.cream)
             .Cylinder(new Vector3(3, top, 4.7f), 0.12f, 2.8f, 8)
             .Cylinder(new Vector3(8, top, 4.7f), 0.12f, 2.8f, 8)
@@ -704,7 +725,7 @@ public static class PieceTemplates
         var p = m.p;
         var barn = new Vector3(6, 0, -9);
         const float wallTop = 3.6f, ridge = 2.2f;
-        m.shadows.Add((null, barn + new Vector3(0, Ground, 0), new Vector2(6.2f, 4.8f)));
+        m.shadows.Add((null, "Granero", 0));
         m.Part("Granero", p.red)
             .Wedge(barn + new Vector3(0, wallTop + ridge / 2, 0), new Vector3(6, ridge, 8), Rotations.Heading(90))
             .Grained(0, Vector3.UnitY, 25)
@@ -790,7 +811,7 @@ public static class PieceTemplates
     public static void Shop(Model m)
     {
         var p = m.p;
-        m.shadows.Add((null, new Vector3(4, Ground, 5.0f), new Vector2(3.8f, 2.1f)));
+        m.shadows.Add((null, "Toldo", 0));
         m.wood.Board(new Vector3(4, -0.1f, 4.3f), new Vector3(4.8f, 0.6f, 0.9f), Wood.Bare)
             .Board(new Vector3(4, 0.9f, 6.05f), new Vector3(4.6f, 0.1f, 0.5f), Wood.Bare);
         // The awning slopes down toward the track, so the front posts are the shorter ones.

@@ -18,6 +18,8 @@ public static class UnitTemplates
     const float Middle = FrontAxle / 2;
     const float BodyFront = 2.3f;
     const int WheelSides = 12;
+    // A unit's shadow fades out this far round its outline, on the bed's top between its edges.
+    const float ShadowRim = 0.35f;
 
     static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
     static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
@@ -63,6 +65,17 @@ public static class UnitTemplates
             var cab = kind.Locomotive && fittings.camera is { } eye
                 ? CabTemplate.Build(BodyFront - eye.X, chimneyAhead: fittings.smoke?.X > eye.X)
                 : null;
+            // The shadow follows the unit's outline seen from above, wheels and all, and fades out just past it.
+            var (wheelLow, wheelHigh) = wheel.Bounds();
+            var (low, high) = (wheelLow - new Vector3(0, 0, WheelTrack), wheelHigh + new Vector3(FrontAxle, 0, WheelTrack));
+            var shapes = parts.Select(x => x.mesh.Bounds()).Append(body.Bounds()).ToList();
+            if (fittings.lid is { } cover)
+                shapes.Add((cover.mesh.Bounds().min + cover.hinge, cover.mesh.Bounds().max + cover.hinge));
+            if (details is { } extra)
+                shapes.Add(extra.mesh.Bounds());
+            foreach (var (partLow, partHigh) in shapes)
+                (low, high) = (Vector3.Min(low, partLow), Vector3.Max(high, partHigh));
+            var outline = new Vector2(high.X - low.X, high.Z - low.Z) / 2 + new Vector2(ShadowRim);
             world.Resources.Register(path, new ObjectTemplate(path, scene =>
             {
                 var root = scene.CreateObject(path["Prefabs/".Length..]);
@@ -73,8 +86,9 @@ public static class UnitTemplates
                 collider.size = new Vector3(2.7f, 1.8f, 1.7f);
                 var shadow = root.AddComponent<BlobShadow>();
                 // On the bed's top, where the wheels sink into the grooves.
-                shadow.center = new Vector3(0.72f, PieceTemplates.GrooveDepth - WheelRadius, 0);
-                shadow.radii = new Vector2(1.9f, 1.5f);
+                shadow.center = new Vector3((low.X + high.X) / 2, PieceTemplates.GrooveDepth - WheelRadius, (low.Z + high.Z) / 2);
+                shadow.radii = outline;
+                shadow.rim = ShadowRim;
                 Models.Renderer(root, body, main);
                 Models.Marker(scene, root, "ImanDelante", new Vector3(FrontAxle + 0.9f, 0, 0));
                 Models.Marker(scene, root, "ImanDetras", new Vector3(-0.55f, 0, 0));

@@ -148,6 +148,30 @@ public class PieceModelTests
     }
 
     [Theory]
+    [InlineData(8, "Colina")]
+    [InlineData(9, "Nave")]
+    [InlineData(10, "Anden")]
+    [InlineData(10, "AndenSalida")]
+    [InlineData(11, "Granero")]
+    [InlineData(12, "Toldo")]
+    public void EachBuildingsShadowIsDarkUnderItsOutlineAndFadesOutRoundIt(int id, string body)
+    {
+        using var game = HeadlessGame.Start();
+        var piece = Make(game, Template(id));
+        var outline = Triangles(piece.FindDescendant(body)!).SelectMany(t => new[] { t.a, t.b, t.c }).ToList();
+        var (min, max) = (outline.Aggregate(Vector3.Min), outline.Aggregate(Vector3.Max));
+        var middle = (min + max) / 2;
+        var shadow = piece.GetComponentsInChildren<BlobShadow>(true).Where(s => s.gameObject.name != "Poste")
+            .MinBy(s => Vector2.Distance(new(s.gameObject.TransformPoint(s.center).X, s.gameObject.TransformPoint(s.center).Z), new(middle.X, middle.Z)))!;
+        var at = shadow.gameObject.TransformPoint(shadow.center);
+        Assert.True(shadow.rim > 0.5f, $"{body}: the shadow has no soft rim");
+        Assert.Equal(middle.X, at.X, 1e-3f);
+        Assert.Equal(middle.Z, at.Z, 1e-3f);
+        Assert.Equal((max.X - min.X) / 2, shadow.radii.X - shadow.rim, 1e-3f);
+        Assert.Equal((max.Z - min.Z) / 2, shadow.radii.Y - shadow.rim, 1e-3f);
+    }
+
+    [Theory]
     [InlineData(8, "Colina", -12, -8)]
     [InlineData(8, "Vagoneta", -8, -2)]
     [InlineData(9, "Nave", 5, 9)]

@@ -109,4 +109,21 @@ public class UnitModelTests
         Assert.True(hi.X - lo.X > 2, "the lid is not along the wagon");
         Assert.True(lid.localPosition.Y > unit.FindChild("BaseCarga")!.localPosition.Y + 0.4f, "the lid lies in the load");
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EveryUnitsShadowIsDarkUnderItsOutlineAndFadesOutJustPastIt(int kind)
+    {
+        using var game = HeadlessGame.Start();
+        var unit = Make(game, UnitKinds.ByKind(kind)!.Template);
+        var shadow = unit.GetComponent<BlobShadow>()!;
+        var (lo, hi) = Bounds(unit);
+        Assert.InRange(shadow.rim, 0.2f, 0.5f);
+        // The dark part is the unit seen from above, wheels and all; the rim round it stays on the track's bed.
+        Assert.Equal((lo.X + hi.X) / 2, shadow.center.X, 1e-3f);
+        Assert.Equal((lo.Z + hi.Z) / 2, shadow.center.Z, 1e-3f);
+        Assert.Equal((hi.X - lo.X) / 2, shadow.radii.X - shadow.rim, 1e-3f);
+        Assert.Equal((hi.Z - lo.Z) / 2, shadow.radii.Y - shadow.rim, 1e-3f);
+        Assert.True(shadow.radii.Y < Content.PieceTemplates.BedWidth / 2 + 0.05f, $"the shadow reaches {shadow.radii.Y} across, off the bed");
+    }
 }
