@@ -47,7 +47,7 @@ public static class BuildingScenarios
         Mine => (0, "1:1:8:10;2:30:8:0", BuildingIds.CoalMine, 0),
         Factory => (0, "1:1:8:10;2:30:8:8", BuildingIds.Factory, -4),
         Farm => (6, "1:1:8:10;2:30:8:0", BuildingIds.Farm, 10),
-        Shop => (6, "1:1:8:10;2:30:8:111", BuildingIds.Shop, -12),
+        Shop => (6, "1:1:8:10;2:30:8:111", BuildingIds.Shop, -6),
         _ => null,
     };
 
