@@ -93,7 +93,7 @@ public static class Scenarios
     public const string Busy = "busy";
 
     public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding, Units, EditorExit, LastTime, Busy }
-        .Concat(AnswerScenarios.Names).ToArray();
+        .Concat(BuildingScenarios.Names).Concat(AnswerScenarios.Names).ToArray();
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
     public static void Apply(Main m, string name)
@@ -166,7 +166,7 @@ public static class Scenarios
                 m.cargarTren_Raw(StationTrain);
                 m.cerrarTodasLosMenus();
                 m.Actualizar_Posicion_Camara();
-                TapStation(m);
+                BuildingScenarios.TapBuilding(m, m.listaEspeciales.FindIndex(e => e.tipo == BuildingIds.Station));
                 break;
             case Paste:
                 m.introEditor();
@@ -228,24 +228,10 @@ public static class Scenarios
                 m.gameObject.AddComponent<BusyChild>();
                 break;
             default:
+                BuildingScenarios.Apply(m, name);
                 AnswerScenarios.Apply(m, name);
                 break;
         }
-    }
-
-    // A tap where the child sees the first station's building.
-    static void TapStation(Main m)
-    {
-        int station = m.listaEspeciales.FindIndex(e => e.tipo == BuildingIds.Station);
-        if (station < 0 || m.miCamara is not { } camera || m.tramo[m.listaEspeciales[station].idtramo] is not { } piece)
-            return;
-        // The building's own colliders carry option 0; the highest stands clear of the train.
-        var building = piece.GetComponentsInChildren<BoxCollider>()
-            .Where(c => c.gameObject.name == $"ES:{station}:0").MaxBy(c => c.bounds.center.Y);
-        if (building is null)
-            return;
-        var p = camera.WorldToScreenPoint(building.bounds.center);
-        m.ProcesarToquePantalla(p.X, p.Y);
     }
 
     // A tap on the cargo wagon, or on the nearest building the camera sees, that cannot act now.
@@ -292,7 +278,7 @@ public static class Scenarios
     /// editor, one line per piece button with its name, "awake" or "asleep", and the rectangle of
     /// its picture on the screen (x, y, width, height in pixels); for the save panel, the name
     /// field's text as its UTF-16 units in hexadecimal; with the whistle, where the chimney is on
-    /// the screen (x, y in pixels).
+    /// the screen (x, y in pixels); at a building, whether its action is under way.
     /// </summary>
     public static string Describe(Main m, string name)
     {
@@ -308,7 +294,7 @@ public static class Scenarios
         if (name == Station)
             return $"station {(m.lanzandoAlgo ? "serving" : m.esperarAparada ? "braking" : "not served")}\n";
         if (name != Editor)
-            return "";
+            return BuildingScenarios.Describe(m, name);
         var lines = new StringBuilder();
         foreach (var pieza in PieceCatalogue.Buttons)
         {

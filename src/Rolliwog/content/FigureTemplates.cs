@@ -25,7 +25,8 @@ public static class FigureTemplates
         (230, 50, 50), (40, 120, 230), (60, 180, 70), (255, 200, 30), (160, 80, 210),
         (255, 130, 30), (30, 190, 190), (240, 100, 170), (120, 80, 50), (90, 90, 110),
     };
-    static readonly (byte r, byte g, byte b)[] Skins = { (250, 215, 180), (220, 170, 120), (160, 110, 70), (110, 70, 45) };
+    // The darkest skin is still light enough for the dark eyes and smile to show on it.
+    static readonly (byte r, byte g, byte b)[] Skins = { (250, 215, 180), (220, 170, 120), (160, 110, 70), (125, 82, 52) };
     static readonly (byte r, byte g, byte b)[] Trousers = { (40, 60, 140), (60, 50, 40), (30, 30, 35), (120, 120, 130), (140, 40, 60) };
     static readonly (byte r, byte g, byte b)[] HatColours =
     {
@@ -129,20 +130,17 @@ public static class FigureTemplates
             .Sphere(new Vector3(0, 0.62f, 0), new Vector3(0.14f, 0.06f, 0.14f), S(10), Quaternion.Identity)).Build();
         var head = new MeshBuilder()
             .Sphere(Vector3.Zero, HeadRadius, S(12))
-            .Sphere(new Vector3(HeadRadius - 0.01f, -0.02f, 0), 0.035f, S(6))                // nose
+            .Sphere(OnFace(-0.04f, 0, 0.01f), 0.026f, S(6))                                // nose
             .Sphere(new Vector3(0.02f, -0.48f, 0.22f), 0.05f, S(6))                          // hands
             .Sphere(new Vector3(0.02f, -0.48f, -0.22f), 0.05f, S(6)).Build();
-        var face = new MeshBuilder()
-            .Sphere(new Vector3(0.145f, 0.04f, 0.06f), 0.028f, S(6))
-            .Sphere(new Vector3(0.145f, 0.04f, -0.06f), 0.028f, S(6))
-            .Box(new Vector3(0.155f, -0.07f, 0), new Vector3(0.02f, 0.018f, 0.07f)).Build();
+        var face = Face(far).Build();
         var top = new Vector3(0, HeadRadius * 0.6f, 0);
         var hats = new Mesh[]
         {
             new MeshBuilder().Sphere(top, new Vector3(0.18f, 0.1f, 0.18f), S(10), Quaternion.Identity)
                 .Box(top + new Vector3(0.17f, -0.01f, 0), new Vector3(0.16f, 0.025f, 0.22f)).Build(),
             new MeshBuilder().Cylinder(top, 0.25f, 0.03f, S(12)).Cylinder(top, 0.14f, 0.3f, S(12)).Build(),
-            new MeshBuilder().Sphere(top - new Vector3(0, 0.03f, 0), new Vector3(0.185f, 0.14f, 0.185f), S(10), Quaternion.Identity)
+            new MeshBuilder().Sphere(top - new Vector3(0, 0.03f, 0), new Vector3(0.185f, 0.125f, 0.185f), S(10), Quaternion.Identity)
                 .Sphere(top + new Vector3(0, 0.13f, 0), 0.06f, S(8)).Build(),
             new MeshBuilder().Cylinder(top, 0.3f, 0.025f, S(14)).Frustum(top, 0.16f, 0.13f, 0.12f, S(12), Quaternion.Identity).Build(),
             new MeshBuilder().Sphere(top - new Vector3(0.03f, 0.02f, 0), new Vector3(0.17f, 0.1f, 0.18f), S(10), Quaternion.Identity)
@@ -152,6 +150,42 @@ public static class FigureTemplates
         };
         return new Parts(legs, new[] { slim, round }, head, face, hats);
     }
+
+    // The face, on the front of the head (+x): two tall round eyes under the hat's brim and a
+    // smile that curves up at its ends, each part half sunk into the head. Far off the smile is
+    // two strokes, which still read as one at a few pixels.
+    static MeshBuilder Face(bool far)
+    {
+        var b = new MeshBuilder();
+        int sides = far ? 4 : 6;
+        foreach (var z in new[] { -EyeApart, EyeApart })
+            b.Sphere(OnFace(EyeHeight, z, 0.012f), new Vector3(0.022f, 0.032f, 0.024f), sides, Quaternion.Identity);
+        int strokes = far ? 2 : SmileStrokes;
+        for (int i = 0; i < strokes; i++)
+        {
+            float z0 = SmileHalfWidth * (2f * i / strokes - 1), z1 = SmileHalfWidth * (2f * (i + 1) / strokes - 1);
+            float y0 = SmileHeight(z0), y1 = SmileHeight(z1);
+            var from = OnFace(y0, z0, 0.008f);
+            var to = OnFace(y1, z1, 0.008f);
+            var middle = (from + to) / 2;
+            var along = to - from;
+            // A stroke lies along its piece of the curve, turned about the face's axis to its slope.
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(along.Y, along.Z));
+            b.Box(middle, new Vector3(0.022f, 0.016f, along.Length() + 0.012f), turn);
+        }
+        return b;
+    }
+
+    const float EyeHeight = -0.005f, EyeApart = 0.062f;
+    const float SmileHalfWidth = 0.065f, SmileMiddle = -0.09f, SmileRise = 0.028f;
+    const int SmileStrokes = 4;
+
+    // Low in the middle, up at the ends.
+    static float SmileHeight(float z) => SmileMiddle + SmileRise * (z / SmileHalfWidth) * (z / SmileHalfWidth);
+
+    // A point on the front of the head at a height and a side, sunk this far in from its surface.
+    static Vector3 OnFace(float y, float z, float sunk) =>
+        new(MathF.Sqrt(MathF.Max(HeadRadius * HeadRadius - y * y - z * z, 0)) - sunk, y, z);
 
     static AnimationClip IdleClip()
     {

@@ -12,8 +12,8 @@ public static class LoadTemplates
 {
     public static void Register(World world)
     {
-        var coal = new Material("carbon", Rgba.FromBytes(40, 40, 48));
-        var crate = new Material("caja", Rgba.FromBytes(200, 140, 75));
+        var coal = new Material("carbon", Rgba.FromBytes(62, 62, 74));
+        var crate = new Material("caja", Rgba.FromBytes(224, 162, 88));
 
         var heap = new MeshBuilder().Box(new Vector3(0, 0.12f, 0), new Vector3(2.8f, 0.24f, 1.8f));
         // Lumps in a loose pile, lower toward the edges so it reads as a heap.
@@ -27,7 +27,9 @@ public static class LoadTemplates
             float lift = 0.15f + 0.15f * (1 - MathF.Abs(x) / 1.2f) * (1 - MathF.Abs(z) / 0.6f);
             heap.Sphere(new Vector3(x, lift + r * 0.4f, z), new Vector3(r, r * 0.6f, r), 6, Rotations.Heading(x * 70 + z * 40));
         }
-        var heapMesh = heap.Build();
+        // The lumps' tops catch the light and their feet sink into shade, so the heap reads as
+        // lumps and not as one black slab, in the air and in a dark wagon.
+        var heapMesh = heap.Tint(at => Shade(0.62f + 0.38f * Math.Clamp(at.Y / 0.7f, 0, 1))).Build();
         world.Resources.Register("Prefabs/CarbonSuelto", new ObjectTemplate("Prefabs/CarbonSuelto", scene =>
         {
             var root = scene.CreateObject("CarbonSuelto");
@@ -37,7 +39,8 @@ public static class LoadTemplates
         }));
 
         // The crate: a box with corner posts and slats standing out of its sides.
-        var box = new MeshBuilder().Box(new Vector3(0, 1.2f, 0), new Vector3(4.8f, 2.4f, 3.8f));
+        // The box behind the slats is in shade, so the slats stand out light on it.
+        var box = new MeshBuilder().Box(new Vector3(0, 1.2f, 0), new Vector3(4.8f, 2.4f, 3.8f)).Tint(_ => Shade(0.62f));
         foreach (var (x, z) in new[] { (-2.35f, -1.85f), (2.35f, -1.85f), (-2.35f, 1.85f), (2.35f, 1.85f) })
             box.Box(new Vector3(x, 1.3f, z), new Vector3(0.4f, 2.6f, 0.4f));
         foreach (var y in new[] { 0.45f, 1.25f, 2.05f })
@@ -72,6 +75,8 @@ public static class LoadTemplates
             }));
         }
     }
+
+    static Rgba Shade(float f) => new(f, f, f, 1);
 
     // A load throws its shadow on the board as it flies; in a wagon the track hides it.
     static void Shadow(GameObject load, Vector2 radii)

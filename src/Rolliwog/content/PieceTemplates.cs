@@ -777,19 +777,29 @@ public static class PieceTemplates
         m.markers.Add(("Opcion4", new Vector3(22.5f, Ground, -3.3f)));
         m.markers.Add(("Lanzador", new Vector3(18, Ground, -2.4f)));
 
-        // A white cat, bright against the soil, sits among the crops right behind the throwing point,
-        // looking at the track (+z), and throws the harvest from there; its controller is on "Gato" itself.
-        const float k = 1.25f;
+        // A charcoal cat with white socks, muzzle and chest, and yellow eyes, sits among the crops
+        // right behind the throwing point, looking at the track (+z), and throws the harvest from
+        // there; its controller is on "Gato" itself. Dark, it stands out from the white fence, the
+        // crops and the grass behind it as a child sees it from the train. Its fur is the white
+        // paint in shade and its pupils the yellow in shade, so that it needs no more parts.
+        const float k = 1.6f;
         m.Moving("Gato", p.white, CatAt)
             .Sphere(new Vector3(0, 0.42f, 0) * k, new Vector3(0.3f, 0.42f, 0.28f) * k, 10, Quaternion.Identity)
             .Sphere(new Vector3(0, 0.98f, 0.06f) * k, 0.27f * k, 10)
             .Cone(new Vector3(0.14f, 1.15f, 0.06f) * k, 0.09f * k, 0.22f * k, 5)
             .Cone(new Vector3(-0.14f, 1.15f, 0.06f) * k, 0.09f * k, 0.22f * k, 5)
-            .Cylinder(new Vector3(0.08f, 0.08f, -0.24f) * k, 0.06f * k, 0.7f * k, 5, Rotations.Euler(-60, 20, 0));
-        m.Moving("CaraGato", p.eyes, Vector3.Zero, parent: "Gato")
-            .Sphere(new Vector3(0.1f, 1.03f, 0.3f) * k, 0.045f * k, 6)
-            .Sphere(new Vector3(-0.1f, 1.03f, 0.3f) * k, 0.045f * k, 6)
-            .Sphere(new Vector3(0, 0.94f, 0.33f) * k, 0.035f * k, 6);
+            .Cylinder(new Vector3(0.08f, 0.08f, -0.24f) * k, 0.06f * k, 0.7f * k, 5, Rotations.Euler(-60, 20, 0))
+            .Tint(_ => CatFur)
+            .Sphere(new Vector3(0.055f, 0.9f, 0.29f) * k, 0.065f * k, 6)
+            .Sphere(new Vector3(-0.055f, 0.9f, 0.29f) * k, 0.065f * k, 6)
+            .Sphere(new Vector3(0, 0.5f, 0.2f) * k, new Vector3(0.19f, 0.26f, 0.12f) * k, 8, Quaternion.Identity);
+        m.Moving("CaraGato", p.yellow, Vector3.Zero, parent: "Gato")
+            .Sphere(new Vector3(0.1f, 1.04f, 0.32f) * k, 0.025f * k, 4)
+            .Sphere(new Vector3(-0.1f, 1.04f, 0.32f) * k, 0.025f * k, 4)
+            .Sphere(new Vector3(0, 0.95f, 0.345f) * k, 0.035f * k, 6)
+            .Tint(_ => CatPupils)
+            .Sphere(new Vector3(0.1f, 1.04f, 0.29f) * k, new Vector3(0.05f, 0.06f, 0.04f) * k, 6, Quaternion.Identity)
+            .Sphere(new Vector3(-0.1f, 1.04f, 0.29f) * k, new Vector3(0.05f, 0.06f, 0.04f) * k, 6, Quaternion.Identity);
         // The throwing paw hangs from the shoulder, so that it swings up and forward from there.
         m.Moving("Pata", p.white, new Vector3(0.2f, 0.62f, 0.2f) * k, parent: "Gato")
             .Cylinder(new Vector3(0, -0.34f, 0) * k, 0.07f * k, 0.34f * k, 6)
@@ -798,8 +808,10 @@ public static class PieceTemplates
     }
 
     static readonly Vector3 CatAt = new(18, Ground, -3f);
+    static readonly Rgba CatFur = new(0.28f, 0.28f, 0.33f, 1), CatPupils = new(0.12f, 0.12f, 0.2f, 1);
 
-    const float KeeperSize = 1.3f;
+    // Large enough to read from the train over the counter; their jumps still clear the awning.
+    const float KeeperSize = 1.5f;
 
     // The shop's awning is hinged at its high back edge, over the back posts. It stands high enough
     // that the shopkeepers' jumps show under it.
@@ -833,8 +845,10 @@ public static class PieceTemplates
         m.markers.Add(("Recogida", new Vector3(4, Ground, 2.5f)));
         m.keepers.Add(("Torrijo", new Vector3(3, Ground, 5.3f),
             new FigureTemplates.Materials(p.slate, p.skin, p.groove, p.white, p.eyes), FigureTemplates.Hat.Cap));
+        // A purple coat, for a green one was lost against the grass behind the stall.
         m.keepers.Add(("Torrija", new Vector3(5, Ground, 5.3f),
-            new FigureTemplates.Materials(p.grass, p.skin, p.groove, p.yellow, p.eyes), FigureTemplates.Hat.StrawHat));
+            new FigureTemplates.Materials(new Material("abrigo_tendera", Rgba.FromBytes(160, 80, 210)), p.skin, p.groove, p.yellow, p.eyes),
+            FigureTemplates.Hat.StrawHat));
         m.states.Add(("", BuildingClips.TiendaRecibe, BuildingClips.AwningBounce(AwningHinge)));
         m.states.Add(("Torrijo", BuildingClips.SaltoLargo, BuildingClips.HappyJump(twirls: false)));
         m.states.Add(("Torrija", BuildingClips.SaltoLargo, BuildingClips.HappyJump(twirls: true)));

@@ -57,6 +57,58 @@ public class LoadAndFigureModelTests
         Assert.True(bodies.Count >= 2);
     }
 
+    // A face a child can read: two eyes, one each side, and a smile under them stand out of the
+    // head, and nothing of any hat (or of the head's nose) stands before them seen from the front,
+    // near and far.
+    [Fact]
+    public void EveryHatLeavesBothEyesAndTheSmileInSightFromTheFront()
+    {
+        var parts = FigureTemplates.BuildParts();
+        foreach (var (which, p) in new[] { ("near", parts), ("far", parts.far!) })
+        {
+            var face = p.face;
+            for (int t = 0; t < face.indices.Length; t += 3)
+            {
+                var (a, b, c) = (face.positions[face.indices[t]], face.positions[face.indices[t + 1]], face.positions[face.indices[t + 2]]);
+                Assert.True(Vector3.Cross(b - a, c - a).Length() > 1e-9f, $"{which}: face triangle {t / 3} has no area");
+            }
+            var outside = face.positions.Where(v => v.Length() > HeadRadius + 0.002f).ToList();
+            Assert.Contains(outside, v => v.Y > -0.03f && v.Z > 0.03f);
+            Assert.Contains(outside, v => v.Y > -0.03f && v.Z < -0.03f);
+            Assert.Contains(outside, v => v.Y < -0.06f && Math.Abs(v.Z) < 0.02f);
+            Assert.All(outside, v => Assert.True(v.X > 0.1f, $"{which}: {v} is not on the front"));
+            foreach (var cover in p.hats.Append(p.head))
+                foreach (var v in outside)
+                    Assert.False(HitsAlongX(cover, v), $"{which}: {v} of the face is hidden");
+        }
+    }
+
+    // The head is a ball of this radius round its origin.
+    const float HeadRadius = 0.17f;
+
+    // Whether a ray from a point toward +x meets a triangle of the mesh (Möller–Trumbore).
+    static bool HitsAlongX(Mesh mesh, Vector3 from)
+    {
+        var d = Vector3.UnitX;
+        for (int t = 0; t < mesh.indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.positions[mesh.indices[t]], mesh.positions[mesh.indices[t + 1]], mesh.positions[mesh.indices[t + 2]]);
+            var e1 = b - a;
+            var e2 = c - a;
+            var q = Vector3.Cross(d, e2);
+            float det = Vector3.Dot(e1, q);
+            if (Math.Abs(det) < 1e-12f)
+                continue;
+            var s = (from - a) / det;
+            float u = Vector3.Dot(s, q);
+            var r = Vector3.Cross(s, e1);
+            float v = Vector3.Dot(d, r);
+            if (u >= 0 && v >= 0 && u + v <= 1 && Vector3.Dot(e2, r) > 1e-5f)
+                return true;
+        }
+        return false;
+    }
+
     [Fact]
     public void TheJumpAndTheRunVisiblyMoveTheBody()
     {
