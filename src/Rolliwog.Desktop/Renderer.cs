@@ -68,29 +68,28 @@ internal sealed unsafe partial class Renderer : IDisposable
     }
 
     // Far things fade into the pale blue of the horizon, as in a picture book. The fade is worked
-    // out per vertex from the depth, which is exact across a triangle, and only clamped per pixel.
+    // out per pixel from its distance in front of the camera, which the rasteriser has at hand for
+    // every pixel anyway: one value less to carry across each triangle than a fade from the vertices.
     const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec4 fragColor;
-        out float haze;
         void main()
         {
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            haze = (gl_Position.w - 140.0) / 360.0;
         }
         """;
 
     const string FragmentShader = """
         #version 330
         in vec4 fragColor;
-        in float haze;
         out vec4 finalColor;
         void main()
         {
+            float haze = (1.0 / gl_FragCoord.w - 140.0) / 360.0;
             finalColor = vec4(mix(fragColor.rgb, vec3(0.84, 0.93, 1.0), clamp(haze, 0.0, 0.6)), fragColor.a);
         }
         """;
