@@ -20,7 +20,14 @@ internal sealed class PictureCache : IDisposable
     const int MaxSide = 1024;
     const int CornerSegments = 8;
     // A picture by name, or a panel by its roundness in thousandths, the size, and whether asleep.
-    readonly Dictionary<(string? icon, int roundness, int width, int height, bool asleep), Texture2D> textures = new();
+    readonly Dictionary<(string? icon, int roundness, int width, int height, bool asleep), Drawn> textures = new();
+
+    /// <summary>
+    /// A picture's texture, cut down to the part of it that is not clear, and where that part lies
+    /// in the picture: only it is copied, since every pixel of a copy is blended, the clear ones as
+    /// dearly as the rest, and most pictures sit in the middle of a wider button.
+    /// </summary>
+    readonly record struct Drawn(Texture2D texture, Rectangle used);
     readonly DebugLog log;
     // Each unknown name is told once, not every frame it is asked for.
     readonly HashSet<string> unknown = new();
@@ -87,20 +94,23 @@ internal sealed class PictureCache : IDisposable
 
     void Copy((string? icon, int roundness, int width, int height, bool asleep) key, Rectangle area, Color tint)
     {
-        if (!textures.TryGetValue(key, out var texture))
+        if (!textures.TryGetValue(key, out var drawn))
         {
             if (textures.Count >= MaxTextures)
                 Clear();
-            texture = Render(key);
-            textures[key] = texture;
+            drawn = Render(key);
+            textures[key] = drawn;
         }
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, key.width, key.height),
-            new Rectangle(MathF.Round(area.X), MathF.Round(area.Y), key.width, key.height), Vector2.Zero, 0, tint);
+        var used = drawn.used;
+        if (used.Width <= 0 || used.Height <= 0)
+            return;
+        Raylib.DrawTexturePro(drawn.texture, new Rectangle(0, 0, used.Width, used.Height),
+            new Rectangle(MathF.Round(area.X) + used.X, MathF.Round(area.Y) + used.Y, used.Width, used.Height), Vector2.Zero, 0, tint);
     }
 
     // Drawn into a render texture, then kept as a plain texture: a software rasteriser waits for
     // everything drawn so far before it reads from a texture that was drawn into.
-    static Texture2D Render((string? icon, int roundness, int width, int height, bool asleep) key)
+    static Drawn Render((string? icon, int roundness, int width, int height, bool asleep) key)
     {
         Rlgl.DrawRenderBatchActive();
         var target = Raylib.LoadRenderTexture(key.width, key.height);
@@ -121,10 +131,14 @@ internal sealed class PictureCache : IDisposable
         Raylib.ImageFlipVertical(ref image);
         if (key.asleep)
             Asleep(image);
+        // Kept cut down to what is not clear, which also spares the memory of the clear margins.
+        var used = Raylib.GetImageAlphaBorder(image, 0);
+        bool empty = used.Width < 1 || used.Height < 1;
+        Raylib.ImageCrop(ref image, empty ? new Rectangle(0, 0, 1, 1) : used);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
-        return texture;
+        return new Drawn(texture, empty ? default : used);
     }
 
     // A square picture goes in the largest square centred in its area; one that fills its area
@@ -222,8 +236,8 @@ internal sealed class PictureCache : IDisposable
 
     void Clear()
     {
-        foreach (var texture in textures.Values)
-            Raylib.UnloadTexture(texture);
+        foreach (var drawn in textures.Values)
+            Raylib.UnloadTexture(drawn.texture);
         textures.Clear();
     }
 
