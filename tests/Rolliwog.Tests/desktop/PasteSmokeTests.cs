@@ -74,15 +74,14 @@ public class PasteSmokeTests
         var config = Directory.CreateTempSubdirectory("rolliwog-config-").FullName;
         var lines = new List<string>();
         using var limit = new CancellationTokenSource(Patience);
-        // The server lets any client in (-ac): xclip and the program are started apart. The shell
-        // says which display it is, then keeps the server up until the test lets go of it.
-        var server = Start("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24 -ac", "sh", "-c", "echo \"display $DISPLAY\"; read done" }, display: null);
+        // A server that picks its own free display: xvfb-run -a, started by several tests at once,
+        // could hand two of them the same one, and xclip then held a clipboard on another test's
+        // server, which went away under it.
+        using var screen = await VirtualScreen.Start(1280, 720);
+        string display = screen.Display;
         Process? holder = null, program = null;
         try
         {
-            string? first = await server.StandardOutput.ReadLineAsync(limit.Token);
-            Assert.True(first?.StartsWith("display ", StringComparison.Ordinal) == true, "no virtual X server: " + first);
-            string display = first!["display ".Length..];
 
             if (held is not null)
             {
@@ -124,10 +123,6 @@ public class PasteSmokeTests
                 kill(holder.Id, SIGCONT);
                 holder.Kill();
             }
-            if (!server.HasExited)
-                server.StandardInput.WriteLine();
-            if (!server.WaitForExit(TimeSpan.FromSeconds(10)))
-                server.Kill(entireProcessTree: true);
             Directory.Delete(config, recursive: true);
         }
     }
