@@ -492,12 +492,15 @@ public sealed class MeshBuilder
     /// Tints the vertices made since the given count by where they are, so that each board of a
     /// model takes a tint of its own; earlier ones untinted so far keep the material's own colour.
     /// </summary>
-    public MeshBuilder Tint(int fromVertex, Func<Vector3, Rgba> tint)
+    public MeshBuilder Tint(int fromVertex, Func<Vector3, Rgba> tint) => Tint(fromVertex, positions.Count, tint);
+
+    /// <summary>Tints the vertices from one count up to another, so that one face of a shape takes a tint apart from its neighbours.</summary>
+    public MeshBuilder Tint(int fromVertex, int toVertex, Func<Vector3, Rgba> tint)
     {
         colors ??= new List<Rgba>(positions.Count);
         while (colors.Count < fromVertex)
             colors.Add(Rgba.White);
-        for (int v = fromVertex; v < positions.Count; v++)
+        for (int v = fromVertex; v < Math.Min(toVertex, positions.Count); v++)
         {
             if (v < colors.Count)
                 colors[v] = tint(positions[v]);

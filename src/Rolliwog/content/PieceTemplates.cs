@@ -257,7 +257,10 @@ public static class PieceTemplates
     static void Bed(MeshBuilder wood, MeshBuilder grooves, (Vector3[] points, Vector3[] forwards) line, int seed, bool near)
     {
         var (points, forwards) = Bends(line, near ? GrainStretch : float.MaxValue);
-        wood.SweepSection(points, forwards, near ? OuterWood : FarOuterWood).SweepSection(points, forwards, near ? MiddleWood : FarMiddleWood);
+        wood.SweepSection(points, forwards, near ? OuterWood : FarOuterWood);
+        int middle = wood.VertexCount;
+        wood.SweepSection(points, forwards, near ? MiddleWood : FarMiddleWood);
+        int middleEnd = wood.VertexCount;
         grooves.SweepSection(points, forwards, RightGroove).SweepSection(points, forwards, LeftGroove);
         foreach (bool last in new[] { false, true })
         {
@@ -276,6 +279,22 @@ public static class PieceTemplates
         }
         wood.Tint(p => BedGrain(p, points, forwards, seed));
         grooves.Tint(p => BedGrain(p, points, forwards, seed));
+        if (near)
+            StreakMiddle(wood, middle, middleEnd, points, forwards, seed);
+    }
+
+    // Near, each face of the middle strip, its cuts and its sides, takes a grain of its own, so
+    // that on the top the camera sees most the cuts show as streaks running down the bed. The
+    // sweep makes each face's corners apart, a run of them for each stretch of the line.
+    static void StreakMiddle(MeshBuilder wood, int from, int to, Vector3[] points, Vector3[] forwards, int seed)
+    {
+        int faces = MiddleWood.Length - 1;
+        int corners = (to - from) / (points.Length - 1) / faces;
+        for (int v = from; v < to; v += corners)
+        {
+            int face = (v - from) / corners % faces;
+            wood.Tint(v, v + corners, p => BedGrain(p, points, forwards, seed + 7 * (face + 1)));
+        }
     }
 
     // The grain of the bed at a corner: along the running line from the piece's start, and across
@@ -692,7 +711,7 @@ public static class PieceTemplates
             .Cylinder(new Vector3(8, top, 4.7f), 0.12f, 2.8f, 8)
             .Cylinder(new Vector3(13, top, 4.7f), 0.12f, 2.8f, 8)
             .Grained(0, Vector3.UnitY, 23)
-            .Board(new Vector3(8, (top - BedDepth) / 2, 3.4f), new Vector3(15.6f, top + BedDepth, 3.4f));
+            .Planks(new Vector3(8, (top - BedDepth) / 2, 3.4f), new Vector3(15.6f, top + BedDepth, 3.4f), 4);
         m.Part("Tejado", p.red)
             .Wedge(new Vector3(9.1f, 3.55f, 3.6f), new Vector3(12.6f, 0.5f, 3.8f), Quaternion.Identity, apex: 0.5f)
             .Wedge(new Vector3(1.6f, 2.9f, 4.1f), new Vector3(2.4f, 0.7f, 2.0f))
@@ -706,7 +725,7 @@ public static class PieceTemplates
             .Box(new Vector3(9.9f, top + 2.1f, -3.7f), new Vector3(1.4f, 0.6f, 0.1f));
         // The exit across the track, where passengers get off and walk away over the grass.
         m.Part("AndenSalida", p.cream)
-            .Board(new Vector3(8, (top - BedDepth) / 2, -2.75f), new Vector3(4.4f, top + BedDepth, 2.7f));
+            .Planks(new Vector3(8, (top - BedDepth) / 2, -2.75f), new Vector3(4.4f, top + BedDepth, 2.7f), 3);
         m.wood.Board(new Vector3(10.5f, top + 0.35f, 4.55f), new Vector3(2.6f, 0.1f, 0.5f), Wood.Bare)
             .Board(new Vector3(10.5f, top + 0.65f, 4.8f), new Vector3(2.6f, 0.45f, 0.08f), Wood.Bare)
             .Box(new Vector3(9.4f, top + 0.15f, 4.55f), new Vector3(0.12f, 0.3f, 0.45f))

@@ -82,4 +82,51 @@ public class WoodTests
             .MinBy(v => Vector3.Distance(board.positions[v], new Vector3(x, 0.1f, z)))];
         Assert.True(Math.Abs(At(-1.5f, 0.2f).g - At(1.5f, 0.2f).g) > 0.005f);
     }
+
+    // A broad floor is laid of planks: together they cover the board's own block, each one is a
+    // closed block of its own, and neighbours differ in shade so the joints read as wood.
+    [Theory]
+    [InlineData(15.6f, 3.4f, 4)]
+    [InlineData(2.7f, 4.4f, 3)]
+    public void AFloorOfPlanksFillsItsBoardWithClosedPlanksOfTheirOwnShade(float x, float z, int planks)
+    {
+        var size = new Vector3(x, 0.84f, z);
+        var floor = new MeshBuilder().Planks(new Vector3(8, 0.02f, 3.4f), size, planks).Build();
+        var (min, max) = floor.Bounds();
+        Assert.True(Vector3.Distance(max - min, size) < 1e-4f, $"planks cover {max - min}, not {size}");
+        Assert.All(floor.colors!, c => Subtle(c, "a plank"));
+        int corners = floor.positions.Length / planks;
+        var edges = new Dictionary<(int, Vector3, Vector3), int>();
+        for (int t = 0; t < floor.indices.Length; t += 3)
+        {
+            int plank = floor.indices[t] / corners;
+            var (a, b, c) = (floor.positions[floor.indices[t]], floor.positions[floor.indices[t + 1]], floor.positions[floor.indices[t + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Length() > 1e-6f, "a plank has a triangle with no area");
+            foreach (var (from, to) in new[] { (a, b), (b, c), (c, a) })
+                edges[(plank, from, to)] = edges.GetValueOrDefault((plank, from, to)) + 1;
+        }
+        Assert.All(edges, e => Assert.Equal(1, edges.GetValueOrDefault((e.Key.Item1, e.Key.Item3, e.Key.Item2))));
+        // Each plank by its mean shade.
+        var shades = Enumerable.Range(0, planks).Select(k => Enumerable.Range(k * corners, corners).Average(v => floor.colors![v].g)).ToArray();
+        for (int k = 1; k < planks; k++)
+            Assert.True(Math.Abs(shades[k] - shades[k - 1]) > 0.01f, $"planks {k - 1} and {k} are one shade");
+    }
+
+    // The top of the bed between the grooves, which the cab and the station look down on, is cut
+    // along in strips that each take a grain of their own: where two strips meet, the colours jump.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void TheBedsMiddleStripIsStreakedWhereItsStripsMeet(int id)
+    {
+        using var game = HeadlessGame.Start();
+        var kind = PieceCatalogue.ById(id)!;
+        var mesh = Make(game, kind.Track.Template).GetComponent<MeshRenderer>()!.mesh!;
+        float most = 0;
+        for (int v = 0; v < mesh.positions.Length; v++)
+            for (int w = v + 1; w < mesh.positions.Length; w++)
+                if (Vector3.DistanceSquared(mesh.positions[v], mesh.positions[w]) < 1e-8f && mesh.normals[v].Y > 0.99f && mesh.normals[w].Y > 0.99f)
+                    most = Math.Max(most, Math.Abs(mesh.colors![v].g - mesh.colors[w].g));
+        Assert.True(most > 0.03f, $"{kind.Track.Template}: its top strips meet within {most} of a shade");
+    }
 }
