@@ -34,6 +34,10 @@ internal sealed class PictureCache : IDisposable
 
     public PictureCache(DebugLog log) => this.log = log;
 
+    /// <summary>Whether a picture not drawn yet may be drawn now; when not, it is left out and <see cref="Missing"/> says so.</summary>
+    public bool MayMake = true;
+    public bool Missing;
+
     public void DrawIcon(string name, Rectangle area, Color tint, bool asleep = false)
     {
         if (!Pictures.ByName.TryGetValue(name, out var picture))
@@ -96,6 +100,11 @@ internal sealed class PictureCache : IDisposable
     {
         if (!textures.TryGetValue(key, out var drawn))
         {
+            if (!MayMake)
+            {
+                Missing = true;
+                return;
+            }
             if (textures.Count >= MaxTextures)
                 Clear();
             drawn = Render(key);

@@ -11,7 +11,7 @@ namespace Rolliwog.Desktop;
 /// Draws the canvases over the 3D picture: rounded panels, icons, texts, sliders, toggles and the
 /// typed text of input fields, in scene order (later children on top), then the immediate labels.
 /// </summary>
-internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
+internal sealed unsafe partial class UiRenderer : IDisposable, ITextMeasure
 {
     const int FontSize = 64;
     readonly World world;
@@ -61,6 +61,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 
     public void Draw()
     {
+        ForgetUnseenCards();
         if (world.ActiveScene is { } shown && shown != preparedScene)
             PrepareScene(shown);
         // Indexed: an interface's enumerator would be a new object every frame.
@@ -121,10 +122,17 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 
     // A control that is not interactable is asleep, and so is everything drawn on it: its
     // pictures go grey and pale, so that a child sees at a glance which ones wait for later.
-    void DrawTree(GameObject o, float scale, bool asleep)
+    void DrawTree(GameObject o, float scale, bool asleep, bool mayKeep = true)
     {
         if (!o.ActiveSelf)
             return;
+        if (mayKeep && MayBeCard(o) && DrawKept(o, scale, asleep))
+            return;
+        DrawLook(o, scale, asleep, mayKeep);
+    }
+
+    void DrawLook(GameObject o, float scale, bool asleep, bool mayKeep)
+    {
         asleep |= o.GetComponent<Selectable>() is { interactable: false };
         if (o.GetComponent<RectTransform>() is { } rt)
         {
@@ -144,7 +152,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
                 DrawCaret(field, area, rt.contentScale);
         }
         for (int i = 0; i < o.ChildCount; i++)
-            DrawTree(o.GetChild(i), scale, asleep);
+            DrawTree(o.GetChild(i), scale, asleep, mayKeep);
     }
 
     // A sleeping picture is also a little see-through, so the tile under it shows it softer still;
@@ -337,6 +345,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
     {
         if (ownFont)
             Raylib.UnloadFont(font);
+        DisposeCards();
         pictures.Dispose();
     }
 }
