@@ -31,7 +31,8 @@ internal sealed unsafe partial class Renderer : IDisposable
     const int CullFront = 0, CullBack = 1;
 
     readonly World world;
-    readonly RlMaterial material;
+    // Most of the scene is hazed at its corners, the ground's large flat pieces at each pixel.
+    readonly RlMaterial material, groundMaterial;
     // Static geometry in cells of the board, so that what the camera cannot see is not drawn; cells
     // this small hand the rasteriser a tenth fewer triangles than cells of 40, for a few more calls.
     const float CellSize = 24f;
@@ -45,7 +46,7 @@ internal sealed unsafe partial class Renderer : IDisposable
     readonly DynamicBatches transparent = new();
     readonly Shadows shadows = new();
     readonly List<MeshRenderer> seeThrough = new();
-    readonly Shader shader;
+    readonly Shader shader, groundShader;
     readonly RlMesh sky;
     readonly delegate* unmanaged<void> glFlush;
 
@@ -56,21 +57,62 @@ internal sealed unsafe partial class Renderer : IDisposable
     {
         this.world = world;
         material = Raylib.LoadMaterialDefault();
+        groundMaterial = Raylib.LoadMaterialDefault();
         sky = SkyMesh();
         glFlush = OpenGl.Function("glFlush", world.Log);
         // Colours are lit per vertex already, so the pixels need no texture: on a machine that
         // draws in software, as many school laptops do, the time goes per pixel.
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (Raylib.IsShaderValid(shader))
+        shader = Raylib.LoadShaderFromMemory(HazedCornersVertex, PlainFragment);
+        groundShader = Raylib.LoadShaderFromMemory(PlainVertex, HazedPixelsFragment);
+        if (Raylib.IsShaderValid(shader) && Raylib.IsShaderValid(groundShader))
+        {
             material.Shader = shader;
+            groundMaterial.Shader = groundShader;
+        }
         else
-            world.Log.Write("The vertex-colour shader did not compile; the scene draws with the stock shader.");
+            world.Log.Write("The vertex-colour shaders did not compile; the scene draws with the stock shader.");
     }
 
-    // Far things fade into the pale blue of the horizon, as in a picture book. The fade is worked
-    // out per pixel from its distance in front of the camera, which the rasteriser has at hand for
-    // every pixel anyway: one value less to carry across each triangle than a fade from the vertices.
-    const string VertexShader = """
+    // Far things fade into the pale blue of the horizon, as in a picture book, by their distance
+    // in front of the camera. The fade grows evenly with the distance, and so does a colour carried
+    // across a triangle from its corners, so a triangle that lies wholly nearer than the fade's
+    // start, within it or past its end is faded at its corners exactly as at each pixel, and each
+    // pixel is then only its colour: the pixels are where a software rasteriser spends its time.
+    const string Haze = """
+        vec3 hazed(vec3 colour, float distance)
+        {
+            return mix(colour, vec3(0.84, 0.93, 1.0), clamp((distance - 140.0) / 360.0, 0.0, 0.6));
+        }
+        """;
+
+    const string HazedCornersVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        """ + Haze + """
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = vec4(hazed(vertexColor.rgb, gl_Position.w), vertexColor.a);
+        }
+        """;
+
+    const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    // The ground's flat pieces (the grass, the road, the table that reaches past the far end of
+    // the view) have triangles that run from near the camera to far past the fade's start, and
+    // fade at each pixel, by the distance the rasteriser has at hand for every pixel anyway.
+    const string PlainVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
@@ -83,14 +125,14 @@ internal sealed unsafe partial class Renderer : IDisposable
         }
         """;
 
-    const string FragmentShader = """
+    const string HazedPixelsFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
+        """ + Haze + """
         void main()
         {
-            float haze = (1.0 / gl_FragCoord.w - 140.0) / 360.0;
-            finalColor = vec4(mix(fragColor.rgb, vec3(0.84, 0.93, 1.0), clamp(haze, 0.0, 0.6)), fragColor.a);
+            finalColor = vec4(hazed(fragColor.rgb, 1.0 / gl_FragCoord.w), fragColor.a);
         }
         """;
 
@@ -142,7 +184,7 @@ internal sealed unsafe partial class Renderer : IDisposable
         {
             if (chunk.queue <= EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
             {
-                DrawMesh(chunk.mesh);
+                DrawMesh(chunk.mesh, chunk.floor ? groundMaterial : material);
                 unsent += chunk.mesh.TriangleCount;
                 if (midFrame && unsent >= TrianglesPerHandOver)
                 {
@@ -208,9 +250,11 @@ internal sealed unsafe partial class Renderer : IDisposable
         return near == (chunk.reach == Reach.Near);
     }
 
-    internal void DrawMesh(RlMesh mesh)
+    internal void DrawMesh(RlMesh mesh) => DrawMesh(mesh, material);
+
+    void DrawMesh(RlMesh mesh, RlMaterial with)
     {
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        Raylib.DrawMesh(mesh, with, Matrix4x4.Identity);
         DrawCalls++;
         Triangles += mesh.TriangleCount;
     }
@@ -521,5 +565,7 @@ internal sealed unsafe partial class Renderer : IDisposable
         transparent.Dispose();
         if (Raylib.IsShaderValid(shader))
             Raylib.UnloadShader(shader);
+        if (Raylib.IsShaderValid(groundShader))
+            Raylib.UnloadShader(groundShader);
     }
 }
