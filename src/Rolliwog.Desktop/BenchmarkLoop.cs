@@ -17,6 +17,7 @@ internal sealed partial class DesktopGame
     {
         while (Game() is null && !Raylib.WindowShouldClose())
             Frame(null);
+        HandBackLoadingMemory();
         var bench = FrameBench.Start(Game()!);
         for (int i = 0; i < FrameBench.CameraModes * FrameBench.WarmUpFramesPerMode; i++)
         {

@@ -100,6 +100,7 @@ internal sealed partial class DesktopGame : IDisposable
             Frame(last ? options.ScreenshotFile : null);
             if (startup.Frame(Environment.TickCount64 - options.StartTicks, Game() is not null, world.Log))
             {
+                HandBackLoadingMemory();
                 Scenarios.Apply(Game()!, options.Scenario);
                 if (options.CheckTextWidths)
                 {
@@ -118,6 +119,16 @@ internal sealed partial class DesktopGame : IDisposable
         }
         world.Store.Save();
         return snapshots.ScreenshotFailed ? 1 : 0;
+    }
+
+    // Building the board, the pieces' meshes and the example circuits leaves some megabytes of
+    // garbage and of heap the collector keeps for more of the same; play makes no garbage, so
+    // once the game shows they go back to the system, in one pause while the opening runs.
+    void HandBackLoadingMemory()
+    {
+        long start = Stopwatch.GetTimestamp();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        world.Log.Write($"Memory left from loading handed back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
     }
 
     // Minimised or hidden: nothing is drawn and the game waits, quiet as when the window is in the
