@@ -34,7 +34,6 @@ internal sealed unsafe partial class UiRenderer
     }
 
     readonly Dictionary<GameObject, Card> cards = new();
-    readonly List<GameObject> forgotten = new();
     // The look of the control being drawn, to hold against its card's.
     readonly UiLook look = new();
     int frame, cardsMade, cardPixels;
@@ -168,16 +167,14 @@ internal sealed unsafe partial class UiRenderer
         cardsMade = 0;
         if (frame % CheckEveryFrames != 0)
             return;
-        forgotten.Clear();
+        // A dictionary may lose entries while it is walked, so no list of them is made.
         foreach (var (o, card) in cards)
-            if (frame - card.lastFrame > ForgetAfterFrames)
-                forgotten.Add(o);
-        foreach (var o in forgotten)
         {
-            Unload(cards[o]);
+            if (frame - card.lastFrame <= ForgetAfterFrames)
+                continue;
+            Unload(card);
             cards.Remove(o);
         }
-        forgotten.Clear();
     }
 
     void DisposeCards()
