@@ -78,14 +78,20 @@ internal sealed unsafe partial class Renderer : IDisposable
     // across a triangle from its corners, so a triangle that lies wholly nearer than the fade's
     // start, within it or past its end is faded at its corners exactly as at each pixel, and each
     // pixel is then only its colour: the pixels are where a software rasteriser spends its time.
-    const string Haze = """
+    const float HazeStart = 140f, HazeGrowth = 360f, HazeMost = 0.6f;
+    // Where the haze stops growing: past it, as before its start, it is the same everywhere.
+    const float HazeFull = HazeStart + HazeGrowth * HazeMost;
+
+    static readonly string Haze = $$"""
         vec3 hazed(vec3 colour, float distance)
         {
-            return mix(colour, vec3(0.84, 0.93, 1.0), clamp((distance - 140.0) / 360.0, 0.0, 0.6));
+            return mix(colour, vec3(0.84, 0.93, 1.0), clamp((distance - {{Glsl(HazeStart)}}) / {{Glsl(HazeGrowth)}}, 0.0, {{Glsl(HazeMost)}}));
         }
         """;
 
-    const string HazedCornersVertex = """
+    static string Glsl(float number) => number.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture);
+
+    static readonly string HazedCornersVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
@@ -110,8 +116,8 @@ internal sealed unsafe partial class Renderer : IDisposable
         """;
 
     // The ground's flat pieces (the grass, the road, the table that reaches past the far end of
-    // the view) have triangles that run from near the camera to far past the fade's start, and
-    // fade at each pixel, by the distance the rasteriser has at hand for every pixel anyway.
+    // the view) have long triangles: a piece that reaches across where the fade starts or stops
+    // growing fades at each pixel, by the distance the rasteriser has at hand for every pixel anyway.
     const string PlainVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -125,7 +131,7 @@ internal sealed unsafe partial class Renderer : IDisposable
         }
         """;
 
-    const string HazedPixelsFragment = """
+    static readonly string HazedPixelsFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
@@ -151,6 +157,7 @@ internal sealed unsafe partial class Renderer : IDisposable
 
         var frustum = new Frustum(camera, width, height);
         var eye = camera.gameObject.position;
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.gameObject.rotation);
         opaque.Clear();
         transparent.Clear();
         shadows.Clear();
@@ -184,7 +191,7 @@ internal sealed unsafe partial class Renderer : IDisposable
         {
             if (chunk.queue <= EngineMaterial.OpaqueQueue && Shows(chunk, frustum, eye))
             {
-                DrawMesh(chunk.mesh, chunk.floor ? groundMaterial : material);
+                DrawMesh(chunk.mesh, chunk.floor && AcrossHazeBend(chunk, eye, forward) ? groundMaterial : material);
                 unsent += chunk.mesh.TriangleCount;
                 if (midFrame && unsent >= TrianglesPerHandOver)
                 {
@@ -234,6 +241,17 @@ internal sealed unsafe partial class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (glFlush is not null)
             glFlush();
+    }
+
+    // Whether the distances in front of the camera that the chunk's box spans reach across the
+    // haze's start or the end of its growth, where a fade from the corners would be off.
+    internal static bool AcrossHazeBend(StaticChunk chunk, Vector3 eye, Vector3 forward)
+    {
+        var centre = (chunk.min + chunk.max) / 2 - eye;
+        var half = (chunk.max - chunk.min) / 2;
+        float middle = Vector3.Dot(centre, forward), reach = Vector3.Dot(half, Vector3.Abs(forward));
+        float nearest = middle - reach, farthest = middle + reach;
+        return (nearest < HazeStart && farthest > HazeStart) || (nearest < HazeFull && farthest > HazeFull);
     }
 
     static bool Shows(StaticChunk chunk, in Frustum frustum, Vector3 eye) =>
