@@ -91,13 +91,16 @@ internal sealed unsafe partial class Renderer : IDisposable
 
     static string Glsl(float number) => number.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture);
 
-    static readonly string HazedCornersVertex = """
+    // What both vertex shaders take and hand on.
+    const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec4 fragColor;
-        """ + Haze + """
+        """;
+
+    static readonly string HazedCornersVertex = VertexInputs + Haze + """
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -118,12 +121,7 @@ internal sealed unsafe partial class Renderer : IDisposable
     // The ground's flat pieces (the grass, the road, the table that reaches past the far end of
     // the view) have long triangles: a piece that reaches across where the fade starts or stops
     // growing fades at each pixel, by the distance the rasteriser has at hand for every pixel anyway.
-    const string PlainVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
+    const string PlainVertex = VertexInputs + """
         void main()
         {
             fragColor = vertexColor;
