@@ -125,9 +125,7 @@ internal sealed class PictureCache : IDisposable
         var target = Raylib.LoadRenderTexture(key.width, key.height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // Colours blend as usual, but coverage adds up, so a see-through shape over nothing stays see-through.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginCoverageBlend();
         var whole = new Rectangle(0, 0, key.width, key.height);
         if (key.icon is { } name)
             Draw(Pictures.ByName[name], whole, Color.White);
@@ -148,6 +146,16 @@ internal sealed class PictureCache : IDisposable
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
         return new Drawn(texture, empty ? default : used);
+    }
+
+    /// <summary>
+    /// For drawing into a clear texture: colours blend as usual, but coverage adds up, so a
+    /// see-through shape over nothing stays see-through. Ended by <see cref="Raylib.EndBlendMode"/>.
+    /// </summary>
+    internal static void BeginCoverageBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     // A square picture goes in the largest square centred in its area; one that fills its area

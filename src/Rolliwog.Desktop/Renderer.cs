@@ -243,7 +243,7 @@ internal sealed unsafe partial class Renderer : IDisposable
 
     // Whether the distances in front of the camera that the chunk's box spans reach across the
     // haze's start or the end of its growth, where a fade from the corners would be off.
-    internal static bool AcrossHazeBend(StaticChunk chunk, Vector3 eye, Vector3 forward)
+    static bool AcrossHazeBend(StaticChunk chunk, Vector3 eye, Vector3 forward)
     {
         var centre = (chunk.min + chunk.max) / 2 - eye;
         var half = (chunk.max - chunk.min) / 2;

@@ -46,7 +46,10 @@ internal sealed unsafe partial class UiRenderer
         if (o.GetComponent<Selectable>() is null
             && (o.GetComponent<EngineImage>() is not { enabled: true, color.a: > 0 } || (o.ChildCount == 0 && o.GetComponent<EngineText>() is null)))
             return false;
-        return o.GetComponent<RectTransform>() is not { } rt || QuarterScreenAtMost(rt.screenRect.width, rt.screenRect.height);
+        if (o.GetComponent<RectTransform>() is not { } rt)
+            return true;
+        var r = rt.screenRect;
+        return QuarterScreenAtMost(r.width, r.height);
     }
 
     bool QuarterScreenAtMost(float width, float height) => width * height * 4 <= (float)world.ScreenWidth * world.ScreenHeight;
@@ -103,8 +106,7 @@ internal sealed unsafe partial class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(card.target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        PictureCache.BeginCoverageBlend();
         Rlgl.PushMatrix();
         Rlgl.Translatef(-card.x, -card.y, 0);
         // While a card is drawn into, the pictures it needs must be ready: none is made then.
