@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace Rolliwog.Engine;
 
@@ -38,6 +37,10 @@ sealed class SettingsFile
 
     static readonly UTF8Encoding Utf8NoBom = new(false);
 
+    // A value nested deeper than the reader's usual 64 levels is still one value to skip and keep:
+    // no file the store reads is deeper than it is long.
+    static readonly JsonReaderOptions DeepAsTheFile = new() { MaxDepth = SettingsStore.MaxFileBytes };
+
     /// <summary>A file holding these values and nothing else.</summary>
     public static SettingsFile From(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
     {
@@ -64,15 +67,12 @@ sealed class SettingsFile
             problem = "is empty";
             return null;
         }
-        if (!Utf8.IsValid(text))
-        {
-            problem = "is not UTF-8 text";
-            return null;
-        }
+        // A broken byte inside a text is found when that text is read, and only that value is
+        // skipped; outside a text the reader refuses it, and the file cannot be read at all.
         var file = new SettingsFile();
         try
         {
-            var r = new Utf8JsonReader(text);
+            var r = new Utf8JsonReader(text, DeepAsTheFile);
             if (!r.Read() || r.TokenType != JsonTokenType.StartObject)
             {
                 problem = "does not hold a settings object";

@@ -119,6 +119,8 @@ public class SettingsStoreTests
         { "a number for a text", "{\"strings\": {" + Slot3 + ", \"name5\": 5}}" },
         { "an unknown section", "{\"strings\": {" + Slot3 + "}, \"colores\": {\"tren\": [1, 2, {\"a\": null}]}}" },
         { "a section that is not a group", "{\"ints\": [1, 2], \"strings\": {" + Slot3 + "}}" },
+        { "a text nested deeper than 64", "{\"strings\": {" + Slot3 + ", \"name5\": " + new string('[', 100) + new string(']', 100) + "}}" },
+        { "a section nested deeper than 64", "{\"strings\": {" + Slot3 + "}, \"colores\": " + new string('[', 100) + new string(']', 100) + "}" },
     };
 
     [Theory]
@@ -132,6 +134,7 @@ public class SettingsStoreTests
         var spoilt = kind switch
         {
             "an unknown section" => "\"colores\": {\"tren\": [1, 2, {\"a\": null}]}",
+            "a section nested deeper than 64" => "\"colores\": " + new string('[', 100) + new string(']', 100),
             "a section that is not a group" => "\"ints\": [1, 2]",
             "a name with half a character" => "\"\\uDE82\": \"x\"",
             _ when content.Contains("name5") => content[content.IndexOf("\"name5\"")..content.IndexOf('}')],
@@ -153,6 +156,30 @@ public class SettingsStoreTests
         Assert.Equal("Ana", again.GetString("name3"));
         Assert.Empty(Directory.GetFileSystemEntries(t.Folder, SettingsStore.FileName + ".damaged-*"));
         Assert.Contains(spoilt, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void ABrokenByteInOneTextSkipsOnlyThatText()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(t.Folder, SettingsStore.FileName);
+        var bytes = Encoding.UTF8.GetBytes("{\"strings\": {" + Slot3 + ", \"name5\": \"Pe?a\"}}");
+        bytes[Array.LastIndexOf(bytes, (byte)'?')] = 0xFF;
+        File.WriteAllBytes(path, bytes);
+
+        var log = new DebugLog();
+        var store = new SettingsStore(t.Folder, log);
+        Assert.Equal(("667671DDDDDDDD74F685", "Ana"), (store.GetString("save3"), store.GetString("name3")));
+        Assert.False(store.HasKey("name5"));
+        Assert.Contains("skipped", Assert.Single(log.Lines));
+
+        store.SetString("save4", "1A7777");
+        store.Save();
+        Assert.Equal("Ana", new SettingsStore(t.Folder, new DebugLog()).GetString("name3"));
+        Assert.Empty(Directory.GetFileSystemEntries(t.Folder, SettingsStore.FileName + ".damaged-*"));
+        // The text it could not read is written back byte for byte.
+        var written = File.ReadAllBytes(path);
+        Assert.True(written.AsSpan().IndexOf(new byte[] { (byte)'P', (byte)'e', 0xFF, (byte)'a' }) >= 0);
     }
 
     [Fact]
