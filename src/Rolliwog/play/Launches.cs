@@ -52,9 +52,12 @@ public partial class Main
         return true;
     }
 
-    GameObject? objetoLanzado(infoLanzamiento l) => (uint)l.idVagon < maxVagones ? vagones[l.idVagon]?.objetoCargado : null;
+    // The unit the launch was started for: the stop's choice may be forgotten while it flies.
+    infoVagon? vagonLanzado(infoLanzamiento l) => (uint)l.idVagon < maxVagones ? vagones[l.idVagon] : null;
 
-    GameObject? tapaLanzada(infoLanzamiento l) => (uint)l.idVagon < maxVagones ? vagones[l.idVagon]?.cubierta : null;
+    GameObject? objetoLanzado(infoLanzamiento l) => vagonLanzado(l)?.objetoCargado;
+
+    GameObject? tapaLanzada(infoLanzamiento l) => vagonLanzado(l)?.cubierta;
 
     void faseVuelo(infoLanzamiento l)
     {
@@ -103,7 +106,7 @@ public partial class Main
                 break;
             case LaunchKinds.PassengerBoards:
                 l.progresoLanzamiento = 0;
-                if (vagones[vagonPreferido]?.posicion_carga is { IsDestroyed: false } asiento)
+                if (vagonLanzado(l)?.posicion_carga is { IsDestroyed: false } asiento)
                 {
                     l.alturaAbajo = asiento.position;
                     l.alturaArriba = asiento.position + new Vector3(0, 2, 0);
@@ -111,7 +114,7 @@ public partial class Main
                 l.faseActual = 1;
                 if (opcionEstacion is >= 1 and <= 3)
                     PlayAnim(pasajeroEnPuesto(l), FigureTemplates.Idle, -1);
-                PlayAnim(vagones[vagonPreferido]?.objetoCargado, FigureTemplates.Landing, -1);
+                PlayAnim(vagonLanzado(l)?.objetoCargado, FigureTemplates.Landing, -1);
                 break;
             case LaunchKinds.PassengerLeaves:
                 l.progresoLanzamiento = 0;
@@ -164,7 +167,7 @@ public partial class Main
         switch (l.tipoLanzamiento)
         {
             case LaunchKinds.PassengerBoards:
-                PlayAnim(vagones[vagonPreferido]?.objetoCargado, FigureTemplates.Idle, -1);
+                PlayAnim(vagonLanzado(l)?.objetoCargado, FigureTemplates.Idle, -1);
                 break;
             case LaunchKinds.PassengerLeaves:
                 l.progresoLanzamiento = 0;

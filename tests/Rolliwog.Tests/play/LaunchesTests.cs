@@ -68,6 +68,30 @@ public class LaunchesTests
             Assert.True(Same(lid.rotation, closed!.Value) > 0.9999f);
     }
 
+    // Whatever forgets the stop while a passenger flies (the menus, an editor, a circuit or a
+    // train loaded) leaves the launch its own unit: the passenger still lands in its seat.
+    [Fact]
+    public void ABoardingInFlightLandsInItsUnitWhenTheStopIsForgotten()
+    {
+        using var game = Standing();
+        var m = game.Main;
+        var waiting = m.listaEspeciales[0].item2!;
+        bool forgotten = false;
+        Serve(game, 0, 1, 2, mm =>
+        {
+            if (!forgotten && mm.lanzamientoActual.faseActual == 0 && mm.lanzamientoActual.progresoLanzamiento > 0.5f)
+            {
+                mm.olvidarParada();
+                forgotten = true;
+            }
+        });
+        Assert.True(forgotten);
+        Assert.Equal(-1, m.vagonPreferido);
+        var v = m.vagones[1]!;
+        Assert.Equal((10, waiting), (v.tipoCarga, v.objetoCargado));
+        Approx.Equal(v.posicion_carga!.position, waiting.position, 1e-3f);
+    }
+
     [Fact]
     public void ALeavingStandsStillThenHopsToTheExitAndRunsOffAndLaterBoardingsAreSlower()
     {
