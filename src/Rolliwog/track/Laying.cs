@@ -49,7 +49,7 @@ public partial class Main
             // Only a piece the child lays: a circuit loaded whole was closed by someone else.
             if (!estabaCerrado && circuitoCerrado)
                 premiarCircuitoCerrado();
-            recordarObra();
+            recordarCircuitoPropio();
         }
     }
 

@@ -58,12 +58,13 @@ public partial class Main
     public void BorrarUltimoTramo_P()
     {
         BorrarUltimoTramo();
-        recordarObra();
+        recordarCircuitoPropio();
     }
 
     /// <summary>Removes every piece; only the last removal refreshes the editor.</summary>
     public void borrarCircuitoActual()
     {
+        circuitoAjeno();
         SwitchColliders(false);
         if (numTramos == 0)
         {

@@ -8,9 +8,11 @@ namespace Rolliwog;
 /// What the child made last time: the circuit and the train, kept in the store as the child works
 /// (the store writes them in the background soon after, and at quit), and brought back in one tap
 /// from the load panel's "last time" entry. Only the child's own work changes it: laying or taking
-/// away a piece, adding or taking away a unit, painting one. The opening's example, an editor that
-/// starts afresh and loading a slot, an example or a paste leave it as it was, so that it is still
-/// there until the child starts something new.
+/// away a piece makes the circuit on the board the child's, adding or taking away a unit or painting
+/// one makes the train the child's, and only what is the child's is kept. A circuit or a train
+/// loaded whole (the opening's example, an example, a slot, a paste) or cleared for a fresh start
+/// is nobody's until the child changes it, so an example played with a new train leaves the
+/// child's own circuit kept.
 /// </summary>
 public partial class Main
 {
@@ -20,12 +22,36 @@ public partial class Main
     /// <summary>The load panel's entry for last time's work; the scene object "cmdUltimaVez".</summary>
     public GameObject? cmdUltimaVez;
 
-    /// <summary>Keeps the circuit and the train as they are now as the child's work.</summary>
+    // Whether the circuit and the train on the board are the child's own work.
+    bool circuitoPropio, trenPropio;
+
+    /// <summary>The child changed the circuit: it is theirs, and kept with the train if that is theirs too.</summary>
+    public void recordarCircuitoPropio()
+    {
+        circuitoPropio = true;
+        recordarObra();
+    }
+
+    /// <summary>The child changed the train: it is theirs, and kept with the circuit if that is theirs too.</summary>
+    public void recordarTrenPropio()
+    {
+        trenPropio = true;
+        recordarObra();
+    }
+
+    /// <summary>Keeps what of the circuit and the train is the child's own work as it is now.</summary>
     public void recordarObra()
     {
-        World.Store.SetString(claveUltimoCircuito, codigoCircuito());
-        World.Store.SetString(claveUltimoTren, codigoTren());
+        if (circuitoPropio)
+            World.Store.SetString(claveUltimoCircuito, codigoCircuito());
+        if (trenPropio)
+            World.Store.SetString(claveUltimoTren, codigoTren());
     }
+
+    // A circuit or a train loaded whole, or cleared away, is nobody's work yet.
+    void circuitoAjeno() => circuitoPropio = false;
+
+    void trenAjeno() => trenPropio = false;
 
     /// <summary>Whether there is work kept from last time (or from earlier in this run).</summary>
     public bool hayObraGuardada =>
@@ -78,6 +104,8 @@ public partial class Main
         }
         cargarCircuito_Raw(World.Store.GetString(claveUltimoCircuito, ""));
         cargarTren_Raw(World.Store.GetString(claveUltimoTren, ""));
+        // Brought back, it is the child's work again.
+        circuitoPropio = trenPropio = true;
         cerrarMenuSavegames();
         // The editor shows the train it brought back standing at the start of its circuit.
         pararYreposicionarTren();

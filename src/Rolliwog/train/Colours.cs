@@ -103,7 +103,7 @@ public partial class Main
         }
         anotarColor(unidad, etapaEleccionColor, colorOpt);
         if (!bloquearMenusTren)
-            recordarObra();
+            recordarTrenPropio();
     }
 
     static void pintarHijos(GameObject unidad, string[] partes, Material material)

@@ -33,7 +33,7 @@ public partial class Main
     public void Quitar_Maquina_P()
     {
         Quitar_Maquina();
-        recordarObra();
+        recordarTrenPropio();
     }
 
     /// <summary>Appends one unit of a kind at the rear of the train; the kind's editor button calls it.</summary>
@@ -84,7 +84,7 @@ public partial class Main
             humoP?.Stop();
         }
         if (!bloquearMenusTren)
-            recordarObra();
+            recordarTrenPropio();
     }
 
     /// <summary>Removes the rear unit, with its load or passenger and its lid.</summary>
@@ -111,6 +111,7 @@ public partial class Main
 
     public void borrarTodosLosTrenes()
     {
+        trenAjeno();
         for (int n = numVagones; n > 0; n--)
             Quitar_Maquina();
     }

@@ -130,6 +130,25 @@ public class UltimaVezTests
         Assert.Equal(Tren, game.Store.GetString(Main.claveUltimoTren));
     }
 
+    // An example played with a train of the child's keeps the child's own circuit with the new
+    // train; a piece laid on the example makes it the child's circuit.
+    [Fact]
+    public void AnExampleBecomesTheChildsOnlyWhenAPieceIsLaidOnIt()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        BuildAMorning(m);
+        m.elegirEjemplo(5);
+        m.Add_Maquina1_P();
+        Assert.Equal(Circuito, game.Store.GetString(Main.claveUltimoCircuito));
+        Assert.Equal(m.codigoTren(), game.Store.GetString(Main.claveUltimoTren));
+        Assert.NotEqual(Tren, m.codigoTren());
+
+        m.mostrarEditorCircuito_P();
+        m.BorrarUltimoTramo_P();
+        Assert.Equal(Main.circuitosEjemplo[5][..^1], game.Store.GetString(Main.claveUltimoCircuito));
+    }
+
     [Fact]
     public void WithNothingKeptTheEntryIsAnEmptyTileThatAnswersAndLoadsNothing()
     {
