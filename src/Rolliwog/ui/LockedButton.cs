@@ -59,12 +59,16 @@ public sealed class LockedButton : Behaviour
         bool locking = isLocked;
         if (!locking || button is not { isPressed: true, interactable: true })
         {
-            if (counting && !done)
-                hintUntil = now + HintSeconds;
-            counting = false;
-            done = false;
-            filled = 0;
-            DotRing.Show(ring, 0);
+            if (counting || done)
+            {
+                // Let go short of a whole ring: the hand stays a moment to say what was missing.
+                if (!done)
+                    hintUntil = now + HintSeconds;
+                counting = false;
+                done = false;
+                filled = 0;
+                DotRing.Show(ring, 0);
+            }
             ShowHint(locking && now < hintUntil);
             return;
         }
