@@ -37,7 +37,7 @@ internal sealed partial class DesktopGame : IDisposable
             Raylib.GetScreenHeight(),
             SettingsStore.UserFolder());
         world = new World(settings, log);
-        host = new GameHost(world);
+        host = new GameHost(world) { Kiosk = options.Kiosk };
         audio = RaylibAudio.Open(log);
         input = new DesktopInput(world, log);
         world.AudioDevice = audio;
@@ -193,7 +193,8 @@ internal sealed partial class DesktopGame : IDisposable
     // The desktop's own keys, then the player's input for the world.
     void ReadInput()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        // A kiosk stays fullscreen: the window behind it would show the desktop's way out.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) && !options.Kiosk)
             window.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
             host.ToggleFrameRate();

@@ -9,6 +9,8 @@ internal sealed class Options
     public int Width = 1280;
     public int Height = 720;
     public bool Fullscreen;
+    /// <summary>Fullscreen with no way out from inside the game; only the window system's close ends it.</summary>
+    public bool Kiosk;
     public string? Language;
     public int? Seed;
     public string? ScreenshotFile;
@@ -39,6 +41,9 @@ internal sealed class Options
                                screen is made smaller, its shape kept
           --height N           window height in pixels (default 720)
           --fullscreen         start in fullscreen (F11 switches at any time)
+          --kiosk              fullscreen with no way out from inside the game: the main menu has
+                               no exit door, F11 does not leave fullscreen and no key quits; the
+                               window system's close (the close button, Alt+F4) still saves and quits
           --lang es|en         language of the game, instead of the system's
           --seed N             seed for the game's random choices
           --screenshot FILE    save a PNG picture after --frames N frames, then quit
@@ -99,6 +104,10 @@ internal sealed class Options
                     if (!Number(out o.Height, 150)) return (null, "--height needs a number of pixels, 150 or more");
                     break;
                 case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--kiosk":
+                    o.Kiosk = true;
                     o.Fullscreen = true;
                     break;
                 case "--lang":

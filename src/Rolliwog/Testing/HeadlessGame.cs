@@ -124,6 +124,32 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>
+    /// Holds the mouse down at the centre of the visible control of this scene name for as many
+    /// frames as these seconds take, then lets go there and runs the frame of the release (a mouse
+    /// still down from an earlier press comes up first, in a frame of its own). Says whether that
+    /// control was the one under the pointer.
+    /// </summary>
+    public bool Hold(string name, float seconds)
+    {
+        var target = World.ActiveScene?.Find(name);
+        if (target is null || !target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rt)
+            return false;
+        var centre = rt.screenRect.center;
+        if (World.Ui.TopSelectableAt(centre)?.gameObject != target)
+            return false;
+        if (World.Input.mouseButton)
+        {
+            backend.HoldMouse(World.Input.mousePosition, held: false);
+            backend.Step();
+        }
+        backend.HoldMouse(centre, held: true);
+        backend.Step(Math.Max(1, (int)MathF.Ceiling(seconds / backend.FrameTime)));
+        backend.HoldMouse(centre, held: false);
+        backend.Step();
+        return true;
+    }
+
+    /// <summary>
     /// The fingerprint of the game as it stands, the same in every run with the same seed and input;
     /// while the loading screen is up, of the frame count and the load's progress.
     /// </summary>

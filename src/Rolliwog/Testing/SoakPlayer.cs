@@ -147,6 +147,8 @@ sealed class SoakPlayer
             LeaveEditor();
         else if (m.editandoTren && m.pEditorTren is { ActiveInHierarchy: true } && r < 0.25)
             ComposeTrain();
+        else if (m.mostrandoIntro && !m.enPantallaInicial && r < 0.03)
+            HoldLocked();
         else if (r < 0.62)
             ClickControl(awakeOnly: random.NextDouble() < 0.85);
         else if (r < 0.72)
@@ -396,6 +398,15 @@ sealed class SoakPlayer
         if (!PressNamed("cmdMenuEnCircuito"))
             return;
         PressNamed(random.NextDouble() < 0.7 ? "cmdYes" : "cmdNo");
+    }
+
+    // A grown-up on the main menu holds the exit door or the settings button until its ring is
+    // whole: with the parent lock on, a child's taps alone seldom quit or reach the settings.
+    void HoldLocked()
+    {
+        var name = random.NextDouble() < 0.5 ? "cmdExitApp" : "cmdSettings";
+        Note("hold", name);
+        HoldNamed(name, LockedButton.Duration + 0.2f);
     }
 
     // A control of this name held down for a while by the mouse, if a finger can reach it and it is awake.

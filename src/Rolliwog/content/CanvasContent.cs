@@ -121,14 +121,46 @@ public static class CanvasContent
         }
 
         var bottom = Strip(s, p, "Abajo", 0.05f, 0.29f, 0);
-        On(Boton(s, p, "cmdSettings", new At(0.03f, 0.08f, 0.2f, 0.24f), "icon_settings", Sky,
-            () => main().setAjustes_P(true), main, "settings", Look.Wide), bottom, 0);
+        On(Locked(s, p, "cmdSettings", new At(0.03f, 0.08f, 0.2f, 0.24f), "icon_settings", Sky,
+            () => main().setAjustes_P(true), main, "settings"), bottom, 0);
         On(Boton(s, p, "cmdLegal", new At(0.22f, 0.08f, 0.37f, 0.24f), "icon_legal", Berry,
             () => main().setLegal_P(true), main, "legal", Look.Wide), bottom, 0);
         On(Boton(s, p, "cmdEditor", new At(0.4f, 0.05f, 0.64f, 0.29f), "icon_editor", Green,
             () => main().introEditor(), main, "editor", Look.Wide), bottom, 0.5f);
-        On(Boton(s, p, "cmdExitApp", new At(0.8f, 0.08f, 0.97f, 0.24f), "icon_exit", Red,
-            () => main().cerrarApp(), main, "exit", Look.Wide), bottom, 1);
+        On(Locked(s, p, "cmdExitApp", new At(0.8f, 0.08f, 0.97f, 0.24f), "icon_exit", Red,
+            () => main().cerrarApp(), main, "exit"), bottom, 1);
+    }
+
+    // A wide button of the main menu behind the parent lock: while the lock is on it is held
+    // until a ring of dots round its picture is whole, and a tap shows a hand that says so.
+    static GameObject Locked(Scene s, GameObject p, string name, At at, string icon, Rgba state, Action action,
+        Func<Main> main, string word)
+    {
+        LockedButton? locked = null;
+        var b = Boton(s, p, name, at, icon, state, () => locked!.Click(), main, word, Look.Wide);
+        locked = b.AddComponent<LockedButton>();
+        locked.action = action;
+        locked.locked = () => main().ajuste_candado;
+        // A wide button's picture is in its left part.
+        locked.ring = Ring(s, b, 0.2f, 0.5f, 38);
+        locked.hint = HoldHint(s, b);
+        return b;
+    }
+
+    // Over a locked button: the holding hand, its tip on the button's top edge above the picture,
+    // and the words beside it. It lets every tap through.
+    static GameObject HoldHint(Scene s, GameObject button)
+    {
+        var hint = Node(s, button, "Mantener", new At(0, 1, 1, 1));
+        Offsets(hint, 0, 4, 0, 72);
+        var hand = Picture(s, hint, "Mano", new At(0.2f, 0, 0.2f, 0), "icon_hand_hold");
+        Offsets(hand.gameObject, -40, -14, 40, 66);
+        var words = Words(s, hint, "Texto", new At(0.2f, 0, 1, 1), "Hold me here", 24, White);
+        Offsets(words.gameObject, 42, 0, 0, 0);
+        Paint(words.gameObject, Ribbon, roundness: 0.35f);
+        words.margin = PillMargin;
+        hint.SetActive(false);
+        return hint;
     }
 
     static void BuildCircuitEditor(Scene s, GameObject p, Func<Main> main)
@@ -173,12 +205,20 @@ public static class CanvasContent
     const int TrayColumns = 7;
     const int RingDots = 24;
 
-    // Held down, the bin fills a ring of dots round its picture, clockwise from the top; a whole
-    // ring clears the circuit. Drawn over the button, and letting its taps through.
+    // Held down, the bin fills a ring of dots round its picture; a whole ring clears the circuit.
     static void HoldRing(Scene s, GameObject button, Action full)
     {
-        var ring = Node(s, button, "Anillo", new At(0.5f, 0.67f, 0.5f, 0.67f));
-        const float radius = 46, dot = 5.5f;
+        var hold = button.AddComponent<HoldToClear>();
+        hold.ring = Ring(s, button, 0.5f, 0.67f, 46);
+        hold.onFull = full;
+    }
+
+    // A ring of dots round a point of a button (in fractions of it), clockwise from the top, all
+    // hidden until a hold lights them. Drawn over the button, and letting its taps through.
+    static GameObject Ring(Scene s, GameObject button, float across, float up, float radius)
+    {
+        var ring = Node(s, button, "Anillo", new At(across, up, across, up));
+        const float dot = 5.5f;
         for (int i = 0; i < RingDots; i++)
         {
             float angle = 2 * MathF.PI * i / RingDots;
@@ -189,9 +229,7 @@ public static class CanvasContent
             d.SetActive(false);
         }
         ring.SetActive(false);
-        var hold = button.AddComponent<HoldToClear>();
-        hold.ring = ring;
-        hold.onFull = full;
+        return ring;
     }
 
     static void BuildTrainEditor(Scene s, GameObject p, Func<Main> main)
@@ -448,19 +486,19 @@ public static class CanvasContent
             () => main().setLegal_P(false), main, "OK", Look.WordSecond), card);
     }
 
-    // The settings' rows share the card between its title and its OK button, a thin gap apart:
-    // seven rows still stand 64 reference pixels high.
-    const float SettingsTop = 0.855f, SettingsBottom = 0.175f, SettingsGap = 0.008f;
+    // The settings' rows fill the card below its title, a thin gap apart; the OK button stands
+    // beside the title, so that eight rows still stand 64 reference pixels high.
+    const float SettingsTop = 0.85f, SettingsBottom = 0.045f, SettingsGap = 0.008f;
 
     static void BuildSettings(Scene s, GameObject p, Func<Main> main)
     {
         Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
         var card = Keeping(Paint(Node(s, p, "Tarjeta", new At(0.06f, 0.03f, 0.94f, 0.97f)), Card, roundness: 0.06f, taps: true).gameObject);
         // Beside the centred title.
-        var gear = Picture(s, p, "Engranaje", new At(0.5f, 0.865f, 0.5f, 0.955f), "icon_settings");
+        var gear = Picture(s, p, "Engranaje", new At(0.5f, 0.87f, 0.5f, 0.955f), "icon_settings");
         Offsets(gear.gameObject, -170, 0, -110, 0);
         OnCard(gear.gameObject, card);
-        OnCard(Words(s, p, "txtTitulo", new At(0.415f, 0.865f, 0.585f, 0.955f), "Settings", 44, Ink).gameObject, card);
+        OnCard(Words(s, p, "txtTitulo", new At(0.415f, 0.87f, 0.585f, 0.955f), "Settings", 44, Ink).gameObject, card);
 
         // Square pieces of a row: its height less a margin, the same in reference pixels both ways.
         float step = (SettingsTop - SettingsBottom) / SettingsCatalogue.Settings.Count, height = step - SettingsGap;
@@ -483,7 +521,8 @@ public static class CanvasContent
             Offsets(picture.gameObject, -12 - side, -side / 2, -12, side / 2);
         }
 
-        OnCard(Boton(s, p, "cmdResumeGame", new At(0.39f, 0.04f, 0.61f, 0.165f), "icon_yes", Green,
+        // In the title's row, clear of the card's rounded corner.
+        OnCard(Boton(s, p, "cmdResumeGame", new At(0.74f, 0.865f, 0.905f, 0.96f), "icon_yes", Green,
             () => main().setAjustes_P(false), main, "OK", Look.WordSecond), card);
     }
 

@@ -97,6 +97,8 @@ public static class Pictures
         ["icon_slider"] = Square(SliderGlyph),
         ["icon_circuit"] = Square(Circuit),
         ["icon_hand"] = Square(Hand),
+        ["icon_hand_hold"] = Square(HoldingHand),
+        ["icon_lock"] = Square(Padlock),
         ["icon_swatch"] = Square(Shine),
         ["icon_swatch_glass"] = Square(p => { Shine(p); Sparkle(p, 0.72f, 0.7f, 0.16f); }),
         ["slot_selected"] = Square(p => Star(p, 0.5f, 0.53f, 0.45f, 0.2f, Yellow)),
@@ -775,6 +777,40 @@ public static class Pictures
         p.Line(0.31f, 0.66f, 0.17f, 0.51f, 0.11f, Skin);
         foreach (float x in new[] { 0.6f, 0.69f })
             p.Line(x, 0.5f, x, 0.6f, 0.03f, Rgb(215, 150, 110));
+    }
+
+    // The hand upside down, pointing at what lies below it with its tip at the middle of the
+    // bottom, and round the tip a ring of dots three parts lit, as a held button's ring fills:
+    // hold it there.
+    static void HoldingHand(Sketch p)
+    {
+        var ink = Rgb(60, 45, 40);
+        const int dots = 12;
+        for (int i = 0; i < dots; i++)
+        {
+            float a = 2 * MathF.PI * i / dots;
+            p.Circle(0.5f + 0.15f * MathF.Sin(a), 0.82f - 0.15f * MathF.Cos(a), 0.032f, i < 9 ? Red : Rgb(255, 255, 255, 230));
+        }
+        p.Line(0.5f, 0.84f, 0.5f, 0.48f, 0.17f, ink);
+        p.Rect(0.3f, 0.06f, 0.8f, 0.54f, ink, 0.45f);
+        p.Line(0.3f, 0.34f, 0.16f, 0.5f, 0.17f, ink);
+        p.Line(0.5f, 0.84f, 0.5f, 0.48f, 0.11f, Skin);
+        p.Rect(0.33f, 0.09f, 0.77f, 0.51f, Skin, 0.45f);
+        p.Line(0.31f, 0.34f, 0.17f, 0.49f, 0.11f, Skin);
+        foreach (float x in new[] { 0.6f, 0.69f })
+            p.Line(x, 0.4f, x, 0.5f, 0.03f, Rgb(215, 150, 110));
+    }
+
+    // A padlock, shut: the grey shackle into a yellow body with its keyhole.
+    static void Padlock(Sketch p)
+    {
+        p.Arc(0.5f, 0.42f, 0.14f, 0.24f, 180, 360, Grey);
+        p.Rect(0.26f, 0.41f, 0.36f, 0.52f, Grey);
+        p.Rect(0.64f, 0.41f, 0.74f, 0.52f, Grey);
+        p.Rect(0.14f, 0.46f, 0.86f, 0.94f, Dark, 0.25f);
+        p.Rect(0.19f, 0.51f, 0.81f, 0.89f, Yellow, 0.2f);
+        p.Circle(0.5f, 0.64f, 0.075f, Dark);
+        p.Poly(Dark, V(0.46f, 0.66f), V(0.54f, 0.66f), V(0.57f, 0.81f), V(0.43f, 0.81f));
     }
 
     static void Shine(Sketch p)

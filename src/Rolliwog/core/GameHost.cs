@@ -5,8 +5,8 @@ namespace Rolliwog;
 /// <summary>
 /// What a backend that draws the game needs of it, so that it never reaches into the game's
 /// controller: the camera of the scene on screen, the frame-rate label, the shutter's click, and
-/// every text the game can show. The running game itself is handed on only to the scenarios and
-/// the benchmark of <c>Rolliwog.Testing</c>.
+/// every text the game can show, and whether it runs as a kiosk. The running game itself is
+/// handed on only to the scenarios and the benchmark of <c>Rolliwog.Testing</c>.
 /// </summary>
 public sealed class GameHost
 {
@@ -14,10 +14,14 @@ public sealed class GameHost
     Main? main;
     Camera? camera;
     Scene? cameraScene;
+    bool kiosk;
 
     public GameHost(World world) => this.world = world;
 
-    /// <summary>The game's controller once the game scene is up; none while the loading screen runs.</summary>
+    /// <summary>
+    /// The game's controller once the game scene is up; none while the loading screen runs. A game
+    /// is told whether it runs as a kiosk when the host first finds it.
+    /// </summary>
     public Main? Game
     {
         get
@@ -29,7 +33,24 @@ public sealed class GameHost
             for (int i = 0; i < (roots?.Count ?? 0); i++)
                 if (roots![i].GetComponent<Main>() is { } m)
                     main = m;
+            if (main is not null && main.modoKiosko != kiosk)
+                main.ponerModoKiosko(kiosk);
             return main;
+        }
+    }
+
+    /// <summary>
+    /// Whether the game runs as a kiosk, with no way out of it from inside: the main menu offers
+    /// no exit door. Only the window system's own close ends it.
+    /// </summary>
+    public bool Kiosk
+    {
+        get => kiosk;
+        set
+        {
+            kiosk = value;
+            if (Game is { } game && game.modoKiosko != value)
+                game.ponerModoKiosko(value);
         }
     }
 

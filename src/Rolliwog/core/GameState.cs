@@ -170,6 +170,7 @@ public partial class Main : Behaviour
     public bool ajuste_musica = true;
     public bool ajuste_sonido = true;
     public bool ajuste_pausa_foco = true;
+    public bool ajuste_candado = true;
 
     // ---- Screen fade and help arrow ------------------------------------------------------
 

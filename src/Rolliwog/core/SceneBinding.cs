@@ -91,6 +91,9 @@ public partial class Main
 
     static Text? textoDelHijo(GameObject? o, int hijo) => o is not null && o.ChildCount > hijo ? o.GetChild(hijo).GetComponent<Text>() : null;
 
+    // The words of the hand over a button behind the parent lock.
+    static Text? textoDelAviso(GameObject? boton) => boton?.FindChild("Mantener")?.FindChild("Texto")?.GetComponent<Text>();
+
     static Image? imagenDelHijo(GameObject o, int hijo) => o.ChildCount > hijo ? o.GetChild(hijo).GetComponent<Image>() : null;
 
     void vincularIntro(string nombre, GameObject o)

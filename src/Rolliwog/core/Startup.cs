@@ -24,7 +24,7 @@ public partial class Main
         for (int i = 0; i < maxVagones; i++)
             vagones[i] = new infoVagon();
 
-        cmdExitApp?.SetActive(true);
+        cmdExitApp?.SetActive(!modoKiosko);
         FlechaAyuda?.SetActive(false);
 
         for (int i = 0; i < numEjemplos; i++)

@@ -20,6 +20,8 @@ public partial class Main
         (textoDelHijo(cmdEditor, 0), "editor"),
         (textoDelHijo(cmdLegal, 0), "legal"),
         (textoDelHijo(cmdSettings, 0), "ajustes"),
+        (textoDelAviso(cmdExitApp), "Mantenme pulsado"),
+        (textoDelAviso(cmdSettings), "Mantenme pulsado"),
         (cmdLegalText1_Text, "Política de Privacidad:\nEsta app NO recolecta absolutamente nada de ti."),
         (cmdLegalText2_Text, "Esto es una app segura"),
         (cmdLegalText3_Text, "Vale"),

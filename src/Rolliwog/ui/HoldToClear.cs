@@ -60,19 +60,5 @@ public sealed class HoldToClear : Behaviour
         Show(0);
     }
 
-    void Show(float fraction)
-    {
-        if (ring is null || ring.IsDestroyed)
-            return;
-        if (ring.ActiveSelf != fraction > 0)
-            ring.SetActive(fraction > 0);
-        int dots = ring.ChildCount;
-        int lit = (int)MathF.Ceiling(fraction * dots);
-        for (int i = 0; i < dots; i++)
-        {
-            var dot = ring.GetChild(i);
-            if (dot.ActiveSelf != i < lit)
-                dot.SetActive(i < lit);
-        }
-    }
+    void Show(float fraction) => DotRing.Show(ring, fraction);
 }

@@ -147,8 +147,16 @@ public partial class Main
         cmdMainMenu?.SetActive(!mostrar);
     }
 
-    /// <summary>Ends the application.</summary>
-    public void cerrarApp() => World.Quit();
+    /// <summary>Ends the application; a kiosk is only left from outside the game.</summary>
+    public void cerrarApp()
+    {
+        if (modoKiosko)
+        {
+            World.Log.Write("A kiosk is not quit from inside the game");
+            return;
+        }
+        World.Quit();
+    }
 
     public void setLegal(bool open) => pLegal?.SetActive(open);
 

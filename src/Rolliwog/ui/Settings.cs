@@ -37,6 +37,7 @@ public partial class Main
     public void cambioAjuste4(bool nuevoValor) => cambiarAjuste(4, nuevoValor);
     public void cambioAjuste5(bool nuevoValor) => cambiarAjuste(5, nuevoValor);
     public void cambioAjustePausaFoco(bool nuevoValor) => cambiarAjuste(6, nuevoValor);
+    public void cambioAjusteCandado(bool nuevoValor) => cambiarAjuste(7, nuevoValor);
 
     // The settings' toggles by the names the scene gives them.
     public GameObject? ajuste_editor_avanzado_G => casillasAjustes[0];
@@ -46,6 +47,7 @@ public partial class Main
     public GameObject? ajuste_musica_G => casillasAjustes[4];
     public GameObject? ajuste_sonido_G => casillasAjustes[5];
     public GameObject? ajuste_pausa_foco_G => casillasAjustes[6];
+    public GameObject? ajuste_candado_G => casillasAjustes[7];
 
     /// <summary>The speed slider, or the three speed buttons.</summary>
     public void actualizarModoSliderVelocidad()

@@ -30,5 +30,6 @@ public static class SettingsCatalogue
         new("ajuste_musica",           true,  "chkOpcion4",            "Music in the main menu",                           "Música en menú principal",                        "icon_music",    m => m.ajuste_musica,           (m, v) => m.ajuste_musica = v,           (m, v) => m.cambioAjuste4(v),   m => m.PlayStopMusicaIntro()),
         new("ajuste_sonido",           true,  "chkOpcion5",            "Sound effects",                                    "Efectos de sonido",                               "icon_sound",    m => m.ajuste_sonido,           (m, v) => m.ajuste_sonido = v,           (m, v) => m.cambioAjuste5(v),   null),
         new("ajuste_pausa_foco",       true,  "chkOpcionPausaFoco",    "Pause the sound while the game is in the background", "Pausar el sonido con el juego en segundo plano", "icon_sound_paused", m => m.ajuste_pausa_foco,   (m, v) => m.ajuste_pausa_foco = v,       (m, v) => m.cambioAjustePausaFoco(v), m => m.aplicarPausaFoco()),
+        new("ajuste_candado",          true,  "chkOpcionCandado",      "Parent lock (hold to quit or to open the settings)", "Bloqueo para padres (mantener para salir o abrir ajustes)", "icon_lock", m => m.ajuste_candado, (m, v) => m.ajuste_candado = v, (m, v) => m.cambioAjusteCandado(v), null),
     };
 }

@@ -162,6 +162,15 @@ public class CanvasContentTests
     static readonly (string screen, Action<HeadlessGame> open, string[] front)[] Screens =
     {
         ("main menu", g => { g.Step(90); g.Tap(g.World.ScreenWidth / 2f, g.World.ScreenHeight / 2f); g.Step(); }, new[] { "pIntro" }),
+        ("main menu, the parent lock's hands", g =>
+        {
+            g.Step(90);
+            g.Tap(g.World.ScreenWidth / 2f, g.World.ScreenHeight / 2f);
+            g.Step();
+            foreach (var button in new[] { "cmdExitApp", "cmdSettings" })
+                Assert.True(g.TapControl(button));
+            Assert.True(g.Main.cmdExitApp!.GetComponent<LockedButton>()!.isHinting);
+        }, new[] { "pIntro" }),
         ("circuit editor", g => g.Main.introEditor(), new[] { "pEditorCircuito", "Joystick" }),
         ("train editor", g => g.Main.elegirEjemplo(0), new[] { "pEditorTren", "Joystick" }),
         ("colours", g => { g.Main.elegirEjemplo(0); g.Main.Add_Maquina1_P(); g.Main.mostrarPanelColores(2); }, new[] { "pColorPick", "Joystick" }),

@@ -10,6 +10,7 @@ public class CanvasLayoutTests
     static readonly (string screen, Action<Main> open, string[] panels, bool joystick)[] Screens =
     {
         ("main menu", m => { }, new[] { "pIntro" }, false),
+        ("main menu, the parent lock's hands", ShowLockHands, new[] { "pIntro" }, false),
         ("circuit editor", m => m.introEditor(), new[] { "pEditorCircuito" }, true),
         ("train editor", m => { m.elegirEjemplo(0); m.cargarTren_Raw(m.trenEjemplo[0]!); }, new[] { "pEditorTren" }, true),
         ("colours", m => { m.elegirEjemplo(0); m.Add_Maquina1_P(); m.mostrarPanelColores(2); }, new[] { "pColorPick" }, true),
@@ -20,6 +21,13 @@ public class CanvasLayoutTests
         ("legal note", m => m.setLegal_P(true), new[] { "pLegal" }, false),
         ("settings", m => m.setAjustes_P(true), new[] { "pAjustes" }, false),
     };
+
+    // A tap on each button behind the parent lock shows its hand.
+    static void ShowLockHands(Main m)
+    {
+        foreach (var button in new[] { m.cmdExitApp!, m.cmdSettings! })
+            button.GetComponent<LockedButton>()!.Click();
+    }
 
     static void Play(Main m)
     {

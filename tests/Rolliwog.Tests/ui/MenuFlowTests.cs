@@ -44,7 +44,8 @@ public class MenuFlowTests
         Assert.True(game.Click("cmdResumeGame"));
         Assert.False(m.pLegal.ActiveSelf);
 
-        Assert.True(game.Click("cmdSettings"));
+        // Behind the parent lock, on at first: held until its ring is whole.
+        Assert.True(game.Hold("cmdSettings", LockedButton.Duration + 0.1f));
         Assert.True(m.pAjustes!.ActiveSelf);
         Assert.True(game.Click("cmdResumeGame"));
         Assert.False(m.pAjustes.ActiveSelf);
@@ -77,6 +78,7 @@ public class MenuFlowTests
         { "chkOpcion4", "ajuste_musica" },
         { "chkOpcion5", "ajuste_sonido" },
         { "chkOpcionPausaFoco", "ajuste_pausa_foco" },
+        { "chkOpcionCandado", "ajuste_candado" },
     };
 
     [Theory]
@@ -89,7 +91,7 @@ public class MenuFlowTests
             bool before;
             using (var game = MainMenu(new HeadlessOptions { StoreFolder = folder }))
             {
-                game.Click("cmdSettings");
+                game.Hold("cmdSettings", LockedButton.Duration + 0.1f);
                 var t = game.World.ActiveScene!.Find(toggle)!.GetComponent<Toggle>()!;
                 before = t.isOn;
                 Assert.Equal(before ? 0 : 1, game.Store.GetInt(key, before ? 0 : 1)); // shown as stored
@@ -260,7 +262,7 @@ public class MenuFlowTests
     public void QuittingFromTheMenuEndsTheGame()
     {
         using var game = MainMenu();
-        Assert.True(game.Click("cmdExitApp"));
+        Assert.True(game.Hold("cmdExitApp", LockedButton.Duration + 0.1f));
         Assert.True(game.World.QuitRequested);
     }
 
