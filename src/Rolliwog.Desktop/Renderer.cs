@@ -450,7 +450,7 @@ internal sealed unsafe partial class Renderer : IDisposable
         var o = r.gameObject;
         var scale = Vector3.Abs(o.lossyScale);
         float radius = sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        var center = o.TransformPoint(sphere.center);
+        var center = o.TransformPoint(sphere.center) + new Vector3(0, r.lift, 0);
         float distance = Vector3.Distance(center, eye);
         small = radius < FarAngularSize * distance;
         return radius > LeastAngularSize * distance && frustum.SeesSphere(center, radius);
@@ -519,7 +519,7 @@ internal sealed unsafe partial class Renderer : IDisposable
         var o = r.gameObject;
         var c = r.material!.color;
         float alpha = c.a * r.fade;
-        var toWorld = o.localToWorldMatrix;
+        var toWorld = r.lookToWorld;
         var rotation = o.rotation;
         int first = batch.VertexCount;
         var tints = mesh.colors;

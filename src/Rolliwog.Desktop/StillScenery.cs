@@ -62,7 +62,7 @@ internal sealed unsafe partial class Renderer
         foreach (var r in found)
         {
             int queue = QueueOf(r.material!);
-            var toWorld = r.gameObject.localToWorldMatrix;
+            var toWorld = r.lookToWorld;
             if (placements.TryGetValue(r, out var old))
             {
                 if (old.mesh == r.mesh && old.farMesh == r.farMesh && old.colour == r.material!.color && old.queue == queue && old.toWorld == toWorld)
@@ -114,7 +114,7 @@ internal sealed unsafe partial class Renderer
                 // Faded before the scenery was last gathered, or repainted since: placed afresh.
                 if (r.mesh is null || r.material is null)
                     continue;
-                placement = Place(r, QueueOf(r.material), r.gameObject.localToWorldMatrix);
+                placement = Place(r, QueueOf(r.material), r.lookToWorld);
             }
             placements[r] = placement;
             Join(r, placement, refadeCells);

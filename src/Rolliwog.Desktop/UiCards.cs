@@ -55,7 +55,9 @@ internal sealed unsafe partial class UiRenderer
     bool QuarterScreenAtMost(float width, float height) => width * height * 4 <= (float)world.ScreenWidth * world.ScreenHeight;
 
     // Draws the control from its card, when it has one for the look it has now.
-    bool DrawKept(GameObject o, float scale, bool asleep)
+    // A control drawn larger or smaller (a button under a finger) copies its card so, about the
+    // centre of its rectangle.
+    bool DrawKept(GameObject o, float scale, bool asleep, System.Numerics.Vector2 drawn)
     {
         // One layer is copied as dearly as it is drawn.
         if (!look.Take(o, scale, asleep) || look.Layers < 2)
@@ -84,9 +86,15 @@ internal sealed unsafe partial class UiRenderer
                 return false;
             cardsMade++;
         }
+        var to = new Rectangle(card.x, card.y, card.width, card.height);
+        if (drawn != System.Numerics.Vector2.One && o.GetComponent<RectTransform>() is { } rt)
+        {
+            var c = rt.screenRect.center;
+            to = new Rectangle(c.X + (to.X - c.X) * drawn.X, c.Y + (to.Y - c.Y) * drawn.Y, to.Width * drawn.X, to.Height * drawn.Y);
+        }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(card.target.Texture, new Rectangle(0, 0, card.width, -card.height),
-            new Rectangle(card.x, card.y, card.width, card.height), System.Numerics.Vector2.Zero, 0, Color.White);
+            to, System.Numerics.Vector2.Zero, 0, Color.White);
         Raylib.EndBlendMode();
         return true;
     }

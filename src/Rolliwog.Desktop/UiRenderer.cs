@@ -126,9 +126,33 @@ internal sealed unsafe partial class UiRenderer : IDisposable, ITextMeasure
     {
         if (!o.ActiveSelf)
             return;
-        if (mayKeep && MayBeCard(o) && DrawKept(o, scale, asleep))
+        var rt = o.GetComponent<RectTransform>();
+        var drawn = rt?.scale ?? Vector2.One;
+        if (mayKeep && MayBeCard(o) && DrawKept(o, scale, asleep, drawn))
             return;
-        DrawLook(o, scale, asleep, mayKeep);
+        if (drawn == Vector2.One)
+        {
+            DrawLook(o, scale, asleep, mayKeep);
+            return;
+        }
+        // Drawn larger or smaller about its centre, everything on it with it, through a transform
+        // of the vertices. Drawing into a texture resets that transform, so nothing on it is made
+        // into a card or a picture meanwhile: its pictures are made first, at the size it is laid
+        // out, unless a card is being drawn into now, which then waits for them.
+        bool mayMake = pictures.MayMake;
+        if (mayMake)
+            PrepareTree(o, asleep);
+        pictures.MayMake = false;
+        var c = rt!.screenRect.center;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, c.Y, 0);
+        Rlgl.Scalef(drawn.X, drawn.Y, 1);
+        Rlgl.Translatef(-c.X, -c.Y, 0);
+        DrawLook(o, scale, asleep, mayKeep: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        pictures.MayMake = mayMake;
     }
 
     void DrawLook(GameObject o, float scale, bool asleep, bool mayKeep)

@@ -234,7 +234,7 @@ public sealed class EventSystem
         p.at = point;
         p.taker = target is { interactable: true } ? target : null;
         p.refused = target is { interactable: false } ? target : null;
-        p.taker?.OnPress(point);
+        p.taker?.Press(point);
     }
 
     bool AnotherHoldsAControl(int pointer)
@@ -298,7 +298,7 @@ public sealed class EventSystem
             target.OnRefusedClick(point);
             return null;
         }
-        target.OnPress(point);
+        target.Press(point);
         target.OnRelease(point, true);
         return target;
     }

@@ -12,6 +12,37 @@ public sealed class MeshRenderer : Component
     public Mesh? farMesh;
 
     float ownFade = 1f;
+    float ownLift;
+
+    /// <summary>
+    /// How far above its object it is drawn, in world units: a look that drops into place while
+    /// the object, its colliders and everything hung on it already stand where they belong.
+    /// </summary>
+    public float lift
+    {
+        get => ownLift;
+        set
+        {
+            if (value == ownLift)
+                return;
+            ownLift = value;
+            // Static scenery is drawn merged where it stood, so a lifted look is merged afresh; a
+            // look that moves for a while is best taken out of the static tree meanwhile.
+            if (Attached && gameObject.StaticInHierarchy)
+                World.staticVersion++;
+        }
+    }
+
+    /// <summary>Where its mesh is drawn: its object's placement, raised by its <see cref="lift"/>.</summary>
+    public System.Numerics.Matrix4x4 lookToWorld
+    {
+        get
+        {
+            var m = gameObject.localToWorldMatrix;
+            m.M42 += ownLift;
+            return m;
+        }
+    }
 
     /// <summary>
     /// How solid the renderer draws, 0 to 1: 1 as its material says, below 1 see-through with its

@@ -36,6 +36,32 @@ public sealed class RectTransform : Component
     /// <summary>Where a rectangle of fixed <see cref="aspect"/> stands in its room, 0 to 1 each way (y from the bottom).</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// How large it is drawn, across and up, about the centre of its rectangle and with everything
+    /// on it: (1, 1) as laid out. Only the picture changes: its rectangle, what is placed in it and
+    /// where it takes the pointer stay as laid out, so that a control squashed under a finger
+    /// still takes the release near its edge, and a motion that moves its offsets carries it along.
+    /// </summary>
+    public Vector2 scale = Vector2.One;
+
+    /// <summary>The rectangle as it is drawn: its own rectangle, scaled by its own scale and its parents'.</summary>
+    public ScreenRect drawnRect
+    {
+        get
+        {
+            var r = screenRect;
+            for (var o = gameObject; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<RectTransform>() is not { } rt || rt.scale == Vector2.One)
+                    continue;
+                var c = rt.screenRect.center;
+                r = new ScreenRect(c.X + (r.x - c.X) * rt.scale.X, c.Y + (r.y - c.Y) * rt.scale.Y,
+                    r.width * rt.scale.X, r.height * rt.scale.Y);
+            }
+            return r;
+        }
+    }
+
     public void SetAnchors(float minX, float minY, float maxX, float maxY)
     {
         anchorMin = new Vector2(minX, minY);

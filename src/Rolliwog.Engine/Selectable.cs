@@ -9,6 +9,18 @@ public abstract class Selectable : Component
 {
     public bool interactable = true;
 
+    /// <summary>
+    /// How many presses it has taken. A control that answers a press compares it with the count it
+    /// saw last, so that it sees a press that was let go again within the same frame too.
+    /// </summary>
+    public int presses { get; private set; }
+
+    internal void Press(Vector2 point)
+    {
+        presses++;
+        OnPress(point);
+    }
+
     internal virtual void OnPress(Vector2 point) { }
     internal virtual void OnDrag(Vector2 point) { }
     internal virtual void OnRelease(Vector2 point, bool inside) { }

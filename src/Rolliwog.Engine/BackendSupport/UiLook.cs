@@ -31,10 +31,12 @@ public sealed class UiLook
         Layers = 0;
         left = top = float.MaxValue;
         right = bottom = float.MinValue;
-        return Describe(o, scale, asleep);
+        return Describe(o, scale, asleep, top: true);
     }
 
-    bool Describe(GameObject o, float scale, bool asleep)
+    // The drawn scale of the piece being written down is left out, for a backend copies a kept
+    // picture at whatever size it is drawn; what lies on it goes into the picture as it is scaled.
+    bool Describe(GameObject o, float scale, bool asleep, bool top = false)
     {
         if (!o.ActiveSelf)
             return true;
@@ -47,6 +49,8 @@ public sealed class UiLook
         {
             var r = rt.screenRect;
             Value(r.x, r.y, r.width, r.height);
+            if (!top)
+                Value(rt.scale.X, rt.scale.Y);
             if (o.GetComponent<Image>() is { enabled: true } image)
             {
                 Colour(image.color);

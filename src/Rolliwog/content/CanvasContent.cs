@@ -78,6 +78,11 @@ public static class CanvasContent
         var cue = watcher.AddComponent<OpeningHand>();
         cue.hand = hand.gameObject;
         cue.main = main;
+
+        // Every control a child taps shows its press and clicks, however it was made.
+        foreach (var control in canvas.GetComponentsInChildren<Selectable>(includeInactive: true))
+            if (control is Button or Toggle)
+                control.gameObject.AddComponent<ButtonPress>().onPress = () => main().tocarToque(TapSounds.Press);
         return canvas;
     }
 
@@ -121,10 +126,11 @@ public static class CanvasContent
         }
 
         var bottom = Strip(s, p, "Abajo", 0.05f, 0.29f, 0);
+        // Held through the lock, the settings open with the panel's sound.
         On(Locked(s, p, "cmdSettings", new At(0.03f, 0.08f, 0.2f, 0.24f), "icon_settings", Sky,
-            () => main().setAjustes_P(true), main, "settings"), bottom, 0);
+            () => { main().setAjustes_P(true); main().tocarToque(TapSounds.PanelOpen); }, main, "settings"), bottom, 0);
         On(Boton(s, p, "cmdLegal", new At(0.22f, 0.08f, 0.37f, 0.24f), "icon_legal", Berry,
-            () => main().setLegal_P(true), main, "legal", Look.Wide), bottom, 0);
+            () => main().setLegal_P(true), main, "legal", Look.Wide, TapSounds.PanelOpen), bottom, 0);
         On(Boton(s, p, "cmdEditor", new At(0.4f, 0.05f, 0.64f, 0.29f), "icon_editor", Green,
             () => main().introEditor(), main, "editor", Look.Wide), bottom, 0.5f);
         On(Locked(s, p, "cmdExitApp", new At(0.8f, 0.08f, 0.97f, 0.24f), "icon_exit", Red,
@@ -171,16 +177,18 @@ public static class CanvasContent
         var counter = On(Words(s, p, "txtContadorCircuito", new At(0.42f, 0.82f, 0.56f, 0.885f), "0/100", 30, White), top, 0.5f);
         Paint(counter.gameObject, Ribbon, roundness: 0.5f);
 
-        On(Boton(s, p, "cmdSaveEnCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_save", Green, () => main().save_map(), main), top, 0);
-        On(Boton(s, p, "cmdLoadEnCircuito", new At(0.095f, 0.86f, 0.17f, 0.985f), "icon_load", Green, () => main().load_map(), main), top, 0);
+        On(Boton(s, p, "cmdSaveEnCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_save", Green, () => main().save_map(), main,
+            answer: TapSounds.PanelOpen), top, 0);
+        On(Boton(s, p, "cmdLoadEnCircuito", new At(0.095f, 0.86f, 0.17f, 0.985f), "icon_load", Green, () => main().load_map(), main,
+            answer: TapSounds.PanelOpen), top, 0);
         // A save and a circuit brought in answer there, back in the editor: below, at the top of the screen.
         Mark(s, p.FindChild("cmdSaveEnCircuito")!, Main.marcaSi, "icon_yes", below: true);
         Mark(s, p.FindChild("cmdLoadEnCircuito")!, Main.marcaSi, "icon_yes", below: true);
         // Under the save button, where the game's own way out stands in play: the same door.
         On(Boton(s, p, "cmdMenuEnCircuito", new At(0.01f, 0.72f, 0.085f, 0.845f), "icon_exit", Red,
-            () => main().preguntarSalirDelEditor(), main), top, 0);
+            () => main().preguntarSalirDelEditor(), main, answer: TapSounds.PanelOpen), top, 0);
         On(Boton(s, p, "cmdSiguienteEnCircuito", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_next", Green,
-            () => main().mostrarEditorTren_P(), main, "Next", Look.Wide), top, 1);
+            () => main().mostrarEditorTren_P(), main, "Next", Look.Wide, TapSounds.PanelOpen), top, 1);
 
         // Left of the joystick, which the game puts in the lower right corner.
         var tray = Strip(s, p, "Piezas", 0, 0.28f, 0);
@@ -242,7 +250,7 @@ public static class CanvasContent
         On(Words(s, p, "txtTituloTren", new At(0.22f, 0.9f, 0.76f, 0.985f), "Customize your train - Choose the wagons", 34, White), top, 0.5f);
 
         On(Boton(s, p, "cmdVolverCircuito", new At(0.01f, 0.86f, 0.085f, 0.985f), "icon_back", Sky,
-            () => main().mostrarEditorCircuito_P(), main), top, 0);
+            () => main().mostrarEditorCircuito_P(), main, answer: TapSounds.PanelClose), top, 0);
         On(Boton(s, p, "cmdTerminar", new At(0.8f, 0.85f, 0.99f, 0.985f), "icon_done", Green,
             () => main().cerrarTodasLosMenus(), main, "All set", Look.Wide), top, 1);
 
@@ -306,9 +314,12 @@ public static class CanvasContent
         Paint(marker, Rgba.Clear).sprite = new Sprite("select_frame");
 
         var footer = Strip(s, p, "Abajo", 0, 0.22f, 0);
-        On(Boton(s, p, "cmdColorCerrar", new At(0.01f, 0.03f, 0.09f, 0.17f), "icon_close", Red, () => main().ocultarPanelColores(), main), footer, 0);
-        On(Boton(s, p, "cmdButtonColorBack", new At(0.11f, 0.03f, 0.19f, 0.17f), "icon_back", Sky, () => main().mostrarPanelColores_P(1), main), footer, 0);
-        On(Boton(s, p, "cmdColorSiguiente", new At(0.6f, 0.03f, 0.8f, 0.2f), "icon_next", Green, () => main().colorSiguiente_P(), main), footer, 0.5f);
+        On(Boton(s, p, "cmdColorCerrar", new At(0.01f, 0.03f, 0.09f, 0.17f), "icon_close", Red, () => main().ocultarPanelColores(), main,
+            answer: TapSounds.PanelClose), footer, 0);
+        On(Boton(s, p, "cmdButtonColorBack", new At(0.11f, 0.03f, 0.19f, 0.17f), "icon_back", Sky, () => main().mostrarPanelColores_P(1), main,
+            answer: TapSounds.PanelClose), footer, 0);
+        On(Boton(s, p, "cmdColorSiguiente", new At(0.6f, 0.03f, 0.8f, 0.2f), "icon_next", Green, () => main().colorSiguiente_P(), main,
+            answer: TapSounds.PanelOpen), footer, 0.5f);
     }
 
     const int Slots = 10;
@@ -375,7 +386,8 @@ public static class CanvasContent
         Words(s, ultima, "Etiqueta", new At(0.52f, 0.08f, 0.97f, 0.92f), "Last time", 28, Ink);
         ultima.SetActive(false);
 
-        OnCard(Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main), card);
+        OnCard(Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main,
+            answer: TapSounds.PanelClose), card);
         // Sharing a circuit with a friend: its code to the clipboard, and a code from it onto the board.
         OnCard(Boton(s, p, "cmdCopiarCircuito", new At(0.545f, 0.06f, 0.645f, 0.23f), "icon_copy", Sky, () => main().copiarCircuito(), main), card);
         OnCard(Boton(s, p, "cmdPegarCircuito", new At(0.655f, 0.06f, 0.755f, 0.23f), "icon_paste", Berry, () => main().pegarCircuito(), main), card);
@@ -416,22 +428,23 @@ public static class CanvasContent
     static void BuildGameControls(Scene s, GameObject p, Func<Main> main)
     {
         Pin(Boton(s, p, "cmdMainMenu", new At(0.01f, 0.87f, 0.15f, 0.985f), "icon_exit", Red,
-            () => main().switchExitConfirm(true), main, "Exit", Look.Wide), 0, 1);
+            () => main().switchExitConfirm(true), main, "Exit", Look.Wide, TapSounds.PanelOpen), 0, 1);
         Pin(Boton(s, p, "cmdAbrirEditorCircuito", new At(0.16f, 0.87f, 0.31f, 0.985f), "icon_editor", Sky,
-            () => main().mostrarEditorCircuito_P(), main, "Editor", Look.Wide), 0, 1);
+            () => main().mostrarEditorCircuito_P(), main, "Editor", Look.Wide, TapSounds.PanelOpen), 0, 1);
         Pin(Boton(s, p, "cmdModoCamara", new At(0.84f, 0.87f, 0.99f, 0.985f), "icon_camera", Berry,
-            () => main().cambiarModoVista(), main, "Change", Look.Wide), 1, 1);
+            () => main().cambiarModoVista(), main, "Change", Look.Wide, TapSounds.Camera), 1, 1);
         // In the speed controls' row, which shrinks with it on a narrow window.
         On(Boton(s, p, "cmdChuChu", new At(0.01f, 0.03f, 0.16f, 0.3f), "icon_whistle", Orange,
             () => main().chuchu(), main, "Choo choo!", Look.Tall), SpeedRow(s, p), 0);
     }
 
-    // The speed buttons: name, picture, word, speed, and the colour the game gives the lamp when not chosen.
-    static readonly (string name, string icon, string word, float speed, Rgba lamp)[] SpeedButtons =
+    // The speed buttons: name, picture, word, speed, the colour the game gives the lamp when not
+    // chosen, and the sound a tap answers with.
+    static readonly (string name, string icon, string word, float speed, Rgba lamp, TapSound sound)[] SpeedButtons =
     {
-        ("cmdVeloStop", "icon_stop", "Stop", 0, White),
-        ("cmdVeloHalf", "icon_slow", "Slow", 10, Yellow),
-        ("cmdVeloFull", "icon_fast", "Fast", 20, Green),
+        ("cmdVeloStop", "icon_stop", "Stop", 0, White, TapSounds.Stop),
+        ("cmdVeloHalf", "icon_slow", "Slow", 10, Yellow, TapSounds.Slow),
+        ("cmdVeloFull", "icon_fast", "Fast", 20, Green, TapSounds.Fast),
     };
 
     // The bottom row of the game: the whistle on the left, the speeds in the middle; the joystick
@@ -452,12 +465,14 @@ public static class CanvasContent
 
         for (int i = 0; i < SpeedButtons.Length; i++)
         {
-            var (name, icon, word, speed, lamp) = SpeedButtons[i];
+            var (name, icon, word, speed, lamp, sound) = SpeedButtons[i];
             float left = 0.3f + i * 0.14f;
             var b = On(Node(s, p, name, new At(left, 0.03f, left + 0.12f, 0.25f)), row, 0.5f);
             // Dark, so that the chosen speed's white lamp stands out.
             Paint(b, Night, roundness: 0.25f, taps: true);
-            b.AddComponent<Button>().onClick.Add(() => main().setTargetVelo(speed));
+            var button = b.AddComponent<Button>();
+            button.onClick.Add(() => main().setTargetVelo(speed));
+            button.onClick.Add(() => main().tocarToque(sound));
             Picture(s, b, "Icono", new At(0.14f, 0.42f, 0.86f, 0.96f), icon);
             Words(s, b, "Etiqueta", new At(0.04f, 0.2f, 0.96f, 0.42f), word, 30, White);
             Paint(Node(s, b, "Luz", new At(0.1f, 0.05f, 0.9f, 0.18f)), lamp, roundness: 0.5f);
@@ -470,9 +485,9 @@ public static class CanvasContent
         var card = Keeping(Paint(Node(s, p, "Tarjeta", new At(0.25f, 0.2f, 0.75f, 0.88f)), Card, roundness: 0.12f, taps: true).gameObject);
         OnCard(Words(s, p, "AreYouSure", new At(0.27f, 0.58f, 0.73f, 0.86f), "Are you\nsure?", 56, Ink).gameObject, card);
         OnCard(Boton(s, p, "cmdNo", new At(0.28f, 0.24f, 0.49f, 0.54f), "icon_back", Green,
-            () => main().switchExitConfirm(false), main, "No, go back", Look.Tall), card);
+            () => main().switchExitConfirm(false), main, "No, go back", Look.Tall, TapSounds.PanelClose), card);
         OnCard(Boton(s, p, "cmdYes", new At(0.51f, 0.24f, 0.72f, 0.54f), "icon_exit", Red,
-            () => main().mostrarIntroInicial(false), main, "Yes, exit", Look.Tall), card);
+            () => main().mostrarIntroInicial(false), main, "Yes, exit", Look.Tall, TapSounds.PanelClose), card);
     }
 
     static void BuildLegal(Scene s, GameObject p, Func<Main> main)
@@ -483,7 +498,7 @@ public static class CanvasContent
         OnCard(Words(s, p, "Text1", new At(0.18f, 0.45f, 0.82f, 0.69f), "Privacy policy:\nThis app collects absolutely nothing about you.", 34, Ink).gameObject, card);
         OnCard(Words(s, p, "Text2", new At(0.18f, 0.34f, 0.82f, 0.45f), "This is a safe app", 36, Rgba.FromBytes(15, 130, 0)).gameObject, card);
         OnCard(Boton(s, p, "cmdResumeGame", new At(0.39f, 0.13f, 0.61f, 0.3f), "icon_yes", Green,
-            () => main().setLegal_P(false), main, "OK", Look.WordSecond), card);
+            () => main().setLegal_P(false), main, "OK", Look.WordSecond, TapSounds.PanelClose), card);
     }
 
     // The settings' rows fill the card below its title, a thin gap apart; the OK button stands
@@ -523,7 +538,7 @@ public static class CanvasContent
 
         // In the title's row, clear of the card's rounded corner.
         OnCard(Boton(s, p, "cmdResumeGame", new At(0.74f, 0.865f, 0.905f, 0.96f), "icon_yes", Green,
-            () => main().setAjustes_P(false), main, "OK", Look.WordSecond), card);
+            () => main().setAjustes_P(false), main, "OK", Look.WordSecond, TapSounds.PanelClose), card);
     }
 
     static void BuildJoystick(Scene s, GameObject canvas)
@@ -695,15 +710,19 @@ public static class CanvasContent
     /// <summary>
     /// A button: a white face taking the taps, child 0 an image in the state colour the game
     /// repaints (carrying the word, unless the word is child 1), and the picture. A tap on it
-    /// while it is asleep goes to the game too.
+    /// while it is asleep goes to the game too. A button whose doing makes no sound of its own (a
+    /// panel opening or closing, the camera) answers with the sound given once its click is done;
+    /// the others' sounds come from what they do (a piece laid, a unit added, the whistle).
     /// </summary>
     static GameObject Boton(Scene s, GameObject parent, string name, At at, string icon, Rgba state, Action click,
-        Func<Main> main, string? word = null, Look look = Look.Tile)
+        Func<Main> main, string? word = null, Look look = Look.Tile, TapSound? answer = null)
     {
         var b = Node(s, parent, name, at);
         Paint(b, White, roundness: 0.3f, taps: true);
         var button = b.AddComponent<Button>();
         button.onClick.Add(click);
+        if (answer is not null)
+            button.onClick.Add(() => main().tocarToque(answer));
         button.onRefusedClick.Add(() => main().tocarBotonDormido(b));
         switch (look)
         {

@@ -9,7 +9,7 @@ public static class GameScene
     public const string Name = "Rolliwog";
 
     /// <summary>What can be made away from the scene: the materials, the templates with their meshes, and the sounds.</summary>
-    public sealed record Prepared(AudioClip[] sounds);
+    public sealed record Prepared(AudioClip[] sounds, AudioClip[] tapSounds);
 
     /// <summary>
     /// The part of loading that touches no scene object, so it may run on a worker thread while the
@@ -31,7 +31,10 @@ public static class GameScene
             SoundClips.Shutter(),
             SoundClips.Saved(), SoundClips.Fanfare(),
         };
-        return new Prepared(sounds);
+        var tapSounds = new AudioClip[TapSounds.All.Count];
+        foreach (var row in TapSounds.All)
+            tapSounds[row.Index] = row.Clip();
+        return new Prepared(sounds, tapSounds);
     }
 
     /// <summary>Prepares and builds the game scene at once, on the calling thread.</summary>
@@ -83,6 +86,8 @@ public static class GameScene
         AddSound(scene, "sonidoFoto", prepared.sounds[10], loop: false);
         AddSound(scene, "sonidoGuardado", prepared.sounds[11], loop: false);
         AddSound(scene, "sonidoFanfarria", prepared.sounds[12], loop: false);
+        foreach (var row in TapSounds.All)
+            AddSound(scene, row.SceneName, prepared.tapSounds[row.Index], loop: false);
         AddLoopSparkles(scene);
 
         AddHelpArrow(scene);

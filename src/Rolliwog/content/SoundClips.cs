@@ -273,6 +273,179 @@ public static class SoundClips
         return Effect("Shutter", samples);
     }
 
+    // ---- Taps ------------------------------------------------------------------------------
+    // The answers to a child's taps come many times a minute, so they are short, low and soft:
+    // wood, breath and round notes, their levels a little under the game's other answers.
+
+    /// <summary>A control going down under a finger: a tiny soft wooden tick, 0.1 s.</summary>
+    public static AudioClip Press()
+    {
+        const float level = 0.26f;
+        var samples = Buffer(0.1f);
+        var random = new Random(1301);
+        // A small knock with a dull body: a toy's wooden key, not a switch.
+        AddNote(samples, 0.004f, 0.09f, 560f, level,
+            new(1f, 1f, 0.018f), new(1.9f, 0.25f, 0.008f), new(2.8f, 0.08f, 0.005f), attack: 0.001f);
+        AddNoise(samples, random, 0.004f, 0.03f, 0.25f * level, cutoff: 1800f, decay: 0.006f, attack: 0.001f);
+        return Effect("Press", samples);
+    }
+
+    /// <summary>
+    /// A piece set on the board: quiet while it falls, then a hollow wooden clack as it lands and
+    /// a softer one as it settles from its little bounce, 0.45 s. The clacks fall on the frames the
+    /// piece's look lands (<see cref="PieceDrop"/>), so the ear and the eye meet.
+    /// </summary>
+    public static AudioClip PieceClack()
+    {
+        const float level = 0.24f;
+        var samples = Buffer(0.45f);
+        var random = new Random(1302);
+        ReadOnlySpan<float> times = [PieceDrop.FallSeconds, PieceDrop.FallSeconds + PieceDrop.BounceSeconds];
+        ReadOnlySpan<float> strengths = [1f, 0.45f];
+        for (int i = 0; i < times.Length; i++)
+        {
+            // Wood's partials are not harmonic and die fast; the body under them is what makes it hollow.
+            AddNote(samples, times[i], 0.16f, 392f + 30f * i, strengths[i] * level,
+                new(1f, 1f, 0.04f), new(2.3f, 0.35f, 0.014f), new(3.9f, 0.12f, 0.007f), attack: 0.001f);
+            AddNoise(samples, random, times[i], 0.04f, 0.25f * strengths[i] * level, cutoff: 1600f, decay: 0.008f, attack: 0.001f);
+        }
+        return Effect("PieceClack", samples);
+    }
+
+    /// <summary>A piece taken away: a soft low tock and a little falling "bloop" as it lifts off, 0.3 s.</summary>
+    public static AudioClip PieceLifted()
+    {
+        const float level = 0.34f;
+        var samples = Buffer(0.3f);
+        AddNote(samples, 0.004f, 0.12f, Midi(55), 0.8f * level,
+            new(1f, 1f, 0.035f), new(2.3f, 0.2f, 0.012f), new(3.9f, 0.05f, 0.006f), attack: 0.002f);
+        AddSlide(samples, start: 0.05f, length: 0.22f, from: 520f, to: 300f, slideTime: 0.08f,
+            vibratoRate: 0f, vibratoDepth: 0f, amplitude: 0.6f * level, second: 0.1f, third: 0f,
+            attack: 0.02f, release: 0.1f);
+        return Effect("PieceLifted", samples);
+    }
+
+    /// <summary>
+    /// A unit joins the train: one short friendly "toot" of a toy engine's horn, two pipes a fifth
+    /// apart scooping up into pitch, lower and shorter than the whistle, 0.4 s.
+    /// </summary>
+    public static AudioClip Toot()
+    {
+        const float level = 0.3f;
+        var samples = Buffer(0.4f);
+        var random = new Random(1303);
+        ReadOnlySpan<float> pipes = [392f, 587.3f];
+        foreach (float pipe in pipes)
+            AddSlide(samples, start: 0.01f, length: 0.34f, from: pipe * 0.92f, to: pipe, slideTime: 0.03f,
+                vibratoRate: 6f, vibratoDepth: 0.005f, amplitude: 0.5f * level, second: 0.2f, third: 0.06f,
+                attack: 0.025f, release: 0.1f);
+        AddNoise(samples, random, 0.01f, 0.34f, 0.08f * level, cutoff: 1800f,
+            decay: float.PositiveInfinity, attack: 0.02f, release: 0.1f);
+        return Effect("Toot", samples);
+    }
+
+    /// <summary>
+    /// Paint on a unit: a soft splash, a hush of water that swells in and dies away, with two round
+    /// drops plopping up through it, 0.45 s.
+    /// </summary>
+    public static AudioClip Splash()
+    {
+        const float level = 0.3f;
+        var samples = Buffer(0.45f);
+        var random = new Random(1304);
+        AddNoise(samples, random, 0.005f, 0.42f, 0.55f * level, cutoff: 1300f, decay: 0.1f, attack: 0.02f, release: 0.1f);
+        // A drop is a quick rising sweep: the "plip" of a bubble.
+        ReadOnlySpan<float> drops = [0.05f, 0.17f];
+        ReadOnlySpan<float> pitches = [480f, 620f];
+        for (int i = 0; i < drops.Length; i++)
+            AddSlide(samples, drops[i], 0.08f, from: pitches[i], to: pitches[i] * 1.7f, slideTime: 0.03f,
+                vibratoRate: 0f, vibratoDepth: 0f, amplitude: 0.55f * level * (1f - 0.3f * i), second: 0f, third: 0f,
+                attack: 0.005f, release: 0.05f);
+        return Effect("Splash", samples);
+    }
+
+    /// <summary>The stop button: a long soft sigh of steam as the brakes go on, over one low wooden "dum", 0.5 s.</summary>
+    public static AudioClip SpeedStop()
+    {
+        const float level = 0.24f;
+        var samples = Buffer(0.5f);
+        var random = new Random(1305);
+        AddNoise(samples, random, 0.01f, 0.48f, 0.6f * level, cutoff: 1000f, decay: 0.2f, attack: 0.03f, release: 0.12f);
+        AddNote(samples, 0.005f, 0.3f, Midi(48), level,
+            new(1f, 1f, 0.09f), new(2f, 0.2f, 0.04f), new(3f, 0.06f, 0.02f), attack: 0.004f);
+        return Effect("SpeedStop", samples);
+    }
+
+    /// <summary>The slow button: two lazy chuffs far apart, each with a low round note, 0.6 s.</summary>
+    public static AudioClip SpeedSlow()
+    {
+        const float level = 0.28f;
+        var samples = Buffer(0.6f);
+        var random = new Random(1306);
+        ReadOnlySpan<float> chuffs = [0.01f, 0.3f];
+        for (int i = 0; i < chuffs.Length; i++)
+        {
+            AddNoise(samples, random, chuffs[i], 0.24f, 0.6f * level, cutoff: 1000f, decay: 0.07f, attack: 0.01f);
+            AddNote(samples, chuffs[i], 0.25f, Midi(55 - 5 * i), 0.7f * level,
+                new(1f, 1f, 0.08f), new(2f, 0.15f, 0.04f), new(3f, 0.05f, 0.02f), attack: 0.005f);
+        }
+        return Effect("SpeedSlow", samples);
+    }
+
+    /// <summary>The fast button: four quick chuffs under three mallet notes running up, 0.55 s.</summary>
+    public static AudioClip SpeedFast()
+    {
+        const float level = 0.24f;
+        var samples = Buffer(0.55f);
+        var random = new Random(1307);
+        ReadOnlySpan<float> chuffs = [0.01f, 0.11f, 0.21f, 0.31f];
+        foreach (float at in chuffs)
+            AddNoise(samples, random, at, 0.1f, 0.55f * level, cutoff: 1100f, decay: 0.035f, attack: 0.006f);
+        // C5 E5 G5: getting going.
+        ReadOnlySpan<float> times = [0.02f, 0.12f, 0.22f];
+        ReadOnlySpan<int> notes = [72, 76, 79];
+        for (int i = 0; i < times.Length; i++)
+            AddMallet(samples, times[i], i == times.Length - 1 ? 0.32f : 0.12f, Midi(notes[i]), 0.8f * level);
+        return Effect("SpeedFast", samples);
+    }
+
+    /// <summary>The camera button: a soft swish as the view swings round, ending in a small click, 0.35 s.</summary>
+    public static AudioClip CameraSwitch()
+    {
+        const float level = 0.28f;
+        var samples = Buffer(0.35f);
+        var random = new Random(1308);
+        // A swish swells and fades, as something passes close by.
+        AddNoise(samples, random, 0.005f, 0.26f, 0.7f * level, cutoff: 1200f, decay: float.PositiveInfinity, attack: 0.12f, release: 0.13f);
+        AddNote(samples, 0.25f, 0.09f, 620f, 0.6f * level,
+            new(1f, 1f, 0.015f), new(2.3f, 0.25f, 0.007f), new(3.9f, 0.08f, 0.004f), attack: 0.001f);
+        return Effect("CameraSwitch", samples);
+    }
+
+    /// <summary>A panel opens: a round "bwip" sliding up, and a soft mallet note on top, 0.3 s.</summary>
+    public static AudioClip PanelOpen()
+    {
+        const float level = 0.27f;
+        var samples = Buffer(0.3f);
+        AddSlide(samples, start: 0.005f, length: 0.18f, from: 330f, to: 660f, slideTime: 0.05f,
+            vibratoRate: 0f, vibratoDepth: 0f, amplitude: 0.7f * level, second: 0.12f, third: 0f,
+            attack: 0.01f, release: 0.06f);
+        AddMallet(samples, 0.1f, 0.2f, Midi(79), 0.6f * level);
+        return Effect("PanelOpen", samples);
+    }
+
+    /// <summary>A panel closes: the same "bwip" sliding down, and a lower mallet note under it, 0.3 s.</summary>
+    public static AudioClip PanelClose()
+    {
+        const float level = 0.27f;
+        var samples = Buffer(0.3f);
+        AddSlide(samples, start: 0.005f, length: 0.18f, from: 660f, to: 330f, slideTime: 0.05f,
+            vibratoRate: 0f, vibratoDepth: 0f, amplitude: 0.7f * level, second: 0.12f, third: 0f,
+            attack: 0.01f, release: 0.06f);
+        AddMallet(samples, 0.1f, 0.2f, Midi(67), 0.6f * level);
+        return Effect("PanelClose", samples);
+    }
+
     /// <summary>
     /// The intro and menu music: four bars in C major at 120 beats a minute, a marimba tune over an
     /// oom-pah bass, exactly 8 s. Notes that ring past the end wrap to the start, so it loops seamlessly.

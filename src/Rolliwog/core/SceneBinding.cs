@@ -42,6 +42,8 @@ public partial class Main
                 case "ChispasCircuito": chispasCircuito = raiz.GetComponent<LoopSparkles>(); break;
                 case "Canvas": vincularPaneles(raiz); break;
                 default:
+                    if (sonidosToque.Bind(raiz))
+                        break;
                     foreach (var pieza in PieceCatalogue.Pieces)
                         if (Array.IndexOf(pieza.Track.Paths, raiz.name) >= 0)
                             caminosDeLasFilas[raiz.name] = raiz.GetComponent<MotionPath>();

@@ -49,6 +49,12 @@ public partial class Main
     /// </summary>
     public void aplicarPausaFoco() => World.SetAudioPaused(ajuste_pausa_foco && !World.hasFocus);
 
+    /// <summary>The sources of the sounds that answer taps, bound from the scene objects of the rows of <see cref="TapSounds"/>.</summary>
+    public readonly TapSoundSources sonidosToque = new();
+
+    /// <summary>Answers a tap with its sound, once: only with sound effects on, and never over itself.</summary>
+    public void tocarToque(TapSound sonido) => tocarRespuesta(sonidosToque[sonido], sonido.Volume);
+
     /// <summary>A camera's shutter, for a picture of the screen that was saved; an effect like the others.</summary>
     public void tocarFoto()
     {

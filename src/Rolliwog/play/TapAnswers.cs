@@ -26,7 +26,7 @@ public partial class Main
         {
             int n = leerNumero(nombre.AsSpan(3));
             if ((uint)n < (uint)numVagones && vagones[n]?.vagon is { IsDestroyed: false } unidad)
-                (unidad.GetComponent<TapBounce>() ?? unidad.AddComponent<TapBounce>()).Bounce();
+                botar(unidad);
             return;
         }
         if (respuestaToque is null || respuestaToque.IsDestroyed || miCamara is null)
@@ -74,6 +74,9 @@ public partial class Main
         responderToqueSinEfecto(hit);
         return true;
     }
+
+    /// <summary>A unit bounces on its springs: stretched up, squashed down, and its own size again.</summary>
+    static void botar(GameObject unidad) => (unidad.GetComponent<TapBounce>() ?? unidad.AddComponent<TapBounce>()).Bounce();
 
     /// <summary>
     /// A tap on the opening view that cannot bring up the menu yet (still too dark), or comes when

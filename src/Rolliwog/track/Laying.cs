@@ -45,12 +45,23 @@ public partial class Main
         forzarUpdateCamara = true;
         if (!bloquearMenusTren)
         {
+            // Only a piece the child lays drops in with a clack; a circuit loaded whole just stands there.
+            soltarPieza(tramo[s]);
             cleanColliders(true);
             // Only a piece the child lays: a circuit loaded whole was closed by someone else.
             if (!estabaCerrado && circuitoCerrado)
                 premiarCircuitoCerrado();
             recordarCircuitoPropio();
         }
+    }
+
+    // The piece's look falls into its place and lands with a wooden clack; the piece itself is there already.
+    void soltarPieza(GameObject? pieza)
+    {
+        if (pieza is null || pieza.IsDestroyed)
+            return;
+        pieza.AddComponent<PieceDrop>().Drop();
+        tocarToque(TapSounds.Piece);
     }
 
     /// <summary>Lays a piece of a kind at the open end: a building with what its play needs, any other as track.</summary>

@@ -57,7 +57,10 @@ public partial class Main
 
     public void BorrarUltimoTramo_P()
     {
+        int antes = numTramos;
         BorrarUltimoTramo();
+        if (numTramos < antes)
+            tocarToque(TapSounds.Removed);
         recordarCircuitoPropio();
     }
 

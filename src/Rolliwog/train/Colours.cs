@@ -38,7 +38,12 @@ public partial class Main
 
     public void elegirColorAzar() => pickColor(etapaEleccionColor == 1 ? World.Random.Range(0, numColores) : 8);
 
-    public void pickColor_P(int colorOpt) => pickColor(colorOpt);
+    /// <summary>A colour's button: the paint goes on with a splash.</summary>
+    public void pickColor_P(int colorOpt)
+    {
+        pickColor(colorOpt);
+        tocarToque(TapSounds.Paint);
+    }
 
     /// <summary>The panel's next button: on to the secondary colour when that setting is on, else back to the train editor.</summary>
     public void colorSiguiente()

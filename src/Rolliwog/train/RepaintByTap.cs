@@ -35,6 +35,12 @@ public partial class Main
         if (k < 0)
             return false;
         abrirColoresDeVagon(k);
+        // The unit answers the finger that chose it, and the colours open with their panel's sound.
+        if (vagonAPintar == k && vagones[k]?.vagon is { IsDestroyed: false } unidad)
+        {
+            botar(unidad);
+            tocarToque(TapSounds.PanelOpen);
+        }
         return true;
     }
 

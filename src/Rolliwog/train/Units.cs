@@ -32,7 +32,10 @@ public partial class Main
     public void Add_MaquinaCaballo_P() => Add_MaquinaCaballo();
     public void Quitar_Maquina_P()
     {
+        int antes = numVagones;
         Quitar_Maquina();
+        if (numVagones < antes)
+            tocarToque(TapSounds.Removed);
         recordarTrenPropio();
     }
 
@@ -84,7 +87,12 @@ public partial class Main
             humoP?.Stop();
         }
         if (!bloquearMenusTren)
+        {
+            // The child's new unit toots and hops on its springs; a train loaded whole stands quiet.
+            tocarToque(TapSounds.Unit);
+            botar(objeto);
             recordarTrenPropio();
+        }
     }
 
     /// <summary>Removes the rear unit, with its load or passenger and its lid.</summary>

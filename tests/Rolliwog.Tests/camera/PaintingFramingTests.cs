@@ -120,6 +120,9 @@ public class PaintingFramingTests
         game.Step();
 
         Assert.True(m.pColorPick!.ActiveInHierarchy);
+        // The unit answers the finger with a hop, and the colours open with their panel's sound.
+        Assert.True(first.GetComponent<TapBounce>()!.isBouncing);
+        Assert.True(m.sonidosToque[TapSounds.PanelOpen]!.isPlaying);
         Assert.Equal(firstBefore, Body(first)); // opening leaves its colour as it was
         AssertWholeInFreePart(m, first, $"the tapped locomotive at {width}×{height}");
         m.pickColor_P(30);

@@ -8,13 +8,15 @@ namespace Rolliwog.Tests.content;
 
 public class BuildingAnimationTests
 {
-    // A building laid by the game after a straight and a right turn, so it stands turned and away from the origin.
+    // A building laid by the game after a straight and a right turn, so it stands turned and away
+    // from the origin, and landed from its drop among the still scenery.
     static GameObject Lay(HeadlessGame game, int id)
     {
         var m = game.Main;
         m.Add_Recta();
         m.Add_CurvaDe2();
         PieceCatalogue.ById(id)!.Lay(m);
+        game.Step((int)MathF.Ceiling(PieceDrop.Duration * 60) + 1);
         return m.tramo[m.numTramos - 1]!;
     }
 

@@ -20,7 +20,7 @@ public class SoundClipsTests
         nameof(SoundClips.Shutter) => SoundClips.Shutter(),
         nameof(SoundClips.Saved) => SoundClips.Saved(),
         nameof(SoundClips.Fanfare) => SoundClips.Fanfare(),
-        _ => throw new ArgumentException(name),
+        _ => TapSounds.All.Single(row => row.Clip.Method.Name == name).Clip(),
     };
 
     // Effect, its rough duration in seconds.
@@ -38,6 +38,17 @@ public class SoundClipsTests
         { nameof(SoundClips.Shutter), 0.25f },
         { nameof(SoundClips.Saved), 0.5f },
         { nameof(SoundClips.Fanfare), 1.2f },
+        { nameof(SoundClips.Press), 0.1f },
+        { nameof(SoundClips.PieceClack), 0.45f },
+        { nameof(SoundClips.PieceLifted), 0.3f },
+        { nameof(SoundClips.Toot), 0.4f },
+        { nameof(SoundClips.Splash), 0.45f },
+        { nameof(SoundClips.SpeedStop), 0.5f },
+        { nameof(SoundClips.SpeedSlow), 0.6f },
+        { nameof(SoundClips.SpeedFast), 0.55f },
+        { nameof(SoundClips.CameraSwitch), 0.35f },
+        { nameof(SoundClips.PanelOpen), 0.3f },
+        { nameof(SoundClips.PanelClose), 0.3f },
     };
 
     public static TheoryData<string> AllClips
@@ -92,6 +103,55 @@ public class SoundClipsTests
         }
         double limit = 2 * Math.Sin(Math.PI * 2500 / 22050);
         Assert.InRange(slope / power, 0, limit * limit);
+    }
+
+    public static TheoryData<int> TapRows => new(TapSounds.All.Select(row => row.Index));
+
+    [Theory]
+    [MemberData(nameof(TapRows))]
+    public void EachTapSoundPlaysUnderTheGamesOwnAnswersAndRounderThanThem(int index)
+    {
+        var row = TapSounds.All[index];
+        Assert.Equal(index, row.Index);
+        Assert.Single(TapSounds.All, r => r.SceneName == row.SceneName);
+        var samples = row.Clip().samples;
+        // As played, its loudest moment stays under the soft "not here" a refused tap gets (0.3 at 0.7),
+        // and the press's tick, which comes with nearly every tap, is the softest of them all.
+        float heard = Peak(samples) * row.Volume;
+        Assert.InRange(heard, 0.08f, 0.21f);
+        if (row != TapSounds.Press)
+            Assert.True(heard > Peak(TapSounds.Press.Clip().samples) * TapSounds.Press.Volume, "louder than its click");
+        // Heard many times a minute, their energy lies under 1.5 kHz (see NoClipIsShrill for the measure).
+        Assert.InRange(SlopeOverPower(samples), 0, Limit(1500));
+    }
+
+    [Fact]
+    public void ThePiecesClacksFallWhenItsLookLandsAndSettles()
+    {
+        var samples = SoundClips.PieceClack().samples;
+        float falling = Loudest(samples, 0f, PieceDrop.FallSeconds - 0.01f);
+        float landing = Loudest(samples, PieceDrop.FallSeconds, PieceDrop.FallSeconds + 0.03f);
+        float settling = Loudest(samples, PieceDrop.Duration, PieceDrop.Duration + 0.03f);
+        Assert.True(falling < 0.01f * landing, $"it sounds while it falls: {falling}");
+        Assert.InRange(settling, 0.2f * landing, 0.7f * landing);
+    }
+
+    static double SlopeOverPower(float[] samples)
+    {
+        double power = 0, slope = 0;
+        for (int i = 1; i < samples.Length; i++)
+        {
+            power += samples[i] * samples[i];
+            double step = samples[i] - samples[i - 1];
+            slope += step * step;
+        }
+        return slope / power;
+    }
+
+    static double Limit(double hertz)
+    {
+        double limit = 2 * Math.Sin(Math.PI * hertz / 22050);
+        return limit * limit;
     }
 
     [Fact]

@@ -107,6 +107,69 @@ public class EventSystemTests
         Assert.Equal((clicks, 0), (c.clicks, c.refusals));
     }
 
+    // A control that answers a press (by squashing under the finger) must see each one, even one let go
+    // before any frame saw it down; a sleeping control takes none.
+    [Theory]
+    [InlineData("down", true, 1)]
+    [InlineData("tap", true, 1)]
+    [InlineData("tap tap", true, 2)]
+    [InlineData("down again up", true, 2)]
+    [InlineData("began canceled", true, 1)]
+    [InlineData("began+down ended+up", true, 1)]
+    [InlineData("down up", false, 0)]
+    public void EveryPressIsCountedEvenOneLetGoWithinAFrame(string frames, bool interactable, int presses)
+    {
+        using var c = new Controls(interactable);
+        c.Frames(frames, Middle);
+        Assert.Equal(presses, c.button.presses);
+    }
+
+    [Fact]
+    public void AControlDrawnSmallerStillTakesTapsAllOverItsPlace()
+    {
+        using var c = new Controls();
+        var rt = c.button.gameObject.GetComponent<RectTransform>()!;
+        var place = rt.screenRect;
+        rt.scale = new Vector2(0.5f, 0.8f);
+        Assert.Equal(place, rt.screenRect);
+        var drawn = rt.drawnRect;
+        AssertNear(new ScreenRect(place.x + place.width / 4, place.y + place.height / 10, place.width / 2, place.height * 0.8f), drawn);
+
+        // Near its edge, outside what is drawn, a press and a release are still its click.
+        var nearEdge = new Vector2(place.x + 2, place.center.Y);
+        Assert.False(drawn.Contains(nearEdge));
+        c.Frames("down up", nearEdge);
+        Assert.Equal(1, c.clicks);
+    }
+
+    [Fact]
+    public void WhatLiesOnAControlIsDrawnScaledWithIt()
+    {
+        using var c = new Controls();
+        var button = c.button.gameObject;
+        var rt = button.GetComponent<RectTransform>()!;
+        var badge = button.Scene!.CreateObject("Placa", button).AddComponent<RectTransform>();
+        badge.SetAnchors(0.5f, 0.5f, 1, 1);
+        var alone = badge.screenRect;
+        rt.scale = new Vector2(0.5f, 0.5f);
+        badge.scale = new Vector2(0.5f, 0.5f);
+        // Its own scale about its own centre, then the button's about the button's.
+        var c0 = rt.screenRect.center;
+        var own = alone.center;
+        var expected = new ScreenRect(c0.X + (own.X - alone.width / 4 - c0.X) / 2, c0.Y + (own.Y - alone.height / 4 - c0.Y) / 2,
+            alone.width / 4, alone.height / 4);
+        AssertNear(expected, badge.drawnRect);
+        Assert.Equal(alone, badge.screenRect);
+    }
+
+    static void AssertNear(ScreenRect expected, ScreenRect actual)
+    {
+        Assert.Equal(expected.x, actual.x, 3);
+        Assert.Equal(expected.y, actual.y, 3);
+        Assert.Equal(expected.width, actual.width, 3);
+        Assert.Equal(expected.height, actual.height, 3);
+    }
+
     [Theory]
     [InlineData("down up")]
     [InlineData("tap")]

@@ -185,4 +185,26 @@ public class UnitsTests
         Assert.Matches("^mat[0-4][0-9]$", body.name);
         Assert.Equal(7, m.modoVista);
     }
+
+    [Fact]
+    public void AUnitTheChildAddsHopsOnItsSpringsButATrainLoadedWholeStandsStill()
+    {
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        m.introEditor();
+        m.cargarCircuito_Raw("7777");
+        m.mostrarEditorTren();
+        m.cargarTren_Raw("1:1:8:10;4:16:8:10");
+        game.Step();
+        Assert.All(m.vagones.Take(m.numVagones), v => Assert.Null(v!.vagon!.GetComponent<TapBounce>()));
+
+        // The second unit is a coach too: the one the child adds must end at its size.
+        var rest = m.vagones[1]!.vagon!.localScale;
+        Assert.True(game.TapControl(UnitKinds.Coach.Button));
+        var added = m.vagones[2]!.vagon!;
+        Assert.True(added.GetComponent<TapBounce>()!.isBouncing);
+        game.Step((int)(TapBounce.Duration * 60) + 2);
+        Assert.False(added.GetComponent<TapBounce>()!.isBouncing);
+        Assert.Equal(rest, added.localScale);
+    }
 }

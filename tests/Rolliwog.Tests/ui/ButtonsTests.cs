@@ -49,6 +49,10 @@ public class ButtonsTests
         Assert.Equal(1, m.numTramos); // nothing laid
         Assert.Equal(sonido, m.sonidoNoAqui!.isPlaying);
         Assert.True(mine.GetComponent<ButtonShake>()!.isShaking);
+        // Its "no" is all: no press, no squash and no click.
+        Assert.False(mine.GetComponent<ButtonPress>()!.isMoving);
+        Assert.Equal(System.Numerics.Vector2.One, mine.GetComponent<RectTransform>()!.scale);
+        Assert.False(m.sonidosToque[TapSounds.Press]!.isPlaying);
 
         float widest = ShakeOut(game, mine, rest);
         Assert.InRange(widest, 2, ButtonShake.Swing + 0.5f);

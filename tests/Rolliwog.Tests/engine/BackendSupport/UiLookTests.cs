@@ -90,6 +90,7 @@ public class UiLookTests
     [InlineData("asleep")]
     [InlineData("moved")]
     [InlineData("scale")]
+    [InlineData("badge drawn smaller")]
     public void EveryVisibleChangeChangesTheLook(string change)
     {
         using var tile = new Tile();
@@ -112,8 +113,18 @@ public class UiLookTests
             case "asleep": tile.face.GetComponent<Button>()!.interactable = false; break;
             case "moved": tile.face.GetComponent<RectTransform>()!.offsetMin = new(3, 0); break;
             case "scale": scale = 1.5f; break;
+            case "badge drawn smaller": tile.badge.GetComponent<RectTransform>()!.scale = new(0.9f, 0.8f); break;
         }
         Assert.False(tile.Look(scale, asleep).SameAs(before));
+    }
+
+    [Fact]
+    public void TheTileDrawnSmallerAsAWholeKeepsItsLookForItsPictureIsCopiedSmaller()
+    {
+        using var tile = new Tile();
+        var before = tile.Look();
+        tile.face.GetComponent<RectTransform>()!.scale = new(0.9f, 0.8f);
+        Assert.True(tile.Look().SameAs(before));
     }
 
     [Fact]
