@@ -64,7 +64,8 @@ public class TapSoundsTests
         ["the exit question"] = (Playing, "cmdMainMenu", "PanelOpen"),
         ["no, go back"] = (m => { Playing(m); m.switchExitConfirm(true); }, "cmdNo", "PanelClose"),
         ["back into the editor from play"] = (Playing, "cmdAbrirEditorCircuito", "PanelOpen"),
-        ["the settings"] = (MainMenu, "cmdSettings", "PanelOpen"),
+        // Behind the parent lock a tap only shows the hand; with the lock off it opens the panel.
+        ["the settings"] = (m => { MainMenu(m); m.cambioAjusteCandado(false); }, "cmdSettings", "PanelOpen"),
         ["the settings' OK"] = (m => { MainMenu(m); m.setAjustes(true); }, "cmdResumeGame", "PanelClose"),
         ["the legal note"] = (MainMenu, "cmdLegal", "PanelOpen"),
         ["the legal note's OK"] = (m => { MainMenu(m); m.setLegal(true); }, "cmdResumeGame", "PanelClose"),
