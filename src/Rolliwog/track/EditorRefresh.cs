@@ -51,6 +51,7 @@ public partial class Main
         }
         activarBoton(cmdBorrarUltimaVia_boton, numTramos > 0, 1);
         seguirPremioCircuito();
+        seguirCaminoACasa(moverPosibles);
     }
 
     // The editor's piece buttons by the names the scene gives them, each over its kind's row.
