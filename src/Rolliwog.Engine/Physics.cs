@@ -21,6 +21,9 @@ public sealed class Physics
     readonly List<BoxCollider> moving = new();
     readonly List<BoxCollider> dirty = new();
     readonly List<BoxCollider> big = new();
+    // Those the last step left out, disabled or hidden: a box query looks at them too, in case
+    // they are back.
+    readonly List<BoxCollider> unplaced = new(64);
     readonly Dictionary<long, List<BoxCollider>> grid = new();
     // Lists for cells not yet taken, made once, so that a collider moving onto new ground in play
     // allocates nothing; a cell left empty gives its list back.
@@ -93,6 +96,9 @@ public sealed class Physics
     public bool GetIgnoreLayerCollision(int a, int b) =>
         (uint)a < 32 && (uint)b < 32 && (ignored[a] & (1u << b)) != 0;
 
+    /// <summary>The layers, as a mask, whose colliders a collider of this layer meets.</summary>
+    public int GetLayerCollisionMask(int layer) => (uint)layer < 32 ? (int)~ignored[layer] : 0;
+
     internal void Register(BoxCollider c)
     {
         if (all.Count == 0)
@@ -156,11 +162,13 @@ public sealed class Physics
             return;
 
         // Every changed collider takes its new place first, so that pairs see both where they are now.
-        bool gone = false;
+        bool gone = false, wokeOrSlept = false;
         foreach (var c in dirty)
         {
             gone |= c.IsDestroyed;
+            bool was = c.live;
             c.live = IsLive(c);
+            wokeOrSlept |= was != c.live;
             if (c.live)
             {
                 c.seenStamp = c.gameObject.ChainStamp();
@@ -182,6 +190,13 @@ public sealed class Physics
         {
             all.RemoveAll(static c => c.IsDestroyed);
             moving.RemoveAll(static c => c.IsDestroyed);
+        }
+        if (wokeOrSlept || gone)
+        {
+            unplaced.Clear();
+            foreach (var c in all)
+                if (!c.live && !c.IsDestroyed)
+                    unplaced.Add(c);
         }
         destroyedSinceStep = 0;
         // New colliders came with a piece or a scene: a moment to make cell lists for later, and to
@@ -366,6 +381,58 @@ public sealed class Physics
             }
         }
         return false;
+    }
+
+    // ---- Box queries -------------------------------------------------------------------------
+
+    /// <summary>
+    /// Whether a box would meet any collider now: an enabled collider of an active object in the
+    /// layers of the mask (triggers included), as a trigger of that shape would find it at the next
+    /// step. What was made, changed, shown or moved since the last step is seen where it stands
+    /// now; only a collider that moved onto other ground since then is looked for where the step
+    /// left it.
+    /// </summary>
+    public bool CheckBox(in OrientedBox box, int layerMask)
+    {
+        int mark = ++queryMark;
+        var bounds = box.Bounds;
+        var cells = new GridCells(Cell(bounds.min.X), Cell(bounds.min.Z), Cell(bounds.max.X), Cell(bounds.max.Z));
+        if (cells.Count > MostCells)
+        {
+            foreach (var c in all)
+                if (Meets(c, box, bounds, layerMask, mark))
+                    return true;
+            return false;
+        }
+        for (int x = cells.x0; x <= cells.x1; x++)
+            for (int z = cells.z0; z <= cells.z1; z++)
+                if (grid.TryGetValue(Key(x, z), out var list))
+                    foreach (var c in list)
+                        if (Meets(c, box, bounds, layerMask, mark))
+                            return true;
+        foreach (var c in big)
+            if (Meets(c, box, bounds, layerMask, mark))
+                return true;
+        // Not in the grid as the last step left it: made, changed or shown since.
+        foreach (var c in dirty)
+            if (Meets(c, box, bounds, layerMask, mark))
+                return true;
+        foreach (var c in unplaced)
+            if (Meets(c, box, bounds, layerMask, mark))
+                return true;
+        return false;
+    }
+
+    static bool Meets(BoxCollider c, in OrientedBox box, Bounds bounds, int layerMask, int mark)
+    {
+        if (c.queryMark == mark)
+            return false;
+        c.queryMark = mark;
+        if ((layerMask & (1 << c.gameObject.layer)) == 0 || !IsLive(c))
+            return false;
+        // Where the last step put it, unless it has changed or moved since.
+        var other = c.live && !c.dirty && c.gameObject.ChainStamp() == c.seenStamp ? c.box : c.WorldBox();
+        return bounds.Intersects(other.Bounds) && OrientedBox.Overlap(box, other);
     }
 
     // ---- Ray casts ---------------------------------------------------------------------------

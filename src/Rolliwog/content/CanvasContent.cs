@@ -193,17 +193,29 @@ public static class CanvasContent
         // Left of the joystick, which the game puts in the lower right corner.
         var tray = Strip(s, p, "Piezas", 0, 0.28f, 0);
         On(Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.275f)), Tray, taps: true), tray, 0);
+        // Under the buttons it glows round.
+        Glow(s, p);
         // The piece buttons in two rows, each in its kind's slot: seven to a row, or as many as two
-        // rows need, narrower, in the room the bin leaves.
-        int columns = Math.Max(TrayColumns, (PieceCatalogue.Buttons.Max(b => b.Button!.Slot) + 2) / 2);
-        float squeeze = TrayColumns / (float)columns;
+        // rows need, and the way home at the top row's end, beside the bin; narrower, in the room
+        // the bin leaves.
+        int row = Math.Max(TrayColumns, (PieceCatalogue.Buttons.Max(b => b.Button!.Slot) + 2) / 2);
+        float squeeze = TrayColumns / (float)(row + 1);
+        At Place(int column, bool top)
+        {
+            float left = 0.01f + column * (0.09f * squeeze);
+            float bottom = top ? 0.145f : 0.02f;
+            return new At(left, bottom, left + 0.082f * squeeze, bottom + 0.12f);
+        }
         foreach (var pieza in PieceCatalogue.Buttons)
         {
             int i = pieza.Button!.Slot;
-            float left = 0.01f + (i % columns) * (0.09f * squeeze);
-            float bottom = i < columns ? 0.145f : 0.02f;
-            On(Boton(s, p, pieza.Button.Name, new At(left, bottom, left + 0.082f * squeeze, bottom + 0.12f), pieza.Button.Icon, Green, () => pieza.Lay(main()), main), tray, 0);
+            On(Boton(s, p, pieza.Button.Name, Place(i % row, i < row), pieza.Button.Icon, Green, () => pieza.Lay(main()), main), tray, 0);
         }
+        // Held, it lays the way home piece by piece; a tap lays the next piece.
+        HoldToRepeat? hold = null;
+        var home = On(Boton(s, p, "cmdVolverACasa", Place(row, true), "icon_home", Green, () => hold!.Tap(), main), tray, 0);
+        hold = home.AddComponent<HoldToRepeat>();
+        hold.action = () => main().ponerPiezaHaciaCasa();
         // Apart from the pieces, so that a child reaching for one does not take a piece away.
         var bin = On(Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
             () => main().BorrarUltimoTramo_P(), main, "Delete piece", Look.Tall), tray, 0);
@@ -212,6 +224,17 @@ public static class CanvasContent
 
     const int TrayColumns = 7;
     const int RingDots = 24;
+
+    // The glow round the piece that leads home: a far rim and a near one, hidden until the game
+    // puts it round a button.
+    static void Glow(Scene s, GameObject panel)
+    {
+        var o = Node(s, panel, "BrilloCamino", new At(0, 0, 0, 0));
+        var glow = o.AddComponent<ButtonGlow>();
+        glow.far = Paint(Node(s, o, "Lejos", new At(0, 0, 0, 0)), Rgba.Clear, roundness: 0.4f);
+        glow.near = Paint(Node(s, o, "Cerca", new At(0, 0, 0, 0)), Rgba.Clear, roundness: 0.35f);
+        o.SetActive(false);
+    }
 
     // Held down, the bin fills a ring of dots round its picture; a whole ring clears the circuit.
     static void HoldRing(Scene s, GameObject button, Action full)

@@ -60,6 +60,7 @@ public static class Pictures
         ["icon_farm"] = Square(Farm),
         ["icon_shop"] = Square(Shop),
         ["icon_delete"] = Square(Bin),
+        ["icon_home"] = Square(Home),
         ["icon_next"] = Square(p => Arrow(p, Green)),
         ["icon_back"] = Square(p => Arrow(p.Mirrored(), Blue)),
         ["icon_save"] = Square(p => Crate(p, into: true)),
@@ -380,6 +381,22 @@ public static class Pictures
         p.Line(0.37f, 0.4f, 0.39f, 0.82f, 0.045f, stripe);
         p.Line(0.5f, 0.4f, 0.5f, 0.82f, 0.045f, stripe);
         p.Line(0.63f, 0.4f, 0.61f, 0.82f, 0.045f, stripe);
+    }
+
+    // A little house with smoke from its chimney, and an arrow curling round into its door: home.
+    static void Home(Sketch p)
+    {
+        p.Rect(0.72f, 0.16f, 0.82f, 0.4f, Brick);
+        p.Circle(0.8f, 0.1f, 0.05f, Rgb(215, 215, 225));
+        p.Circle(0.9f, 0.05f, 0.04f, Rgb(215, 215, 225));
+        p.Rect(0.42f, 0.5f, 0.94f, 0.92f, Rgb(255, 214, 110));
+        p.Poly(Blue, V(0.34f, 0.53f), V(0.68f, 0.2f), V(1, 0.53f));
+        p.Rect(0.5f, 0.64f, 0.64f, 0.92f, Wood, 0.2f);
+        p.Circle(0.61f, 0.79f, 0.02f, Yellow);
+        p.Rect(0.74f, 0.62f, 0.86f, 0.74f, Glass, 0.2f);
+        p.Arc(0.24f, 0.6f, 0.12f, 0.2f, 90, 270, Green);
+        p.Rect(0.24f, 0.72f, 0.3f, 0.8f, Green);
+        ArrowHead(p, V(0.46f, 0.76f), V(1, 0), 0.17f, Green);
     }
 
     static void Arrow(Sketch p, Rgba c)

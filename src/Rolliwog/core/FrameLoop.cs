@@ -22,6 +22,8 @@ public partial class Main
             responderToquesEnEspera();
         if (editandoTren)
             tocarVagonEnEditorTren();
+        if (editandoCircuito)
+            buscarCaminoACasa();
         esperarPortapapeles();
         temporizadores();
         // Last, once the camera and the arrow are both placed for this frame.

@@ -128,6 +128,8 @@ public partial class Main
             case "cmdSiguienteEnCircuito": cmdSiguienteEnCircuito = o; cmdSiguienteEnCircuito_boton = boton; break;
             case "cmdSaveEnCircuito": cmdSaveEnCircuito = o; cmdSaveEnCircuito_boton = boton; break;
             case "cmdLoadEnCircuito": cmdLoadEnCircuito = o; cmdLoadEnCircuito_boton = boton; break;
+            case "cmdVolverACasa": cmdVolverACasa = o; cmdVolverACasa_boton = boton; break;
+            case "BrilloCamino": brilloCamino = o.GetComponent<ButtonGlow>(); break;
             case "txtTitulo": txtTituloEditorCircuito_text = texto(o); break;
             case "txtContadorCircuito": txtContadorCircuito_text = texto(o); break;
         }

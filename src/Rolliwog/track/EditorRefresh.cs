@@ -37,8 +37,7 @@ public partial class Main
             }
         }
 
-        int nivel = (int)MathF.Round(final.Y, MidpointRounding.ToEven);
-        bool suelo = nivel < 3 || ajuste_editor_avanzado;
+        int nivel = PieceRules.Level(final);
         bool cabe = numTramos < maxTramos;
 
         if (txtContadorCircuito_text is not null)
@@ -47,13 +46,12 @@ public partial class Main
         activarBoton(cmdSiguienteEnCircuito_boton, !(longitud_circuito < longitud_circuito_minima), 0);
         foreach (var pieza in PieceCatalogue.Buttons)
         {
-            bool cabeAqui = cabe && usables[pieza.FitFlag]
-                && (suelo || !pieza.Button!.Needs.HasFlag(PieceNeeds.Ground))
-                && (nivel > 0 || !pieza.Button!.Needs.HasFlag(PieceNeeds.AboveZero));
+            bool cabeAqui = cabe && usables[pieza.FitFlag] && PieceRules.NeedsMet(pieza.Button!.Needs, nivel, ajuste_editor_avanzado);
             activarBoton(botonesTramo[pieza.Id], cabeAqui, 0);
         }
         activarBoton(cmdBorrarUltimaVia_boton, numTramos > 0, 1);
         seguirPremioCircuito();
+        seguirCaminoACasa(moverPosibles);
     }
 
     // The editor's piece buttons by the names the scene gives them, each over its kind's row.

@@ -7,7 +7,7 @@ namespace Rolliwog;
 /// of one that takes something away, the yellow of the titles and the speed button in use, the
 /// white of the speed buttons at rest and the grey of a button asleep; and the ones a backend draws
 /// the controls' moving parts in: the slider's track and the ring round its knob, a toggle's tick,
-/// the caret and the immediate labels' ink.
+/// the caret and the immediate labels' ink; and the gold of the glow round the piece that leads home.
 /// </summary>
 public static class UiPalette
 {
@@ -21,4 +21,5 @@ public static class UiPalette
     public static readonly Rgba ToggleTick = Rgba.FromBytes(21, 150, 0);
     public static readonly Rgba Caret = Rgba.FromBytes(30, 30, 30);
     public static readonly Rgba LabelInk = Rgba.FromBytes(20, 20, 20);
+    public static readonly Rgba Glow = Rgba.FromBytes(255, 196, 0);
 }

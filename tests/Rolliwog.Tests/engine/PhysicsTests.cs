@@ -247,4 +247,70 @@ public class PhysicsTests
         Assert.True(b.Intersects(new Bounds(b.max + new Vector3(0.45f, 0, 0), new Vector3(0.5f, 1, 1))));
         Assert.False(b.Intersects(new Bounds(b.max + new Vector3(0.6f, 0, 0), new Vector3(0.5f, 1, 1))));
     }
+
+    // What changed since the last step: a box query answers, before the next step, what a trigger
+    // of that shape will be told at it.
+    public static TheoryData<string> Changes => new()
+    {
+        "made inside", "made outside", "moved in", "moved out", "turned in", "grown in", "disabled", "enabled",
+        "hidden", "shown", "destroyed", "into an ignored layer", "a trigger inside", "touching", "under the board",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void ABoxQueryFindsWhatATriggerOfItsShapeWillMeetAtTheNextStep(string change)
+    {
+        using var t = new TestWorld();
+        var scene = t.Scene;
+        int previews = t.World.Layer("Posibles");
+        t.World.Physics.IgnoreLayerCollision(previews, previews);
+        // Outside at first, in the same board cell as the volume, turned so its bounds reach nearer than it does.
+        var solid = Box(scene, "Tramo", new Vector3(3.2f, 0, 0), new Vector3(2, 2, 2));
+        var inside = Box(scene, "Dentro", new Vector3(0.5f, 0, 0), new Vector3(1, 1, 1));
+        var big = Box(scene, "Tablero", new Vector3(0, -101.5f, 0), new Vector3(2000, 200, 2000));
+        t.World.RunFrame(1 / 60f);
+        switch (change)
+        {
+            case "made inside": Box(scene, "Nueva", new Vector3(1.5f, 0, 1.5f), Vector3.One); break;
+            case "made outside": Box(scene, "Nueva", new Vector3(4, 0, 4), Vector3.One); break;
+            case "moved in": solid.gameObject.position = new Vector3(2.5f, 0, 0); break;
+            case "moved out": inside.gameObject.position = new Vector3(0, 0, 5); break;
+            case "turned in": solid.gameObject.rotation = Rotations.Heading(45); break;
+            case "grown in": solid.size = new Vector3(3, 2, 2); break;
+            case "disabled": inside.enabled = false; break;
+            case "enabled": inside.enabled = false; t.World.RunFrame(1 / 60f); inside.enabled = true; break;
+            case "hidden": inside.gameObject.SetActive(false); break;
+            case "shown": inside.gameObject.SetActive(false); t.World.RunFrame(1 / 60f); inside.gameObject.SetActive(true); break;
+            case "destroyed": inside.gameObject.Destroy(); break;
+            case "into an ignored layer": inside.gameObject.layer = previews; break;
+            case "a trigger inside": inside.isTrigger = true; break;
+            case "touching": inside.gameObject.Destroy(); solid.gameObject.position = new Vector3(2, 0, 0); break;
+            case "under the board": inside.gameObject.Destroy(); big.gameObject.position = new Vector3(0, -101, 0); break;
+        }
+        var volume = OrientedBox.Of(Vector3.Zero, Vector3.One, Quaternion.Identity);
+        bool asked = t.World.Physics.CheckBox(volume, t.World.Physics.GetLayerCollisionMask(previews));
+
+        var holder = scene.CreateObject("Posible");
+        holder.layer = previews;
+        var ear = holder.AddComponent<Listener>();
+        Box(scene, "Volumen", Vector3.Zero, new Vector3(2, 2, 2), trigger: true, parent: holder).gameObject.layer = previews;
+        t.World.RunFrame(1 / 60f);
+        Assert.Equal(ear.heard.Count > 0, asked);
+    }
+
+    [Fact]
+    public void ABoxQueryMissesWhatItsLayerIgnoresAndWhatIsOutsideTheMask()
+    {
+        using var t = new TestWorld();
+        int previews = t.World.Layer("Posibles"), other = t.World.Layer("Otra");
+        t.World.Physics.IgnoreLayerCollision(previews, previews);
+        var c = Box(t.Scene, "Propia", Vector3.Zero, Vector3.One);
+        c.gameObject.layer = previews;
+        var volume = OrientedBox.Of(Vector3.Zero, Vector3.One, Quaternion.Identity);
+        int mask = t.World.Physics.GetLayerCollisionMask(previews);
+        Assert.False(t.World.Physics.CheckBox(volume, mask));
+        c.gameObject.layer = other;
+        Assert.True(t.World.Physics.CheckBox(volume, mask));
+        Assert.False(t.World.Physics.CheckBox(volume, mask & ~(1 << other)));
+    }
 }

@@ -37,7 +37,7 @@ public class CanvasContentTests
     {
         { "pIntro", new[] { "txtTituloPrincipal", "txtVersionApp", "cmdEditor", "cmdExitApp", "cmdLegal", "cmdSettings" } },
         { "pEditorCircuito", new[] { "txtTitulo", "txtContadorCircuito", "cmdBorrarUltimaVia", "cmdSiguienteEnCircuito",
-            "cmdSaveEnCircuito", "cmdLoadEnCircuito" }.Concat(PieceCatalogue.Buttons.Select(p => p.Button!.Name)).ToArray() },
+            "cmdSaveEnCircuito", "cmdLoadEnCircuito", "cmdVolverACasa" }.Concat(PieceCatalogue.Buttons.Select(p => p.Button!.Name)).ToArray() },
         { "pEditorTren", new[] { "txtTituloTren", "cmdTerminar", "cmdMaquina", "cmdMaquina2", "cmdMaquina3", "cmdMaquina4",
             "cmdMaquinaDes", "cmdMaquinaNuevaLocomotora", "cmdMaquinaNuevaPasajeros", "cmdBorrarMaquina" } },
         { "pColorPick", new[] { "txtTituloColor", "iSelecColor", "cmdButtonColorBack" } },
