@@ -48,40 +48,23 @@ public partial class Main
     /// </summary>
     void responderToquesEnEspera()
     {
-        var input = World.Input;
-        if (input.touchCount > 0)
+        for (int i = 0; i < toquesEscena.Count; i++)
         {
-            for (int i = 0; i < input.touchCount; i++)
+            if (toquesEscena.Met(i, out var hit) && hit.gameObject.name.IndexOf(':') >= 0)
             {
-                var toque = input.GetTouch(i);
-                if (toque.phase == TouchPhase.Began && !World.IsPointerOverUI(toque.fingerId) && responderSiToca(toque.position.X, toque.position.Y))
-                    break;
+                responderToqueSinEfecto(hit);
+                return;
             }
         }
-        else if (input.mouseButtonDown && !World.IsPointerOverUI(Input.MousePointer))
-        {
-            responderSiToca(input.mousePosition.X, input.mousePosition.Y);
-        }
-    }
-
-    // Answers a tap that hits a unit or a building; true when it did.
-    bool responderSiToca(float x, float y)
-    {
-        if (miCamara is null || !World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
-            return false;
-        if (hit.gameObject.name.IndexOf(':') < 0)
-            return false;
-        responderToqueSinEfecto(hit);
-        return true;
     }
 
     /// <summary>
     /// A tap on the opening view that cannot bring up the menu yet (still too dark), or comes when
     /// the menu is already up: whatever it hits answers, the board included.
     /// </summary>
-    void responderToqueIntro(float x, float y)
+    void responderToqueIntro(bool encontrado, in RaycastHit hit)
     {
-        if (miCamara is not null && World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
+        if (encontrado)
             responderToqueSinEfecto(hit);
         else
             tocarRespuesta(sonidoNoAqui, volumenNoAqui);

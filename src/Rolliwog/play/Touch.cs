@@ -6,13 +6,29 @@ namespace Rolliwog;
 
 public partial class Main
 {
-    /// <summary>How far a tap's ray reaches into the scene.</summary>
-    public const float alcanceToque = 50f;
+    /// <summary>How far a tap's ray reaches into the scene: as far as the camera sees, every building in view.</summary>
+    public float alcanceToque => miCamara is null ? 0 : miCamara.farClipPlane;
 
-    int mascaraToque = -1;
+    int mascaraToque = -1, mascaraFlecha = -1;
 
-    // The layers a tap can hit: the buildings (and the help arrow) and the train.
-    int MascaraToque() => mascaraToque != -1 ? mascaraToque : mascaraToque = World.LayerMask("Default", "LayerTren");
+    // The layers a tap can hit: the buildings, the help arrow and the train.
+    int MascaraToque() => mascaraToque != -1 ? mascaraToque : mascaraToque = World.LayerMask("Default", "LayerTren", Content.GameScene.ArrowLayer);
+
+    int MascaraFlecha() => mascaraFlecha != -1 ? mascaraFlecha : mascaraFlecha = World.LayerMask(Content.GameScene.ArrowLayer);
+
+    /// <summary>
+    /// What a tap at a screen point hits. The help arrow first, wherever it stands: it is the
+    /// pointer the child is shown, so a unit or a wall nearer the camera does not take its tap.
+    /// </summary>
+    bool rayoToque(float x, float y, out RaycastHit hit)
+    {
+        hit = default;
+        if (miCamara is null)
+            return false;
+        var punto = new Vector2(x, y);
+        return World.Physics.Raycast(miCamara, punto, alcanceToque, MascaraFlecha(), out hit)
+            || World.Physics.Raycast(miCamara, punto, alcanceToque, MascaraToque(), out hit);
+    }
 
     /// <summary>
     /// A tap on the 3D scene at a screen point: on the opening view it brings up the main menu;
@@ -20,6 +36,13 @@ public partial class Main
     /// the tap was taken, false when it hit nothing the game knows.
     /// </summary>
     public bool ProcesarToquePantalla(float x, float y)
+    {
+        bool encontrado = rayoToque(x, y, out var hit);
+        return procesarToque(encontrado, hit);
+    }
+
+    // A tap whose ray met what it met (nothing, when not encontrado).
+    bool procesarToque(bool encontrado, in RaycastHit hit)
     {
         if (mostrandoIntro)
         {
@@ -31,10 +54,10 @@ public partial class Main
             }
             // Too dark yet for the menu, or the menu already up: the tap still gets its answer.
             if (nivelFade >= 125 || menuArriba)
-                responderToqueIntro(x, y);
+                responderToqueIntro(encontrado, hit);
             return true;
         }
-        if (miCamara is null || !World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
+        if (!encontrado)
             return false;
 
         var partes = hit.gameObject.name.Split(':');
