@@ -27,6 +27,7 @@ public partial class Main
             tocarVagonEnEditorTren();
         esperarPortapapeles();
         temporizadores();
+        invitarAArrancar();
     }
 
     // The smoke sits on the first unit's chimney.
