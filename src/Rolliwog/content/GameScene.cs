@@ -86,6 +86,7 @@ public static class GameScene
         AddLoopSparkles(scene);
 
         AddHelpArrow(scene);
+        StopFlagModel.Build(scene);
         TapPuffModel.Build(scene);
         AddPreviews(world);
         Main? main = null;

@@ -23,6 +23,7 @@ public partial class Main
             repartirToques();
         else if (!editandoCircuito && !editandoTren)
             responderToquesEnEspera();
+        atenderParadaRecordada();
         if (editandoTren)
             tocarVagonEnEditorTren();
         esperarPortapapeles();

@@ -18,10 +18,12 @@ public partial class Main
     /// busy, the opening still dark): the soft "not yet" note, and the unit bounces or a little
     /// cloud pops up where the building was tapped. Nothing of the play changes: the train runs on.
     /// </summary>
-    public void responderToqueSinEfecto(in RaycastHit hit)
+    public void responderToqueSinEfecto(in RaycastHit hit) => responderSinEfecto(hit.gameObject.name, hit.point);
+
+    // The same for what bears this tap name, at this point of it.
+    void responderSinEfecto(string nombre, Vector3 tocado)
     {
         tocarRespuesta(sonidoNoAqui, volumenNoAqui);
-        var nombre = hit.gameObject.name;
         if (nombre.StartsWith("VA:", StringComparison.Ordinal))
         {
             int n = leerNumero(nombre.AsSpan(3));
@@ -32,9 +34,9 @@ public partial class Main
         if (respuestaToque is null || respuestaToque.IsDestroyed || miCamara is null)
             return;
         var mirada = miCamara.gameObject.TransformDirection(Vector3.UnitZ);
-        var haciaOjo = miCamara.gameObject.position - hit.point;
+        var haciaOjo = miCamara.gameObject.position - tocado;
         float lejos = haciaOjo.Length();
-        var punto = lejos > 2 * salidaRespuesta ? hit.point + haciaOjo / lejos * salidaRespuesta : hit.point;
+        var punto = lejos > 2 * salidaRespuesta ? tocado + haciaOjo / lejos * salidaRespuesta : tocado;
         // As big on the screen near or far: a tenth of the picture's shorter side across.
         float profundidad = Math.Max(Vector3.Dot(punto - miCamara.gameObject.position, mirada), miCamara.nearClipPlane);
         float pixelesPorUnidad = World.ScreenHeight / (2 * profundidad * MathF.Tan(miCamara.fieldOfView * MathF.PI / 360f));

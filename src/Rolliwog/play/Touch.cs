@@ -69,6 +69,8 @@ public partial class Main
         int destino;
         if (partes[0] == "VA")
         {
+            // The child has chosen the train over the building asked for before.
+            paradaRecordada.Forget();
             destino = edificioParaVagon(numero);
             if (destino < 0)
             {
@@ -78,26 +80,32 @@ public partial class Main
         }
         else
         {
-            if (!esUsable(numero))
+            int sitio = partes.Length > 2 ? leerNumero(partes[2]) : 0;
+            if (esperaAlcance(numero))
+            {
+                recordarParada(numero, sitio);
+                return true;
+            }
+            if (!esUsable(numero) || !elegirVagonEn(PieceCatalogue.ByPrefix(partes[0])?.Building, numero, sitio))
             {
                 responderToqueSinEfecto(hit);
                 return true;
-            }
-            // A station, a farm or a shop serves the unit the tap chooses there, with the option of the spot tapped.
-            if (PieceCatalogue.ByPrefix(partes[0])?.Building?.ChooseUnit is { } elegir)
-            {
-                vagonPreferido = elegir(this, listaEspeciales[numero], partes.Length > 2 ? leerNumero(partes[2]) : 0);
-                if (vagonPreferido < 0)
-                {
-                    responderToqueSinEfecto(hit);
-                    return true;
-                }
             }
             destino = numero;
         }
 
         pedirParada(destino);
         return true;
+    }
+
+    // A station, a farm or a shop serves the unit the tap chooses there, with the option of the
+    // spot tapped; false when no unit fits. The mine and the factory serve whatever comes.
+    bool elegirVagonEn(PieceBuilding? edificio, int numero, int sitio)
+    {
+        if (edificio?.ChooseUnit is not { } elegir)
+            return true;
+        vagonPreferido = elegir(this, listaEspeciales[numero], sitio);
+        return vagonPreferido >= 0;
     }
 
     // The station serves the unit for the option tapped: a waiting passenger boards the nearest
@@ -169,9 +177,11 @@ public partial class Main
         return encontrado ? b : -1;
     }
 
-    // The train brakes for the building; the controls wait until its action is done.
+    // The train brakes for the building; the controls wait until its action is done. Whatever was
+    // asked for before is forgotten: this is the stop.
     void pedirParada(int g)
     {
+        paradaRecordada.Forget();
         var e = listaEspeciales[g];
         if (!e.activado)
             return;
@@ -184,12 +194,14 @@ public partial class Main
     }
 
     /// <summary>
-    /// Forgets a stop asked for and not yet served. Whatever takes the train or the buildings away
-    /// from under a braking train (closing the menus, an editor, loading a circuit or a train)
-    /// calls it, so that no building's action begins for a unit or a building that is gone.
+    /// Forgets a stop asked for and not yet served, and a building waiting for the train to come in
+    /// reach. Whatever takes the train or the buildings away from under a braking train (closing
+    /// the menus, an editor, loading a circuit or a train) calls it, so that no building's action
+    /// begins for a unit or a building that is gone.
     /// </summary>
     public void olvidarParada()
     {
+        paradaRecordada.Forget();
         activarFreno = false;
         esperarAparada = false;
         vagonPreferido = -1;
