@@ -48,5 +48,5 @@ public class PlayBenchmarks
     }
 
     [Benchmark]
-    public bool RayCastOfATap() => game.World.Physics.Raycast(game.Main.miCamara!, middle, Main.alcanceToque, mask, out _);
+    public bool RayCastOfATap() => game.World.Physics.Raycast(game.Main.miCamara!, middle, game.Main.alcanceToque, mask, out _);
 }

@@ -65,7 +65,8 @@ internal sealed class Options
                                and after how many frames), copy-paste (the third example copied,
                                the board emptied and pasted back), arrow-edge (the help arrow at
                                the picture's edge), refused-unit and refused-building (a tap that
-                               cannot act, answered), units (the train editor's unit buttons),
+                               cannot act, answered), remembered (a building tapped from afar,
+                               its flag up), units (the train editor's unit buttons),
                                editor-exit (the editor's way out, its question), last-time (the
                                load panel with the last time's work), busy (a child laying and
                                taking away pieces without end), and the answers answer-saved,

@@ -101,7 +101,7 @@ public static class BuildingScenarios
                         if (camera.WorldToViewportPoint(point) is not { Z: > 0, X: > 0.02f and < 0.98f, Y: > 0.02f and < 0.98f })
                             continue;
                         var p = camera.WorldToScreenPoint(point);
-                        if (m.World.Physics.Raycast(camera, new Vector2(p.X, p.Y), Main.alcanceToque, mask, out var hit) && OfBuilding(hit.gameObject))
+                        if (m.World.Physics.Raycast(camera, new Vector2(p.X, p.Y), m.alcanceToque, mask, out var hit) && OfBuilding(hit.gameObject))
                         {
                             m.ProcesarToquePantalla(p.X, p.Y);
                             return;

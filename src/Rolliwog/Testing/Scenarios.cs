@@ -69,11 +69,17 @@ public static class Scenarios
     /// <summary>
     /// Play on the farm-and-shop circuit, the train running far from every building, and its empty
     /// cargo wagon just tapped: it bounces, and the soft note sounds. A picture after 10 frames
-    /// catches the bounce. With <see cref="RefusedBuilding"/> the train stands 32 short of the
-    /// farm, out of reach, and a tap on the farm pops up a little cloud there.
+    /// catches the bounce. With <see cref="RefusedBuilding"/> the wagon is full of pumpkins, the
+    /// train stands 32 short of the farm, which has nowhere to put its harvest, and a tap on the
+    /// farm pops up a little cloud there.
     /// </summary>
     public const string RefusedUnit = "refused-unit";
     public const string RefusedBuilding = "refused-building";
+    /// <summary>
+    /// Play on the farm-and-shop circuit, the train standing 32 short of the farm, out of reach,
+    /// and the farm just tapped: a flag goes up on it, for the train to stop there when it comes.
+    /// </summary>
+    public const string Remembered = "remembered";
     /// <summary>The train editor on the first example circuit with one locomotive: every unit button awake, in its unit's colours.</summary>
     public const string Units = "units";
     /// <summary>The circuit editor with the fourth example circuit, its way back to the main menu just tapped: the question.</summary>
@@ -92,7 +98,7 @@ public static class Scenarios
     /// </summary>
     public const string Busy = "busy";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding, Units, EditorExit, LastTime, Busy }
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding, Remembered, Units, EditorExit, LastTime, Busy }
         .Concat(BuildingScenarios.Names).Concat(AnswerScenarios.Names).ToArray();
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
@@ -177,8 +183,9 @@ public static class Scenarios
             case ArrowAtEdge:
             case RefusedUnit:
             case RefusedBuilding:
+            case Remembered:
                 m.elegirEjemplo(6);
-                m.cargarTren_Raw("1:1:8:10;2:30:8:0");
+                m.cargarTren_Raw(name == RefusedBuilding ? "1:1:8:10;2:30:8:111" : "1:1:8:10;2:30:8:0");
                 m.cerrarTodasLosMenus();
                 if (name == ArrowAtEdge)
                 {
@@ -188,16 +195,20 @@ public static class Scenarios
                 }
                 // Past the shop for the wagon, seen from beside the train; short of the farm,
                 // ahead in the picture, for the building.
+                int edificio = m.listaEspeciales.FindIndex(e => e.tipo == BuildingIds.Farm);
                 m.distancia_recorrida = name == RefusedUnit
                     ? m.listaEspeciales.Find(e => e.tipo == BuildingIds.Shop)!.posicion + 60
-                    : m.listaEspeciales.Find(e => e.tipo == BuildingIds.Farm)!.posicion - 32;
+                    : m.listaEspeciales[edificio].posicion - 32;
                 m.velocidad_actual = name == RefusedUnit ? 10 : 0;
                 if (name == RefusedUnit)
                     m.cambiarModoVistaINT(ViewModes.RightSide.Number);
                 // The train and the camera where this frame will have them, for the tap to aim.
                 m.actualizarTren();
                 m.Actualizar_Posicion_Camara();
-                TapRefused(m, name == RefusedUnit);
+                if (name == RefusedUnit)
+                    TapWagon(m);
+                else
+                    BuildingScenarios.TapBuilding(m, edificio);
                 break;
             case CopyPaste:
                 m.introEditor();
@@ -234,29 +245,12 @@ public static class Scenarios
         }
     }
 
-    // A tap on the cargo wagon, or on the nearest building the camera sees, that cannot act now.
-    static void TapRefused(Main m, bool unit)
+    // A tap on the cargo wagon, which cannot act now.
+    static void TapWagon(Main m)
     {
-        if (m.miCamara is not { } camera)
+        if (m.miCamara is not { } camera || m.numVagones < 2 || m.vagones[1]?.vagon?.GetComponent<BoxCollider>() is not { } wagon)
             return;
-        Vector3 target;
-        if (unit)
-        {
-            if (m.numVagones < 2 || m.vagones[1]?.vagon?.GetComponent<BoxCollider>() is not { } wagon)
-                return;
-            target = wagon.bounds.center;
-        }
-        else
-        {
-            var seen = m.listaEspeciales
-                .Select(e => m.tramo[e.idtramo]?.GetComponent<BoxCollider>())
-                .Where(c => c is not null && camera.WorldToViewportPoint(c.bounds.center) is { Z: > 0, X: > 0.1f and < 0.9f, Y: > 0.1f and < 0.9f })
-                .MinBy(c => Vector3.Distance(c!.bounds.center, camera.gameObject.position));
-            if (seen is null)
-                return;
-            target = seen.bounds.center;
-        }
-        var p = camera.WorldToScreenPoint(target);
+        var p = camera.WorldToScreenPoint(wagon.bounds.center);
         m.ProcesarToquePantalla(p.X, p.Y);
     }
 
@@ -293,6 +287,8 @@ public static class Scenarios
             return "name " + string.Join(' ', (m.inputNombre?.text ?? "").Select(c => ((int)c).ToString("X4", CultureInfo.InvariantCulture))) + "\n";
         if (name == Station)
             return $"station {(m.lanzandoAlgo ? "serving" : m.esperarAparada ? "braking" : "not served")}\n";
+        if (name == Remembered)
+            return m.paradaRecordada.IsSet ? $"flag on {m.listaEspeciales[m.paradaRecordada.Building].name}\n" : "no flag\n";
         if (name != Editor)
             return BuildingScenarios.Describe(m, name);
         var lines = new StringBuilder();

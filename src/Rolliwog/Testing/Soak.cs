@@ -55,6 +55,8 @@ public sealed class SoakReport
     public SortedDictionary<string, long> FramesByScreen { get; } = new(StringComparer.Ordinal);
     /// <summary>How many launches at the buildings began (passengers, crates, coal).</summary>
     public long Launches { get; set; }
+    /// <summary>How many times a building tapped from afar was remembered, its flag put up.</summary>
+    public long Remembered { get; set; }
     /// <summary>The longest circuit any game laid.</summary>
     public int MostPieces { get; set; }
     /// <summary>The most scene objects seen in any frame.</summary>
@@ -73,7 +75,7 @@ public sealed class SoakReport
             $"soak seed {Seed}: {Games} games, {Elapsed.TotalSeconds:F1} s, {Frames} frames, {Actions} actions, {Relaunches} relaunches, ");
         text.Append(CultureInfo.InvariantCulture,
             $"at most {MostObjects} scene objects, at most {MostLogLinesInAFrame} log lines in a frame, {Faults.Count} faults\n");
-        text.Append(CultureInfo.InvariantCulture, $"  {Launches} launches at the buildings, circuits of up to {MostPieces} pieces\n");
+        text.Append(CultureInfo.InvariantCulture, $"  {Launches} launches at the buildings, {Remembered} buildings remembered from afar, circuits of up to {MostPieces} pieces\n");
         text.Append("  frames: ").AppendJoin(", ", FramesByScreen.Where(k => k.Value > 0).Select(k => $"{k.Key} {k.Value}")).Append('\n');
         text.Append("  actions: ").AppendJoin(", ", ActionKinds.Select(k => $"{k.Key} {k.Value}")).Append('\n');
         if (LogLines.Count > 0)

@@ -6,9 +6,10 @@ namespace Rolliwog.Testing;
 
 /// <summary>
 /// What must hold after every frame of a soak game: nothing not finite in a shown object's placement
-/// or the camera; every unit of a running train on the running line at its distance; the scene
-/// objects and the log bounded; no frame of steady play writing more than a few log lines; the
-/// panels shown always one of the game's screens.
+/// or the camera; every unit of a running train on the running line at its distance; the flag of a
+/// stop asked for from afar up only on a building remembered that play can use and the train has
+/// not yet reached; the scene objects and the log bounded; no frame of steady play writing more
+/// than a few log lines; the panels shown always one of the game's screens.
 /// </summary>
 sealed class SoakChecks
 {
@@ -110,6 +111,8 @@ sealed class SoakChecks
                 return camera;
             if (TrainWrong(m) is { } train)
                 return train;
+            if (RememberedStopWrong(m) is { } stop)
+                return stop;
         }
         return LogWrong(world.Log);
     }
@@ -124,6 +127,8 @@ sealed class SoakChecks
     readonly long[] screens = new long[ScreenNames.Length];
     bool wasServing;
     long launches;
+    int wasRemembered = -1;
+    long remembered;
     int mostPieces;
 
     void Tally(Main m)
@@ -144,6 +149,10 @@ sealed class SoakChecks
         if (m.lanzandoAlgo && !wasServing)
             launches++;
         wasServing = m.lanzandoAlgo;
+        int flagged = m.paradaRecordada.Building;
+        if (flagged >= 0 && flagged != wasRemembered)
+            remembered++;
+        wasRemembered = flagged;
         mostPieces = Math.Max(mostPieces, m.numTramos);
     }
 
@@ -196,6 +205,30 @@ sealed class SoakChecks
         var o = camera.gameObject;
         if (!Finite(o.position) || !Finite(o.rotation) || !float.IsFinite(camera.fieldOfView))
             return $"the camera stands at {o.position}, turned by {o.rotation}, field of view {camera.fieldOfView} (mode {m.modoVista})";
+        return null;
+    }
+
+    // The flag stands only on the building remembered, which play can still use and the train has
+    // not come in reach of: there it would have stopped.
+    static string? RememberedStopWrong(Main m)
+    {
+        var stop = m.paradaRecordada;
+        bool flagUp = stop.Flag is { IsDestroyed: false, ActiveInHierarchy: true };
+        if (!stop.IsSet)
+            return flagUp ? "the flag is up with no building remembered" : null;
+        int i = stop.Building;
+        if (!flagUp)
+            return $"building {i} is remembered with no flag on it";
+        if ((uint)i >= (uint)m.listaEspeciales.Count)
+            return $"building {i} is remembered of {m.listaEspeciales.Count}";
+        var e = m.listaEspeciales[i];
+        if (!e.activado || m.mostrandoIntro || m.editandoCircuito || m.editandoTren)
+            return $"{e.name} is remembered though it cannot be used now";
+        if (Vector3.Distance(stop.Flag!.position, Main.lugarBandera(e)) > 0.01f)
+            return $"the flag stands at {stop.Flag.position}, not on {e.name}";
+        if (m.accionesPosibles && m.esUsable(i))
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{e.name} is remembered {m.distanciaEnCircuito(e):F2} from the train, in reach, and the train has not stopped for it");
         return null;
     }
 
@@ -272,6 +305,7 @@ sealed class SoakChecks
         report.MostObjects = Math.Max(report.MostObjects, mostObjects);
         report.MostPieces = Math.Max(report.MostPieces, mostPieces);
         report.Launches += launches;
+        report.Remembered += remembered;
         for (int i = 0; i < screens.Length; i++)
             report.FramesByScreen[ScreenNames[i]] = report.FramesByScreen.GetValueOrDefault(ScreenNames[i]) + screens[i];
         if (mostLines > report.MostLogLinesInAFrame)

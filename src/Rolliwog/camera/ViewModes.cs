@@ -8,13 +8,18 @@ public static class ViewModes
 {
     const float Switch = Main.frecuenciaUpdatesCamara, LongSwitch = Main.frecuenciaUpdatesCamara3;
 
+    // The riding views close to the train look a little down, so that the train stands above the
+    // speed buttons along the bottom of the picture rather than under them: those behind and ahead
+    // of it more, the side views, which look at it level from further off, less.
+    static readonly CameraStep DownOverButtons = CameraStep.Turn(15, 0, 0), DownOverButtonsFromTheSide = CameraStep.Turn(6, 0, 0);
+
     /// <summary>A fixed point ahead of the train that it runs past; the train editor's view.</summary>
     public static readonly ViewMode Ahead = new(0, ViewMode.Placement.AheadOfTrain, Next: 1, Switch, DriverShows: true);
 
-    /// <summary>Behind and above the last unit, looking forward; where play starts.</summary>
+    /// <summary>Behind and above the last unit, looking forward and a little down; where play starts.</summary>
     public static readonly ViewMode Behind = new(1, ViewMode.Placement.Steps, Next: 3, Switch, DriverShows: true,
         ViewMode.TrainPoint.LastRear,
-        new[] { CameraStep.Turn(0, -90, 0), CameraStep.Shift(0, 3, 6), CameraStep.Turn(180, 0, 180) },
+        new[] { CameraStep.Turn(0, -90, 0), CameraStep.Shift(0, 3, 6), CameraStep.Turn(180, 0, 180), DownOverButtons },
         new[] { CameraStep.Turn(90, 0, 0), CameraStep.Shift(0, 3, 6), CameraStep.Turn(180, 0, 180) });
 
     /// <summary>High behind unit 0, looking forward and down; the circuit editor's view.</summary>
@@ -24,22 +29,22 @@ public static class ViewModes
         new[] { CameraStep.Turn(90, 0, 0), CameraStep.Shift(-20, 0, -15), CameraStep.Turn(180, -120, 90) },
         TrackInCircuitEditor: true);
 
-    /// <summary>Ahead of unit 0, looking back at the train.</summary>
+    /// <summary>Ahead of unit 0, looking back and a little down at the train.</summary>
     public static readonly ViewMode LookingBack = new(3, ViewMode.Placement.Steps, Next: 2, Switch, DriverShows: true,
         ViewMode.TrainPoint.FirstFront,
-        new[] { CameraStep.Turn(0, 90, 0), CameraStep.Shift(0, 3, 6), CameraStep.Turn(180, 0, 180) },
+        new[] { CameraStep.Turn(0, 90, 0), CameraStep.Shift(0, 3, 6), CameraStep.Turn(180, 0, 180), DownOverButtons },
         new[] { CameraStep.Turn(90, 180, 0), CameraStep.Shift(0, 3, 6), CameraStep.Turn(180, 0, 180) });
 
-    /// <summary>To the right of unit 0's front, looking across at it.</summary>
+    /// <summary>To the right of unit 0's front, looking across and a touch down at it.</summary>
     public static readonly ViewMode RightSide = new(4, ViewMode.Placement.Steps, Next: 5, Switch, DriverShows: true,
         ViewMode.TrainPoint.FirstFront,
-        new[] { CameraStep.Turn(-270, -90, -90), CameraStep.PitchTo90, CameraStep.Shift(0, -8, -1), CameraStep.Turn(-90, -90, 90) },
+        new[] { CameraStep.Turn(-270, -90, -90), CameraStep.PitchTo90, CameraStep.Shift(0, -8, -1), CameraStep.Turn(-90, -90, 90), DownOverButtonsFromTheSide },
         new[] { CameraStep.Turn(90, 0, 0), CameraStep.Shift(0, -8, -1), CameraStep.Turn(-90, -90, 90) });
 
     /// <summary>The same from the left.</summary>
     public static readonly ViewMode LeftSide = new(5, ViewMode.Placement.Steps, Next: 6, Switch, DriverShows: true,
         ViewMode.TrainPoint.FirstFront,
-        new[] { CameraStep.Turn(-270, -90, -90), CameraStep.PitchTo90, CameraStep.Shift(0, 8, -1), CameraStep.Turn(90, -90, 90) },
+        new[] { CameraStep.Turn(-270, -90, -90), CameraStep.PitchTo90, CameraStep.Shift(0, 8, -1), CameraStep.Turn(90, -90, 90), DownOverButtonsFromTheSide },
         new[] { CameraStep.Turn(90, 0, 0), CameraStep.Shift(0, 8, -1), CameraStep.Turn(90, -90, 90) });
 
     /// <summary>The driver's view from the cab; the opening scene lingers in it.</summary>

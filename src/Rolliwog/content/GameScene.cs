@@ -91,6 +91,7 @@ public static class GameScene
         AddLoopSparkles(scene);
 
         AddHelpArrow(scene);
+        StopFlagModel.Build(scene);
         TapPuffModel.Build(scene);
         AddPreviews(world);
         Main? main = null;
@@ -102,35 +103,49 @@ public static class GameScene
         return scene;
     }
 
+    /// <summary>The help arrow's own layer, so that a tap can look for it before anything else.</summary>
+    public const string ArrowLayer = "LayerFlecha";
+
     // The arrow's tip floats this high above the building, bobbing up by the swing.
     public const float ArrowLow = 3.2f, ArrowSwing = 0.8f, ArrowPeriod = 1.6f;
-    /// <summary>How long the arrow is from its tip to its end, and how far it reaches to each side.</summary>
-    public const float ArrowLength = 3.2f, ArrowHalfWidth = 1.1f;
+    /// <summary>
+    /// How long the arrow is from its tip to its end, and how far it reaches to each side, its
+    /// dark edge included.
+    /// </summary>
+    public const float ArrowLength = 5.02f, ArrowHalfWidth = 1.97f;
 
-    // The help arrow over the building the train can use: a big bright arrow pointing down. Its
-    // first child is the part a tap hits (the game names it after the building) and bobs gently.
+    // The arrow's shaft and head, its tip at the bottom, and the dark edge round them, as thick as
+    // a bold line round a picture in a children's book.
+    const float ShaftWidth = 1.2f, ShaftLength = 2.6f, HeadHeight = 1.9f, HeadWidth = 3.1f, ArrowEdge = 0.2f;
+    static readonly Rgba ArrowYellow = Rgba.FromBytes(255, 215, 20), ArrowInk = Rgba.FromBytes(45, 28, 12);
+
+    // The help arrow over the building the train can use: a big bright arrow pointing down, edged
+    // in dark so that it reads on grass and on sky alike. Its first child is the part a tap hits
+    // (the game names it after the building) and bobs gently.
     static void AddHelpArrow(Scene scene)
     {
         var arrow = scene.CreateObject("FlechaAyuda");
         var part = scene.CreateObject("FlechaToque", arrow);
-        part.layer = scene.World.Layer("Default");
+        part.layer = scene.World.Layer(ArrowLayer);
         // Like the buildings' own, its collider answers taps in play.
         part.tag = "Especial";
         part.localPosition = new Vector3(0, ArrowLow, 0);
 
-        var pointDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var across = Quaternion.Concatenate(pointDown, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        var builder = ArrowShapes(new MeshBuilder(), 0).Tint(_ => ArrowYellow);
+        // The edge is the arrow grown a little and turned inside out: only its far side faces the
+        // camera, so it shows as a dark rim round the arrow from every side.
+        var edge = ArrowShapes(new MeshBuilder(), ArrowEdge).Build();
+        int fromEdge = builder.VertexCount;
+        for (int i = 0; i < edge.indices.Length; i += 3)
+            builder.Triangle(edge.positions[edge.indices[i]], edge.positions[edge.indices[i + 2]], edge.positions[edge.indices[i + 1]]);
+        builder.Tint(fromEdge, _ => ArrowInk);
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.mesh = new MeshBuilder()
-            .Box(new Vector3(0, 2.3f, 0), new Vector3(0.8f, 1.8f, 0.8f))
-            .Wedge(new Vector3(0, 0.7f, 0), new Vector3(0.8f, 1.4f, 2.2f), pointDown)
-            .Wedge(new Vector3(0, 0.7f, 0), new Vector3(0.8f, 1.4f, 2.2f), across)
-            .Build();
-        renderer.material = new Material("mat_flecha", Rgba.FromBytes(255, 220, 30));
+        renderer.mesh = builder.Build();
+        renderer.material = new Material("mat_flecha", Rgba.White);
         // Larger than the arrow: small fingers miss.
         var collider = part.AddComponent<BoxCollider>();
-        collider.center = new Vector3(0, 1.6f, 0);
-        collider.size = new Vector3(2.8f, 3.6f, 2.8f);
+        collider.center = new Vector3(0, 2.2f, 0);
+        collider.size = new Vector3(4.6f, 5.6f, 4.6f);
 
         const int keys = 9;
         var times = new float[keys];
@@ -146,6 +161,24 @@ public static class GameScene
         var animator = arrow.AddComponent<AnimationController>();
         animator.AddState("Flotar", bob);
         animator.Play("Flotar", -1, 0);
+    }
+
+    // The arrow's shaft and its head of two crossed wedges, tip at the origin, grown evenly by a
+    // margin on every side: the head's triangle about the point inside it that is as far from all
+    // three of its sides.
+    static MeshBuilder ArrowShapes(MeshBuilder b, float grow)
+    {
+        var pointDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var across = Quaternion.Concatenate(pointDown, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        float side = MathF.Sqrt(HeadWidth * HeadWidth / 4 + HeadHeight * HeadHeight);
+        float inRadius = HeadWidth * HeadHeight / (HeadWidth + 2 * side);
+        float k = (inRadius + grow) / inRadius;
+        float inCentre = HeadHeight - inRadius;
+        var head = new Vector3(ShaftWidth + 2 * grow, HeadHeight * k, HeadWidth * k);
+        var headMiddle = new Vector3(0, inCentre + (HeadHeight / 2 - inCentre) * k, 0);
+        return b.Box(new Vector3(0, HeadHeight + ShaftLength / 2, 0), new Vector3(ShaftWidth + 2 * grow, ShaftLength + 2 * grow, ShaftWidth + 2 * grow))
+            .Wedge(headMiddle, head, pointDown)
+            .Wedge(headMiddle, head, across);
     }
 
     // The next-piece previews wait at the start of the board, where an empty circuit's first piece goes.

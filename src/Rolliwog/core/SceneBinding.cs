@@ -24,6 +24,7 @@ public partial class Main
                     FlechaAyuda = raiz;
                     FlechaAyudaAux = raiz.ChildCount > 0 ? raiz.GetChild(0) : null;
                     break;
+                case Content.StopFlagModel.Name: paradaRecordada.Attach(raiz); break;
                 case "MiCamara": miCamara = raiz.GetComponent<Camera>(); break;
                 case Content.TapPuffModel.Name: respuestaToque = raiz.GetComponent<TapPuff>(); break;
                 case "sonido1": sonido1 = raiz.GetComponent<AudioSource>(); break;

@@ -18,10 +18,12 @@ public partial class Main
     /// busy, the opening still dark): the soft "not yet" note, and the unit bounces or a little
     /// cloud pops up where the building was tapped. Nothing of the play changes: the train runs on.
     /// </summary>
-    public void responderToqueSinEfecto(in RaycastHit hit)
+    public void responderToqueSinEfecto(in RaycastHit hit) => responderSinEfecto(hit.gameObject.name, hit.point);
+
+    // The same for what bears this tap name, at this point of it.
+    void responderSinEfecto(string nombre, Vector3 tocado)
     {
         tocarRespuesta(sonidoNoAqui, volumenNoAqui);
-        var nombre = hit.gameObject.name;
         if (nombre.StartsWith("VA:", StringComparison.Ordinal))
         {
             int n = leerNumero(nombre.AsSpan(3));
@@ -32,9 +34,9 @@ public partial class Main
         if (respuestaToque is null || respuestaToque.IsDestroyed || miCamara is null)
             return;
         var mirada = miCamara.gameObject.TransformDirection(Vector3.UnitZ);
-        var haciaOjo = miCamara.gameObject.position - hit.point;
+        var haciaOjo = miCamara.gameObject.position - tocado;
         float lejos = haciaOjo.Length();
-        var punto = lejos > 2 * salidaRespuesta ? hit.point + haciaOjo / lejos * salidaRespuesta : hit.point;
+        var punto = lejos > 2 * salidaRespuesta ? tocado + haciaOjo / lejos * salidaRespuesta : tocado;
         // As big on the screen near or far: a tenth of the picture's shorter side across.
         float profundidad = Math.Max(Vector3.Dot(punto - miCamara.gameObject.position, mirada), miCamara.nearClipPlane);
         float pixelesPorUnidad = World.ScreenHeight / (2 * profundidad * MathF.Tan(miCamara.fieldOfView * MathF.PI / 360f));
@@ -48,31 +50,14 @@ public partial class Main
     /// </summary>
     void responderToquesEnEspera()
     {
-        var input = World.Input;
-        if (input.touchCount > 0)
+        for (int i = 0; i < toquesEscena.Count; i++)
         {
-            for (int i = 0; i < input.touchCount; i++)
+            if (toquesEscena.Met(i, out var hit) && hit.gameObject.name.IndexOf(':') >= 0)
             {
-                var toque = input.GetTouch(i);
-                if (toque.phase == TouchPhase.Began && !World.IsPointerOverUI(toque.fingerId) && responderSiToca(toque.position.X, toque.position.Y))
-                    break;
+                responderToqueSinEfecto(hit);
+                return;
             }
         }
-        else if (input.mouseButtonDown && !World.IsPointerOverUI(Input.MousePointer))
-        {
-            responderSiToca(input.mousePosition.X, input.mousePosition.Y);
-        }
-    }
-
-    // Answers a tap that hits a unit or a building; true when it did.
-    bool responderSiToca(float x, float y)
-    {
-        if (miCamara is null || !World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
-            return false;
-        if (hit.gameObject.name.IndexOf(':') < 0)
-            return false;
-        responderToqueSinEfecto(hit);
-        return true;
     }
 
     /// <summary>A unit bounces on its springs: stretched up, squashed down, and its own size again.</summary>
@@ -82,9 +67,9 @@ public partial class Main
     /// A tap on the opening view that cannot bring up the menu yet (still too dark), or comes when
     /// the menu is already up: whatever it hits answers, the board included.
     /// </summary>
-    void responderToqueIntro(float x, float y)
+    void responderToqueIntro(bool encontrado, in RaycastHit hit)
     {
-        if (miCamara is not null && World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
+        if (encontrado)
             responderToqueSinEfecto(hit);
         else
             tocarRespuesta(sonidoNoAqui, volumenNoAqui);

@@ -6,13 +6,29 @@ namespace Rolliwog;
 
 public partial class Main
 {
-    /// <summary>How far a tap's ray reaches into the scene.</summary>
-    public const float alcanceToque = 50f;
+    /// <summary>How far a tap's ray reaches into the scene: as far as the camera sees, every building in view.</summary>
+    public float alcanceToque => miCamara is null ? 0 : miCamara.farClipPlane;
 
-    int mascaraToque = -1;
+    int mascaraToque = -1, mascaraFlecha = -1;
 
-    // The layers a tap can hit: the buildings (and the help arrow) and the train.
-    int MascaraToque() => mascaraToque != -1 ? mascaraToque : mascaraToque = World.LayerMask("Default", "LayerTren");
+    // The layers a tap can hit: the buildings, the help arrow and the train.
+    int MascaraToque() => mascaraToque != -1 ? mascaraToque : mascaraToque = World.LayerMask("Default", "LayerTren", Content.GameScene.ArrowLayer);
+
+    int MascaraFlecha() => mascaraFlecha != -1 ? mascaraFlecha : mascaraFlecha = World.LayerMask(Content.GameScene.ArrowLayer);
+
+    /// <summary>
+    /// What a tap at a screen point hits. The help arrow first, wherever it stands: it is the
+    /// pointer the child is shown, so a unit or a wall nearer the camera does not take its tap.
+    /// </summary>
+    bool rayoToque(float x, float y, out RaycastHit hit)
+    {
+        hit = default;
+        if (miCamara is null)
+            return false;
+        var punto = new Vector2(x, y);
+        return World.Physics.Raycast(miCamara, punto, alcanceToque, MascaraFlecha(), out hit)
+            || World.Physics.Raycast(miCamara, punto, alcanceToque, MascaraToque(), out hit);
+    }
 
     /// <summary>
     /// A tap on the 3D scene at a screen point: on the opening view it brings up the main menu;
@@ -20,6 +36,13 @@ public partial class Main
     /// the tap was taken, false when it hit nothing the game knows.
     /// </summary>
     public bool ProcesarToquePantalla(float x, float y)
+    {
+        bool encontrado = rayoToque(x, y, out var hit);
+        return procesarToque(encontrado, hit);
+    }
+
+    // A tap whose ray met what it met (nothing, when not encontrado).
+    bool procesarToque(bool encontrado, in RaycastHit hit)
     {
         if (mostrandoIntro)
         {
@@ -31,10 +54,10 @@ public partial class Main
             }
             // Too dark yet for the menu, or the menu already up: the tap still gets its answer.
             if (nivelFade >= 125 || menuArriba)
-                responderToqueIntro(x, y);
+                responderToqueIntro(encontrado, hit);
             return true;
         }
-        if (miCamara is null || !World.Physics.Raycast(miCamara, new Vector2(x, y), alcanceToque, MascaraToque(), out var hit))
+        if (!encontrado)
             return false;
 
         var partes = hit.gameObject.name.Split(':');
@@ -46,6 +69,8 @@ public partial class Main
         int destino;
         if (partes[0] == "VA")
         {
+            // The child has chosen the train over the building asked for before.
+            paradaRecordada.Forget();
             destino = edificioParaVagon(numero);
             if (destino < 0)
             {
@@ -55,26 +80,32 @@ public partial class Main
         }
         else
         {
-            if (!esUsable(numero))
+            int sitio = partes.Length > 2 ? leerNumero(partes[2]) : 0;
+            if (esperaAlcance(numero))
+            {
+                recordarParada(numero, sitio);
+                return true;
+            }
+            if (!esUsable(numero) || !elegirVagonEn(PieceCatalogue.ByPrefix(partes[0])?.Building, numero, sitio))
             {
                 responderToqueSinEfecto(hit);
                 return true;
-            }
-            // A station, a farm or a shop serves the unit the tap chooses there, with the option of the spot tapped.
-            if (PieceCatalogue.ByPrefix(partes[0])?.Building?.ChooseUnit is { } elegir)
-            {
-                vagonPreferido = elegir(this, listaEspeciales[numero], partes.Length > 2 ? leerNumero(partes[2]) : 0);
-                if (vagonPreferido < 0)
-                {
-                    responderToqueSinEfecto(hit);
-                    return true;
-                }
             }
             destino = numero;
         }
 
         pedirParada(destino);
         return true;
+    }
+
+    // A station, a farm or a shop serves the unit the tap chooses there, with the option of the
+    // spot tapped; false when no unit fits. The mine and the factory serve whatever comes.
+    bool elegirVagonEn(PieceBuilding? edificio, int numero, int sitio)
+    {
+        if (edificio?.ChooseUnit is not { } elegir)
+            return true;
+        vagonPreferido = elegir(this, listaEspeciales[numero], sitio);
+        return vagonPreferido >= 0;
     }
 
     // The station serves the unit for the option tapped: a waiting passenger boards the nearest
@@ -146,9 +177,11 @@ public partial class Main
         return encontrado ? b : -1;
     }
 
-    // The train brakes for the building; the controls wait until its action is done.
+    // The train brakes for the building; the controls wait until its action is done. Whatever was
+    // asked for before is forgotten: this is the stop.
     void pedirParada(int g)
     {
+        paradaRecordada.Forget();
         var e = listaEspeciales[g];
         if (!e.activado)
             return;
@@ -161,12 +194,14 @@ public partial class Main
     }
 
     /// <summary>
-    /// Forgets a stop asked for and not yet served. Whatever takes the train or the buildings away
-    /// from under a braking train (closing the menus, an editor, loading a circuit or a train)
-    /// calls it, so that no building's action begins for a unit or a building that is gone.
+    /// Forgets a stop asked for and not yet served, and a building waiting for the train to come in
+    /// reach. Whatever takes the train or the buildings away from under a braking train (closing
+    /// the menus, an editor, loading a circuit or a train) calls it, so that no building's action
+    /// begins for a unit or a building that is gone.
     /// </summary>
     public void olvidarParada()
     {
+        paradaRecordada.Forget();
         activarFreno = false;
         esperarAparada = false;
         vagonPreferido = -1;

@@ -44,29 +44,29 @@ public static class PieceCatalogue
         new("Prefabs/MinaCarbon",           0,   new(8, 0, 0),      s => TrackShapes.Straight(8, s),        1,  new[] { "path_recta2" }, 1,
             PieceTemplates.CoalMine, PieceColliders.CoalMine),
         new("cmdCarga1", "icon_mine", 10, Ground), new("Posible_MinaCarbon", o => o.AddComponent<MinaCarbon>()), 7,
-        //   prefix arrow                   second point  spots  usable with              takes           fills empty cargo, seat  chooses the unit                        stop                      launch
-        new("MC", new(4, 5.5f, -10.5f),     null,         false, BuildingUse.EmptyCargo,    Loads.None,      true,  false, null,                                     m => m.pararEnMina(),     LaunchKinds.CoalIntoUnit));
+        //   prefix arrow                   second point      flag                   spots  usable with              takes           fills empty cargo, seat  chooses the unit                        stop                      launch
+        new("MC", new(4, 5.5f, -10.5f),     null,             new(4, 4, -10.5f),     false, BuildingUse.EmptyCargo,    Loads.None,      true,  false, null,                                     m => m.pararEnMina(),     LaunchKinds.CoalIntoUnit));
     public static readonly PieceKind Factory = new(BuildingIds.Factory, '9', "factory",
         new("Prefabs/Fabrica",              0,   new(16, 0, 0),     s => TrackShapes.Straight(16, s),       1,  new[] { "path_rectaDoble" }, 1,
             PieceTemplates.Factory, PieceColliders.Factory),
         new("cmdDescarga1", "icon_factory", 11, Ground), new("Posible_Fabrica", o => o.AddComponent<Fabrica>()), 8,
-        new("FA", new(4, 5.5f, 7),          null,         false, BuildingUse.Coal,          Loads.Coal,      false, false, null,                                     m => m.pararEnFabrica(),  LaunchKinds.CoalIntoFactory));
+        new("FA", new(4, 5.5f, 7),          null,             new(6, 6, 5.5f),       false, BuildingUse.Coal,          Loads.Coal,      false, false, null,                                     m => m.pararEnFabrica(),  LaunchKinds.CoalIntoFactory));
     public static readonly PieceKind Station = new(BuildingIds.Station, 'A', "passenger station",
         new("Prefabs/Estacion_Pasajeros",   0,   new(16, 0, 0),     s => TrackShapes.Straight(16, s),       1,  new[] { "path_rectaDoble" }, 1,
             PieceTemplates.Station, PieceColliders.Station),
         new("cmdEstacion", "icon_station", 9, Ground), new("Posible_Estacion", o => o.AddComponent<Estacion>()), 9,
         // The second point floats the arrow over the exit, for a train with no free seat.
-        new("ES", new(8, 5.5f, 3),          new(8, 5.5f, -3), true, BuildingUse.PassengerUnit, Loads.Passenger, false, true,  (m, e, o) => m.elegirEnEstacion(e, o),  m => m.pararEnEstacion(), LaunchKinds.PassengerBoards));
+        new("ES", new(8, 5.5f, 3),          new(8, 5.5f, -3), new(8, 3.9f, 3.5f),    true, BuildingUse.PassengerUnit, Loads.Passenger, false, true,  (m, e, o) => m.elegirEnEstacion(e, o),  m => m.pararEnEstacion(), LaunchKinds.PassengerBoards));
     public static readonly PieceKind Farm = new(BuildingIds.Farm, 'B', "farm",
         new("Prefabs/Granja",               0,   new(24, 0, 0),     s => TrackShapes.Straight(24, s),       1,  new[] { "path_rectaTriple" }, 1,
             PieceTemplates.Farm, PieceColliders.Farm),
         new("cmdCarga2", "icon_farm", 12, Ground), new("Posible_Granja", o => o.AddComponent<Granja>()), 10,
-        new("GR", new(9.5f, 6, -2.7f),      Vector3.Zero, true,  BuildingUse.EmptyCargo,    Loads.None,      true,  true,  (m, e, o) => m.elegirEnGranja(e, o),    m => m.pararEnGranja(),   LaunchKinds.HarvestIntoUnit));
+        new("GR", new(9.5f, 6, -2.7f),      Vector3.Zero,     new(6, 5.9f, -8.8f),   true,  BuildingUse.EmptyCargo,    Loads.None,      true,  true,  (m, e, o) => m.elegirEnGranja(e, o),    m => m.pararEnGranja(),   LaunchKinds.HarvestIntoUnit));
     public static readonly PieceKind Shop = new(BuildingIds.Shop, 'C', "shop",
         new("Prefabs/Tienda",               0,   new(8, 0, 0),      s => TrackShapes.Straight(8, s),        1,  new[] { "path_recta2" }, 1,
             PieceTemplates.Shop, PieceColliders.Shop),
         new("cmdDescarga2", "icon_shop", 13, Ground), new("Posible_Tienda", o => o.AddComponent<Tienda>()), 11,
-        new("TI", new(4, 5.5f, 5),          null,         false, BuildingUse.Harvest,       Loads.Harvest,   false, false, (m, e, o) => m.elegirEnTienda(e),       m => m.pararEnTienda(),   LaunchKinds.HarvestIntoShop));
+        new("TI", new(4, 5.5f, 5),          null,             new(4, 3.3f, 5),       false, BuildingUse.Harvest,       Loads.Harvest,   false, false, (m, e, o) => m.elegirEnTienda(e),       m => m.pararEnTienda(),   LaunchKinds.HarvestIntoShop));
     public static readonly PieceKind Tunnel = new(13, 'D', "tunnel",
         new("Prefabs/Tren_Tunel",           0,   new(8, 0, 0),      s => TrackShapes.Straight(8, s),        1,  new[] { "path_recta2" }, 1,
             PieceTemplates.ShortTunnel, PieceColliders.ShortTunnel),

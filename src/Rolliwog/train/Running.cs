@@ -84,6 +84,7 @@ public partial class Main
     /// <summary>A speed button: ramp to this speed.</summary>
     public void setTargetVelo(float p_targetVelo)
     {
+        invitacionArranque.SpeedChosen();
         targetVelo = p_targetVelo;
         activarTargetVelo = true;
         setVelo(p_targetVelo);

@@ -45,8 +45,13 @@ public partial class Main
             nombrarFlecha(nombreEstacion(elegido, 1), r.tposition2);
         else
             nombrarFlecha(r.name, r.tposition);
-        FlechaAyuda.rotation = r.trotation;
+        giroFlecha = r.trotation;
+        FlechaAyuda.rotation = giroFlecha;
     }
+
+    // Where the arrow floats over its building, for the picture's edge to start from every time.
+    System.Numerics.Vector3 casaFlecha;
+    System.Numerics.Quaternion giroFlecha = System.Numerics.Quaternion.Identity;
 
     /// <summary>The building the arrow points at, for the clear view to keep it in sight; -1 for none.</summary>
     int edificioFlecha = -1;
@@ -62,6 +67,7 @@ public partial class Main
     {
         if (FlechaAyudaAux is not null && FlechaAyudaAux.name != nombre)
             FlechaAyudaAux.name = nombre;
+        casaFlecha = posicion;
         FlechaAyuda!.position = posicion;
     }
 }

@@ -9,8 +9,9 @@ public partial class Main
     // How far in from the picture's edges the arrow keeps, as a fraction of the picture's shorter
     // side: all of it in the picture, with a little room round it.
     const float margenFlecha = 0.06f;
-    // How long the arrow shows at the edge, as a fraction of the picture's shorter side.
-    const float largoFlechaEnBorde = 0.16f;
+    // How long the arrow shows at the edge, as a fraction of the picture's shorter side: big
+    // enough for a small finger to find.
+    const float largoFlechaEnBorde = 0.2f;
     // How far the corners of the arrow's box reach out from its middle line, for its length.
     const float alcanceLados = GameScene.ArrowHalfWidth * 1.415f / (GameScene.ArrowLength + GameScene.ArrowSwing);
     // Pointing down at a building near the top, it may be this much shorter before it turns.
@@ -24,12 +25,15 @@ public partial class Main
     /// or lie out of it is brought inside, at the edge nearest its building, pointing the way there.
     /// A building in the picture keeps the arrow at it, pointing down where there is room above and
     /// in from the middle where there is not. The arrow stays the building's, so a tap on it still
-    /// stops the train there.
+    /// stops the train there. It starts each time from the arrow's place over its building, so a
+    /// second call in a frame puts it where the first did.
     /// </summary>
     public void mantenerFlechaEnPantalla()
     {
         if (FlechaAyuda is not { ActiveSelf: true } flecha || miCamara is null || mostrandoIntro)
             return;
+        flecha.position = casaFlecha;
+        flecha.rotation = giroFlecha;
         flecha.localScale = Vector3.One;
         var camara = miCamara.gameObject;
         float ancho = World.ScreenWidth, alto = World.ScreenHeight;

@@ -18,15 +18,15 @@ public class CameraPosesTests
     public static TheoryData<int, float, Vector3, Vector3, Vector3> WithATrain => new()
     {
         // mode, pitch, place, looking, up
-        { 1, 0,   V(-6, 3, 0),                  V(1, 0, 0),                       V(0, 1, 0) },                       // behind and above the last unit
+        { 1, 0,   V(-6, 3, 0),                  V(0.9659f, -0.2588f, 0),          V(0.2588f, 0.9659f, 0) },           // behind and above the last unit, 15° down
         { 2, 0,   V(-20, 15, 0),                V(0.8660f, -0.5f, 0),             V(0.5f, 0.8660f, 0) },              // high behind, 30° down
-        { 3, 0,   V(6, 3, 0),                   V(-1, 0, 0),                      V(0, 1, 0) },                       // ahead, looking back
-        { 4, 0,   V(0, 1, -8),                  V(0, 0, 1),                       V(0, 1, 0) },                       // on the right, looking across
-        { 5, 0,   V(0, 1, 8),                   V(0, 0, -1),                      V(0, 1, 0) },                       // on the left
+        { 3, 0,   V(6, 3, 0),                   V(-0.9659f, -0.2588f, 0),         V(-0.2588f, 0.9659f, 0) },          // ahead, looking back 15° down
+        { 4, 0,   V(0, 1, -8),                  V(0, -0.1045f, 0.9945f),          V(0, 0.9945f, 0.1045f) },           // on the right, looking across 6° down
+        { 5, 0,   V(0, 1, 8),                   V(0, -0.1045f, -0.9945f),         V(0, 0.9945f, -0.1045f) },          // on the left
         { 6, 0,   V(0, 0, 0),                   V(1, 0, 0),                       V(0, 1, 0) },                       // the cab
         { 7, 0,   V(0, 1.8f, -3.4f),            V(-0.4330f, -0.25f, 0.8660f),     V(-0.1118f, 0.9682f, 0.2236f) },    // close and oblique, no roll
         { 2, -14, V(-23.0347f, 9.7160f, 0),     V(0.9613f, -0.2756f, 0),          V(0.2756f, 0.9613f, 0) },
-        { 4, -14, V(-0.2419f, 0.9703f, -8),     V(0, 0, 1),                       V(-0.2419f, 0.9703f, 0) },
+        { 4, -14, V(-0.2419f, 0.9703f, -8),     V(0.0253f, -0.1014f, 0.9945f),    V(-0.2406f, 0.9650f, 0.1045f) },
         { 7, -14, V(-0.4355f, 1.7465f, -3.4f),  V(-0.3597f, -0.3473f, 0.8660f),   V(-0.3427f, 0.9124f, 0.2236f) },
     };
 

@@ -153,7 +153,7 @@ public class TouchTests
         { "Suelo", false },        // the board: nothing the game knows
         { "Arbol", false },
         { "TI:0", true },          // a shop, and no unit carries harvest
-        { "MC:1", true },          // out of reach
+        { "MC:1", true },          // out of reach: remembered, and the train runs on
         { "FA:7", true },          // no such building
         { "VA:9", true },          // no such unit
         { "GR:x:1", true },        // a name that is no number

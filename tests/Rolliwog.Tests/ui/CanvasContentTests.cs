@@ -351,8 +351,13 @@ public class CanvasContentTests
         var arrow = game.World.ActiveScene!.RootObjects.Single(r => r.name == "FlechaAyuda");
         var part = arrow.GetChild(0);
         Assert.NotNull(part.GetComponent<BoxCollider>());
-        Assert.Equal("Default", game.World.LayerName(part.layer));
-        Assert.NotNull(part.GetComponent<MeshRenderer>()!.mesh);
+        Assert.Equal(GameScene.ArrowLayer, game.World.LayerName(part.layer));
+        // Its measures, dark edge and all, are those the picture's edge works with.
+        var (lo, hi) = part.GetComponent<MeshRenderer>()!.mesh!.Bounds();
+        Assert.Equal(GameScene.ArrowLength, hi.Y - lo.Y, 2);
+        Assert.Equal(GameScene.ArrowHalfWidth, Math.Max(hi.Z, hi.X), 2);
+        var box = part.GetComponent<BoxCollider>()!;
+        Assert.True(box.size.X / 2 > GameScene.ArrowHalfWidth && box.size.Y > GameScene.ArrowLength, "the arrow's collider is smaller than the arrow");
         Assert.Equal("Flotar", arrow.GetComponent<AnimationController>()!.currentState);
 
         arrow.SetActive(true);

@@ -90,8 +90,70 @@ public class HelpArrowTests
         var camera = m.miCamara!;
         var screen = camera.WorldToScreenPoint(arrow.bounds.center);
         Assert.True(game.World.Physics.Raycast(camera, new Vector2(screen.X, screen.Y), 1000,
-            game.World.LayerMask("Default", "LayerTren"), out var hit));
+            game.World.LayerMask(Content.GameScene.ArrowLayer), out var hit));
         Assert.Equal(farm.name, hit.gameObject.name);
+    }
+
+    // Where the arrow is drawn now: the middle of its collider, on the screen.
+    static Vector2 ArrowOnScreen(Main m)
+    {
+        var p = m.miCamara!.WorldToScreenPoint(m.FlechaAyudaAux!.GetComponent<Engine.BoxCollider>()!.bounds.center);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // Whether the arrow stands brought in to the picture's edge for a building out of the picture.
+    static bool AtTheEdge(Main m)
+    {
+        var home = m.miCamara!.WorldToViewportPoint(Home(m));
+        return m.FlechaAyuda!.localScale != Vector3.One && (home.Z <= 0 || home.X is < 0 or > 1 || home.Y is < 0 or > 1);
+    }
+
+    [Fact]
+    public void AnArrowAtThePicturesEdgeIsTakenByATapThroughTheMouseWhileTheCameraMoves()
+    {
+        // The first example, a locomotive and a coal wagon, slow: the mine, then the factory.
+        using var game = HeadlessGame.Start();
+        var m = game.Main;
+        m.elegirEjemplo(0);
+        m.cargarTren_Raw("1:1:8:10;2:30:8:0");
+        m.cerrarTodasLosMenus();
+        Assert.True(game.Click("cmdVeloHalf"));
+        int mine = m.listaEspeciales.FindIndex(e => e.tipo == BuildingIds.CoalMine);
+        int factory = m.listaEspeciales.FindIndex(e => e.tipo == BuildingIds.Factory);
+
+        // The mine, by a tap on its arrow wherever it shows.
+        int frames = 0;
+        while (m.accionesPosibles && frames++ < 60 * 120)
+        {
+            if (m.FlechaAyuda!.ActiveSelf && m.FlechaAyudaAux!.name == m.listaEspeciales[mine].name)
+            {
+                var p = ArrowOnScreen(m);
+                game.Tap(p.X, p.Y);
+            }
+            else
+            {
+                game.Step();
+            }
+        }
+        Assert.Equal(mine, m.ultimoEspecialTocado);
+        for (int i = 0; i < 60 * 20 && !m.accionesPosibles; i++)
+            game.Step();
+        Assert.True(m.accionesPosibles, "the mine never gave the controls back");
+        Assert.Equal(Loads.Coal, m.vagones[1]!.tipoCarga);
+        Assert.True(game.Click("cmdVeloHalf"));
+
+        // On to the factory, until its arrow stands at the edge of the picture, twice round at most.
+        frames = 0;
+        while (!(m.FlechaAyuda!.ActiveSelf && m.FlechaAyudaAux!.name == m.listaEspeciales[factory].name && AtTheEdge(m)))
+        {
+            Assert.True(frames++ < 2 * 60 * m.longitud_circuito / 10, "the factory's arrow never stood at the picture's edge");
+            game.Step();
+        }
+        Assert.True(m.velocidad_actual > 0, "the camera must be moving");
+        var edge = ArrowOnScreen(m);
+        game.Tap(edge.X, edge.Y);
+        Assert.False(m.accionesPosibles, $"the tap on the arrow at {edge} was not taken");
+        Assert.Equal(factory, m.ultimoEspecialTocado);
     }
 
     // A train that fits every building, and all of them usable, so the arrow has somewhere to be
