@@ -447,6 +447,23 @@ public static class SoundClips
     }
 
     /// <summary>
+    /// A building remembered for the train: the flag's pole knocked into the roof, then two soft
+    /// mallet notes stepping up a fourth as the pennant goes up, 0.4 s. A promise, not a "done".
+    /// </summary>
+    public static AudioClip FlagPlanted()
+    {
+        const float level = 0.26f;
+        var samples = Buffer(0.4f);
+        // The pole: a low wooden knock with hardly any ring.
+        AddNote(samples, 0.005f, 0.08f, Midi(57), 0.7f * level,
+            new(1f, 1f, 0.025f), new(1.5f, 0.2f, 0.012f), new(2.7f, 0.05f, 0.008f), attack: 0.003f);
+        // D5 up to G5.
+        AddMallet(samples, 0.09f, 0.16f, Midi(74), 0.8f * level);
+        AddMallet(samples, 0.19f, 0.21f, Midi(79), level);
+        return Effect("FlagPlanted", samples);
+    }
+
+    /// <summary>
     /// The intro and menu music: four bars in C major at 120 beats a minute, a marimba tune over an
     /// oom-pah bass, exactly 8 s. Notes that ring past the end wrap to the start, so it loops seamlessly.
     /// </summary>

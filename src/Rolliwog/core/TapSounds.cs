@@ -35,10 +35,12 @@ public static class TapSounds
     public static readonly TapSound PanelOpen = new(9, "sonidoAbrir", SoundClips.PanelOpen, 0.6f);
     /// <summary>A button that closes a panel or goes back.</summary>
     public static readonly TapSound PanelClose = new(10, "sonidoCerrar", SoundClips.PanelClose, 0.6f);
+    /// <summary>A building the train is not near yet, remembered: its flag goes up.</summary>
+    public static readonly TapSound Flag = new(11, "sonidoBandera", SoundClips.FlagPlanted, 0.55f);
 
     /// <summary>Every row, each at its index.</summary>
     public static readonly IReadOnlyList<TapSound> All =
-        [Press, Piece, Removed, Unit, Paint, Stop, Slow, Fast, Camera, PanelOpen, PanelClose];
+        [Press, Piece, Removed, Unit, Paint, Stop, Slow, Fast, Camera, PanelOpen, PanelClose, Flag];
 }
 
 /// <summary>The sources that play the tap sounds in one game, one for each row of <see cref="TapSounds"/>.</summary>

@@ -11,9 +11,6 @@ public partial class Main
     /// </summary>
     public readonly RememberedStop paradaRecordada = new();
 
-    // The soft "kept" of a circuit saved, a little quieter: the building will wait for the train.
-    const float volumenParadaRecordada = 0.5f;
-
     /// <summary>
     /// Whether a building could be used now but for the distance: play is on, the train's load fits
     /// it, and it is still too far along the circuit to stop at.
@@ -31,7 +28,7 @@ public partial class Main
     {
         var e = listaEspeciales[edificio];
         paradaRecordada.Remember(edificio, sitio, lugarBandera(e), e.trotation);
-        tocarRespuesta(sonidoGuardado, volumenParadaRecordada);
+        tocarToque(TapSounds.Flag);
     }
 
     /// <summary>Where the flag stands on a building: on its roof, by its kind's row, from where its arrow floats.</summary>

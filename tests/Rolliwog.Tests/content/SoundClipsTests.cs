@@ -49,6 +49,7 @@ public class SoundClipsTests
         { nameof(SoundClips.CameraSwitch), 0.35f },
         { nameof(SoundClips.PanelOpen), 0.3f },
         { nameof(SoundClips.PanelClose), 0.3f },
+        { nameof(SoundClips.FlagPlanted), 0.4f },
     };
 
     public static TheoryData<string> AllClips

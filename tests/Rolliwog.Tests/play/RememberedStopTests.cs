@@ -208,7 +208,7 @@ public class RememberedStopTests(ITestOutputHelper output)
 
         TapNamed(game, "MC:0");
         Assert.Equal((0, 0), (stop.Building, stop.Spot));
-        Assert.True(m.sonidoGuardado!.isPlaying, "no soft answer");
+        Assert.True(m.sonidosToque[TapSounds.Flag]!.isPlaying, "no soft answer");
         Approx.Equal(Main.lugarBandera(m.listaEspeciales[0]), stop.Flag!.position);
         Assert.True(m.accionesPosibles);
 
