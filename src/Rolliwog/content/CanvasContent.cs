@@ -786,16 +786,6 @@ public static class CanvasContent
         return new Band(rt, sheet, bottom, top, side);
     }
 
-    // A wide band in an upright window shrinks its rows only as far as they need: for a row whose
-    // things stand within that width of the sheet's middle.
-    static void UprightNeeds(Band band, float width)
-    {
-        var wide = band.rect.placement;
-        var upright = PlaceOf(band.rect, Upright);
-        (upright.anchorMin, upright.anchorMax, upright.offsetMin, upright.offsetMax) = (wide.anchorMin, wide.anchorMax, wide.offsetMin, wide.offsetMax);
-        upright.neededWidth = width;
-    }
-
     static Text On(Text t, Band band, float across)
     {
         On(t.gameObject, band, across);
