@@ -3,44 +3,49 @@ using System.Numerics;
 namespace Rolliwog.Engine;
 
 /// <summary>
-/// Where a user-interface element sits: anchors as fractions of the rectangle it is placed in
-/// (x from the left, y from the bottom) and offsets in reference pixels added to them. Offsets
+/// Where a user-interface element sits: its <see cref="placement"/> (anchors as fractions of the
+/// rectangle it is placed in, x from the left, y from the bottom, and offsets in reference pixels
+/// added to them), or the narrower placement the window's shape calls for, chosen afresh each
+/// time it is placed, so that a window turned or resized mid-game is followed at once. Offsets
 /// grow with the canvas scale, the same both ways, so an element pinned to one anchor point keeps
 /// its shape at any window size.
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = Vector2.Zero;
-    public Vector2 anchorMax = Vector2.One;
-    public Vector2 offsetMin;
-    public Vector2 offsetMax;
+    /// <summary>Where it stands in a window no narrower placement of it is for.</summary>
+    public readonly Placement placement = new();
+
+    public Vector2 anchorMin { get => placement.anchorMin; set => placement.anchorMin = value; }
+    public Vector2 anchorMax { get => placement.anchorMax; set => placement.anchorMax = value; }
+    public Vector2 offsetMin { get => placement.offsetMin; set => placement.offsetMin = value; }
+    public Vector2 offsetMax { get => placement.offsetMax; set => placement.offsetMax = value; }
+
+    /// <inheritdoc cref="Placement.frame"/>
+    public RectTransform? frame { get => placement.frame; set => placement.frame = value; }
+
+    /// <inheritdoc cref="Placement.neededWidth"/>
+    public float neededWidth { get => placement.neededWidth; set => placement.neededWidth = value; }
+
+    /// <inheritdoc cref="Placement.aspect"/>
+    public float aspect { get => placement.aspect; set => placement.aspect = value; }
+
+    /// <inheritdoc cref="Placement.pivot"/>
+    public Vector2 pivot { get => placement.pivot; set => placement.pivot = value; }
 
     /// <summary>
-    /// The element it is placed in instead of its parent: a tray whose buttons are the panel's own
-    /// children still carries them, and they shrink with it.
+    /// Reference pixels a motion (a pulse, a shake, a mark's bounce) moves the element's edges by,
+    /// on top of whichever placement holds, so that a window turned in the middle of one leaves the
+    /// element where it belongs.
     /// </summary>
-    public RectTransform? frame;
+    public Vector2 motionMin, motionMax;
 
-    /// <summary>
-    /// When above 0, the reference width what is placed in it needs: where it is narrower than
-    /// that, everything placed in it shrinks with it, a row or a card as a whole.
-    /// </summary>
-    public float neededWidth;
-
-    /// <summary>
-    /// When above 0, the width over height the element keeps: it takes the largest such rectangle
-    /// inside what its anchors give, standing in it where <see cref="pivot"/> says.
-    /// </summary>
-    public float aspect;
-
-    /// <summary>Where a rectangle of fixed <see cref="aspect"/> stands in its room, 0 to 1 each way (y from the bottom).</summary>
-    public Vector2 pivot = new(0.5f, 0.5f);
+    public void SetAnchors(float minX, float minY, float maxX, float maxY) => placement.SetAnchors(minX, minY, maxX, maxY);
 
     /// <summary>
     /// How large it is drawn, across and up, about the centre of its rectangle and with everything
     /// on it: (1, 1) as laid out. Only the picture changes: its rectangle, what is placed in it and
     /// where it takes the pointer stay as laid out, so that a control squashed under a finger
-    /// still takes the release near its edge, and a motion that moves its offsets carries it along.
+    /// still takes the release near its edge, and a motion that moves it carries it along.
     /// </summary>
     public Vector2 scale = Vector2.One;
 
@@ -62,11 +67,9 @@ public sealed class RectTransform : Component
         }
     }
 
-    public void SetAnchors(float minX, float minY, float maxX, float maxY)
-    {
-        anchorMin = new Vector2(minX, minY);
-        anchorMax = new Vector2(maxX, maxY);
-    }
+    /// <summary>The placement the window's shape calls for now.</summary>
+    public Placement current =>
+        World.ScreenHeight > 0 ? placement.For((float)World.ScreenWidth / World.ScreenHeight) : placement;
 
     /// <summary>The element's rectangle on the screen, from its canvas down.</summary>
     public ScreenRect screenRect => Place(out _);
@@ -83,7 +86,8 @@ public sealed class RectTransform : Component
 
     ScreenRect Place(out float inner)
     {
-        var layout = frame is { IsDestroyed: false } ? frame : gameObject.Parent?.GetComponent<RectTransform>();
+        var at = current;
+        var layout = at.frame is { IsDestroyed: false } ? at.frame : gameObject.Parent?.GetComponent<RectTransform>();
         ScreenRect p;
         float scale;
         if (layout is null)
@@ -93,24 +97,26 @@ public sealed class RectTransform : Component
         }
         else
             p = layout.Place(out scale);
-        var r = Within(p, scale);
-        if (aspect > 0 && r.width > 0 && r.height > 0)
+        var r = Within(at, p, scale);
+        if (at.aspect > 0 && r.width > 0 && r.height > 0)
         {
-            float w = Math.Min(r.width, r.height * aspect), h = w / aspect;
-            r = new ScreenRect(r.x + (r.width - w) * pivot.X, r.y + (r.height - h) * (1 - pivot.Y), w, h);
+            float w = Math.Min(r.width, r.height * at.aspect), h = w / at.aspect;
+            r = new ScreenRect(r.x + (r.width - w) * at.pivot.X, r.y + (r.height - h) * (1 - at.pivot.Y), w, h);
         }
-        if (neededWidth > 0)
-            scale = Math.Min(scale, r.width / neededWidth);
+        if (at.neededWidth > 0)
+            scale = Math.Min(scale, r.width / at.neededWidth);
         inner = scale;
         return r;
     }
 
-    ScreenRect Within(ScreenRect p, float scale)
+    ScreenRect Within(Placement at, ScreenRect p, float scale)
     {
-        float left = p.x + anchorMin.X * p.width + offsetMin.X * scale;
-        float right = p.x + anchorMax.X * p.width + offsetMax.X * scale;
-        float bottomUp = anchorMin.Y * p.height + offsetMin.Y * scale;
-        float topUp = anchorMax.Y * p.height + offsetMax.Y * scale;
+        var min = at.offsetMin + motionMin;
+        var max = at.offsetMax + motionMax;
+        float left = p.x + at.anchorMin.X * p.width + min.X * scale;
+        float right = p.x + at.anchorMax.X * p.width + max.X * scale;
+        float bottomUp = at.anchorMin.Y * p.height + min.Y * scale;
+        float topUp = at.anchorMax.Y * p.height + max.Y * scale;
         return new ScreenRect(left, p.y + p.height - topUp, right - left, topUp - bottomUp);
     }
 }

@@ -17,11 +17,17 @@ public sealed class Text : Component
     /// rectangle less the margins, so that on a rounded pill they stay off its ends.
     /// </summary>
     public float margin;
+    /// <summary>
+    /// The fraction of its size below which words written on one line are broken onto two, where
+    /// that lets them stand bigger: at 1 they break as soon as they would shrink, at 0 never, so
+    /// that a button's word always reads as one word.
+    /// </summary>
+    public float breaksBelow = 1;
 
     // The last fitting, made again only when the words, the size or the room change.
     FittedText? fitted;
     string? fittedText;
-    float fittedFor, fittedWidth, fittedHeight;
+    float fittedFor, fittedWidth, fittedHeight, fittedBreaksBelow;
     ITextMeasure? fittedBy;
 
     /// <summary>The words as they fit a rectangle of the screen at a scale (pixels per reference pixel).</summary>
@@ -31,10 +37,10 @@ public sealed class Text : Component
         float wanted = fontSize * scale;
         width = Math.Max(0, width - 2 * margin * scale);
         if (fitted is null || !ReferenceEquals(fittedText, text) || fittedFor != wanted || fittedWidth != width
-            || fittedHeight != height || fittedBy != measure)
+            || fittedHeight != height || fittedBy != measure || fittedBreaksBelow != breaksBelow)
         {
-            fitted = TextLayout.Fit(text, wanted, width, height, measure);
-            (fittedText, fittedFor, fittedWidth, fittedHeight, fittedBy) = (text, wanted, width, height, measure);
+            fitted = TextLayout.Fit(text, wanted, width, height, measure, breaksBelow);
+            (fittedText, fittedFor, fittedWidth, fittedHeight, fittedBy, fittedBreaksBelow) = (text, wanted, width, height, measure, breaksBelow);
         }
         return fitted;
     }

@@ -2,7 +2,8 @@ namespace Rolliwog.Engine;
 
 /// <summary>
 /// Fits a label into its rectangle: as written, shrunk until it fits, or on two lines where that
-/// lets it stand bigger. "Todo listo" on a narrow pill reads better as two big words than one small line.
+/// lets it stand bigger. A long title reads better on two lines than as one small one; a label
+/// may ask to be kept on one line until it has shrunk below a fraction of its size.
 /// </summary>
 public static class TextLayout
 {
@@ -14,13 +15,13 @@ public static class TextLayout
 
     public static float Height(int lines, float size) => lines == 0 ? 0 : size * (1 + LineStep * (lines - 1));
 
-    public static FittedText Fit(string text, float size, float width, float height, ITextMeasure measure)
+    public static FittedText Fit(string text, float size, float width, float height, ITextMeasure measure, float breaksBelow = 1)
     {
         var asWritten = text.Split('\n');
         float best = Scale(asWritten, size, width, height, measure);
         var lines = asWritten;
-        // A single line that had to shrink may break at a space instead.
-        if (best < 1 && asWritten.Length == 1)
+        // A single line that had to shrink, below what it may shrink to, may break at a space instead.
+        if (best < 1 && best < breaksBelow && asWritten.Length == 1)
             for (int i = text.IndexOf(' '); i > 0; i = text.IndexOf(' ', i + 1))
             {
                 var two = new[] { text[..i], text[(i + 1)..] };

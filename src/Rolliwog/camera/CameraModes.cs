@@ -25,6 +25,9 @@ public partial class Main
     // How far behind the open end the circuit editor's camera takes its frame.
     const float retrocesoEditor = 8f;
 
+    // From there the editor's camera comes back and across until the last pieces laid show.
+    readonly EditorFraming encuadreEditor = new();
+
     bool miradaLibre => currentModX * currentModX + currentModY * currentModY < 0.00001f;
 
     /// <summary>
@@ -124,6 +127,8 @@ public partial class Main
         }
         camara.position = marco.position;
         camara.rotation = marco.rotation;
+        if (editorEnVia)
+            encuadreEditor.Frame(this, camara);
         if (modo.DropsRoll)
             quitarAlabeo(camara);
     }

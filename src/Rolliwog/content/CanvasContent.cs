@@ -1,20 +1,37 @@
 using System.Globalization;
+using System.Numerics;
 using Rolliwog.Engine;
 
 namespace Rolliwog.Content;
 
 /// <summary>
 /// The user interface: the root "Canvas" and its panels in drawing order, every control wired to
-/// the game's operations. The layout is drawn as fractions of a 1280×720 screen; each control is
-/// then pinned to the corner, edge or middle it belongs to, or carried by a band across the window
-/// or a card, so that it keeps its size and shape at any window size and a row too long for a
-/// narrow window shrinks as a whole. Every target is at least 64 reference pixels each way, and
-/// every button carries a picture, for children who cannot read yet.
+/// the game's operations. The layout is drawn on reference screens, sheets: the wide 1280×720 one
+/// holds in every window, and where a row made for it cannot stand big enough, a panel is drawn
+/// again on a boxy 960×720 sheet for windows narrower than 3:2 or an upright 720×1280 one for
+/// windows taller than wide, as narrower placements the window's shape picks. On each sheet a
+/// control is drawn in fractions of it, then pinned to the corner, edge or middle it belongs to,
+/// or carried by a band across the window or a card, so that it keeps its size and shape at any
+/// window size and a row too long for a narrow window shrinks as a whole. Every target is at least
+/// 64 reference pixels each way, a button's word stays on one line, and every button carries a
+/// picture, for children who cannot read yet.
 /// </summary>
 public static class CanvasContent
 {
     /// <summary>Anchors as fractions of the parent, y from the bottom.</summary>
     readonly record struct At(float left, float bottom, float right, float top);
+
+    const float RefWidth = 1280, RefHeight = Canvas.ReferenceHeight;
+
+    // The sheets the layout is drawn on, each 720 reference pixels on its shorter side, as the
+    // canvas is, and the window's width over height below which each is taken.
+    sealed record Sheet(float width, float height, float below);
+
+    static readonly Sheet Wide = new(RefWidth, RefHeight, 0);
+    // A 4:3 laptop or a square window: fourteen colours to a row would stand too small.
+    static readonly Sheet Boxy = new(960, RefHeight, 1.5f);
+    // A tablet held upright: a row made for a wide screen would shrink to half.
+    static readonly Sheet Upright = new(RefHeight, 1280, 1);
 
     // How a button shows its picture and its word.
     enum Look
@@ -103,7 +120,9 @@ public static class CanvasContent
         On(Words(s, p, "txtTituloPrincipal", new At(0.24f, 0.74f, 0.76f, 0.94f), "Rolliwog", 110, Yellow), top, 0.5f);
         Pin(Words(s, p, "txtVersionApp", new At(0.005f, 0.005f, 0.2f, 0.045f), "", 18, White, TextAlignment.Left).gameObject, 0, 0);
 
+        // Upright, the examples stand in two rows, four over three, as large as in a wide window.
         var middle = Strip(s, p, "Centro", 0.38f, 0.66f, 0.5f);
+        var middleUp = Strip(s, p, "CentroVertical", Upright, 440 / 1280f, 840 / 1280f, 0.5f);
         On(Paint(Node(s, p, "BandejaEjemplos", new At(0.03f, 0.38f, 0.97f, 0.66f)), Tray, taps: true), middle, 0.5f);
         for (int i = 0; i < Main.numEjemplos; i++)
         {
@@ -112,6 +131,9 @@ public static class CanvasContent
             var b = Boton(s, p, "cmdEjemplo" + N(i), new At(left, 0.41f, left + 0.115f, 0.63f), "icon_circuit",
                 ExampleColours[i], () => main().elegirEjemplo(ejemplo), main);
             On(b, middle, 0.5f);
+            bool firstRow = i < ExamplesInFirstRowUp;
+            float leftUp = firstRow ? 39 + i * 164 : 121 + (i - ExamplesInFirstRowUp) * 164, rowUp = firstRow ? 650 : 475;
+            OnKeepingShape(b, middleUp, UpPx(leftUp, rowUp, leftUp + 150, rowUp + 162), 0.5f);
             // Each example shows its own circuit from above on a patch of grass, as a slot does,
             // and its number small in a corner for the grown-ups.
             var face = b.GetChild(0).GetChild(0).GetComponent<Image>()!;
@@ -124,6 +146,7 @@ public static class CanvasContent
             var number = Words(s, face.gameObject, "Numero", new At(0.66f, 0, 1, 0.3f), N(i + 1), 24, Ink);
             Paint(number.gameObject, White, roundness: 0.5f);
         }
+        On(p.FindChild("BandejaEjemplos")!, middleUp, UpPx(20, 460, 700, 826), 0.5f);
 
         var bottom = Strip(s, p, "Abajo", 0.05f, 0.29f, 0);
         // Held through the lock, the settings open with the panel's sound.
@@ -135,6 +158,16 @@ public static class CanvasContent
             () => main().introEditor(), main, "editor", Look.Wide), bottom, 0.5f);
         On(Locked(s, p, "cmdExitApp", new At(0.8f, 0.08f, 0.97f, 0.24f), "icon_exit", Red,
             () => main().cerrarApp(), main, "exit"), bottom, 1);
+
+        // Upright: the title larger, and the editor's big button over the other three.
+        var topUp = Strip(s, p, "ArribaVertical", Upright, 1040 / 1280f, 1, 1);
+        On(p.FindChild("Cartel")!, topUp, UpPx(20, 1080, 700, 1250), 0.5f);
+        On(p.FindChild("txtTituloPrincipal")!, topUp, UpPx(40, 1090, 680, 1240), 0.5f);
+        var bottomUp = Strip(s, p, "AbajoVertical", Upright, 0, 380 / 1280f, 0);
+        OnKeepingShape(p.FindChild("cmdSettings")!, bottomUp, UpPx(14, 50, 232, 165), 0);
+        OnKeepingShape(p.FindChild("cmdLegal")!, bottomUp, UpPx(264, 50, 456, 165), 0.5f);
+        OnKeepingShape(p.FindChild("cmdEditor")!, bottomUp, UpPx(206, 190, 514, 363), 0.5f);
+        OnKeepingShape(p.FindChild("cmdExitApp")!, bottomUp, UpPx(488, 50, 706, 165), 1);
     }
 
     // A wide button of the main menu behind the parent lock: while the lock is on it is held
@@ -159,15 +192,19 @@ public static class CanvasContent
     {
         var hint = Node(s, button, "Mantener", new At(0, 1, 1, 1));
         Offsets(hint, 0, 4, 0, 72);
-        var hand = Picture(s, hint, "Mano", new At(0.2f, 0, 0.2f, 0), "icon_hand_hold");
+        var hand = Picture(s, hint, "Mano", new At(0.15f, 0, 0.15f, 0), "icon_hand_hold");
         Offsets(hand.gameObject, -40, -14, 40, 66);
-        var words = Words(s, hint, "Texto", new At(0.2f, 0, 1, 1), "Hold me here", 24, White);
-        Offsets(words.gameObject, 42, 0, 0, 0);
+        var words = Words(s, hint, "Texto", new At(0.15f, 0, 1, 1), "Hold me here", 24, White);
+        Offsets(words.gameObject, 40, 0, 0, 0);
         Paint(words.gameObject, Ribbon, roundness: 0.35f);
         words.margin = PillMargin;
+        // On the button, its words read as the button's own: on one line.
+        words.breaksBelow = 0;
         hint.SetActive(false);
         return hint;
     }
+
+    const int ExamplesInFirstRowUp = 4;
 
     static void BuildCircuitEditor(Scene s, GameObject p, Func<Main> main)
     {
@@ -192,37 +229,84 @@ public static class CanvasContent
 
         // Left of the joystick, which the game puts in the lower right corner.
         var tray = Strip(s, p, "Piezas", 0, 0.28f, 0);
+        var trayUp = Strip(s, p, "PiezasVertical", Upright, 0, 340 / 1280f, 0);
         On(Paint(Node(s, p, "Bandeja", new At(0.005f, 0.01f, 0.825f, 0.275f)), Tray, taps: true), tray, 0);
         // Under the buttons it glows round.
         Glow(s, p);
-        // The piece buttons in two rows, each in its kind's slot: seven to a row, or as many as two
-        // rows need, and the way home at the top row's end, beside the bin; narrower, in the room
-        // the bin leaves.
-        int row = Math.Max(TrayColumns, (PieceCatalogue.Buttons.Max(b => b.Button!.Slot) + 2) / 2);
-        float squeeze = TrayColumns / (float)(row + 1);
-        At Place(int column, bool top)
-        {
-            float left = 0.01f + column * (0.09f * squeeze);
-            float bottom = top ? 0.145f : 0.02f;
-            return new At(left, bottom, left + 0.082f * squeeze, bottom + 0.12f);
-        }
         foreach (var pieza in PieceCatalogue.Buttons)
-        {
-            int i = pieza.Button!.Slot;
-            On(Boton(s, p, pieza.Button.Name, Place(i % row, i < row), pieza.Button.Icon, Green, () => pieza.Lay(main()), main), tray, 0);
-        }
-        // Held, it lays the way home piece by piece; a tap lays the next piece.
+            OnTray(Boton(s, p, pieza.Button!.Name, TrayTile(pieza.Button.Slot), pieza.Button.Icon, Green, () => pieza.Lay(main()), main),
+                pieza.Button.Slot, tray, trayUp);
+        // In the room after the pieces, beside the bin: held, it lays the way home piece by piece;
+        // a tap lays the next piece.
         HoldToRepeat? hold = null;
-        var home = On(Boton(s, p, "cmdVolverACasa", Place(row, true), "icon_home", Green, () => hold!.Tap(), main), tray, 0);
+        var home = OnTray(Boton(s, p, "cmdVolverACasa", TrayTile(PieceTiles), "icon_home", Green, () => hold!.Tap(), main),
+            PieceTiles, tray, trayUp);
         hold = home.AddComponent<HoldToRepeat>();
         hold.action = () => main().ponerPiezaHaciaCasa();
-        // Apart from the pieces, so that a child reaching for one does not take a piece away.
+        var (tilesRight, tilesTop) = UprightTrayCorner;
+        On(p.FindChild("Bandeja")!, trayUp, UpPx(2, 2, tilesRight + TrayMargin, tilesTop + TrayMargin), 0);
+        // Apart from the pieces, so that a child reaching for one does not take a piece away;
+        // upright, over the joystick.
         var bin = On(Boton(s, p, "cmdBorrarUltimaVia", new At(0.66f, 0.02f, 0.815f, 0.265f), "icon_delete", Red,
             () => main().BorrarUltimoTramo_P(), main, "Delete piece", Look.Tall), tray, 0);
+        OnKeepingShape(bin, trayUp, UpPx(536, 182, 712, 339), 1);
         HoldRing(s, bin, () => main().vaciarCircuitoEnEditor());
+
+        // Upright, the title's ribbon goes under the buttons, across the window.
+        var topUp = Strip(s, p, "ArribaVertical", Upright, 1040 / 1280f, 1, 1);
+        On(p.FindChild("Cinta")!, topUp, UpPx(112, 1100, 712, 1167), 0.5f);
+        On(p.FindChild("txtTitulo")!, topUp, UpPx(122, 1104, 702, 1163), 0.5f);
+        On(p.FindChild("txtContadorCircuito")!, topUp, UpPx(270, 1045, 449, 1092), 0.5f);
+        OnKeepingShape(p.FindChild("cmdSaveEnCircuito")!, topUp, UpPx(8, 1182, 104, 1272), 0);
+        OnKeepingShape(p.FindChild("cmdLoadEnCircuito")!, topUp, UpPx(112, 1182, 208, 1272), 0);
+        OnKeepingShape(p.FindChild("cmdMenuEnCircuito")!, topUp, UpPx(8, 1084, 104, 1174), 0);
+        OnKeepingShape(p.FindChild("cmdSiguienteEnCircuito")!, topUp, UpPx(469, 1175, 712, 1272), 1);
     }
 
-    const int TrayColumns = 7;
+    // The tray's tiles: the piece kinds' buttons by their slots, in two rows of seven (or as many
+    // as two rows need), then room for more tiles of the same size in a column of their own
+    // beside the bin; the tiles are narrower as the columns grow. Upright, all of them five to a
+    // row, over one another from the top.
+    const int TrayColumns = 7, TrayRoomAfterPieces = 1, UprightTrayColumns = 5;
+    const float UprightTileWidth = 96, UprightTileGap = 8, TrayMargin = 6;
+
+    static int PieceTiles => PieceCatalogue.Buttons.Max(b => b.Button!.Slot) + 1;
+    static int PiecesPerRow => Math.Max(TrayColumns, (PieceTiles + 1) / 2);
+    static int TrayTiles => PieceTiles + TrayRoomAfterPieces;
+
+    // Tile n of the tray on the wide sheet: a piece kind's slot, or past them, the room for more.
+    static At TrayTile(int n)
+    {
+        var (column, row) = n < PieceTiles
+            ? (n % PiecesPerRow, n / PiecesPerRow)
+            : (PiecesPerRow + (n - PieceTiles) / 2, (n - PieceTiles) % 2);
+        float squeeze = TrayColumns / (float)(PiecesPerRow + (TrayRoomAfterPieces + 1) / 2);
+        float left = 0.01f + column * (0.09f * squeeze);
+        float bottom = row == 0 ? 0.145f : 0.02f;
+        return new At(left, bottom, left + 0.082f * squeeze, bottom + 0.12f);
+    }
+
+    static int UprightTrayRows => (TrayTiles + UprightTrayColumns - 1) / UprightTrayColumns;
+    static float UprightTileHeight => UprightTileWidth / Shape(TrayTile(0));
+
+    static At UprightTrayTile(int n)
+    {
+        float left = UprightTileGap + n % UprightTrayColumns * (UprightTileWidth + UprightTileGap);
+        float bottom = UprightTileGap + (UprightTrayRows - 1 - n / UprightTrayColumns) * (UprightTileHeight + UprightTileGap);
+        return UpPx(left, bottom, left + UprightTileWidth, bottom + UprightTileHeight);
+    }
+
+    // The upright tiles' top right corner, in the upright sheet's reference pixels.
+    static (float right, float top) UprightTrayCorner =>
+        (UprightTrayColumns * (UprightTileWidth + UprightTileGap), UprightTrayRows * (UprightTileHeight + UprightTileGap));
+
+    // A tile onto the tray in its place n, on both sheets.
+    static GameObject OnTray(GameObject tile, int n, Band tray, Band trayUp)
+    {
+        On(tile, tray, 0);
+        return OnKeepingShape(tile, trayUp, UprightTrayTile(n), 0);
+    }
+
     const int RingDots = 24;
 
     // The glow round the piece that leads home: a far rim and a near one, hidden until the game
@@ -285,6 +369,19 @@ public static class CanvasContent
         foreach (var kind in UnitKinds.InButtonOrder)
             On(Boton(s, p, kind.Button, UnitCell(kind.ButtonPlace), kind.Icon, Green, () => main().agregarVagon(kind), main), column, 1);
         On(Boton(s, p, "cmdBorrarMaquina", UnitCell(UnitKinds.Units.Count), "icon_delete", Red, () => main().Quitar_Maquina_P(), main), column, 1);
+
+        // Upright as well, over the joystick: larger than a wide window's shrunk to the width.
+        var columnUp = Strip(s, p, "VagonesVertical", Upright, 0, 760 / 1280f, 0);
+        On(p.FindChild("Bandeja")!, columnUp, UprightUnitsTray, 1);
+        foreach (var kind in UnitKinds.InButtonOrder)
+            OnKeepingShape(p.FindChild(kind.Button)!, columnUp, UprightUnitCell(kind.ButtonPlace), 1);
+        OnKeepingShape(p.FindChild("cmdBorrarMaquina")!, columnUp, UprightUnitCell(UnitKinds.Units.Count), 1);
+        var topUp = Strip(s, p, "ArribaVertical", Upright, 1040 / 1280f, 1, 1);
+        On(p.FindChild("Cinta")!, topUp, UpPx(8, 1100, 712, 1167), 0.5f);
+        On(p.FindChild("txtTituloTren")!, topUp, UpPx(18, 1104, 702, 1163), 0.5f);
+        On(p.FindChild("txtContadorTren")!, topUp, UpPx(270, 1045, 449, 1092), 0.5f);
+        OnKeepingShape(p.FindChild("cmdVolverCircuito")!, topUp, UpPx(8, 1182, 104, 1272), 0);
+        OnKeepingShape(p.FindChild("cmdTerminar")!, topUp, UpPx(469, 1175, 712, 1272), 1);
     }
 
     // The units' buttons read across and down, two to a row, the delete button last.
@@ -294,37 +391,99 @@ public static class CanvasContent
         return new At(left, top - 0.19f, left + 0.1f, top);
     }
 
-    const int Colours = 42, ColourColumns = 14;
-    // A colour's button is as wide as 6 % of the reference screen and as tall as 10 % of it.
+    // Upright, the same two columns down from over the joystick, in reference pixels of the sheet.
+    const float UprightUnitWidth = 120, UprightUnitGap = 8, UprightUnitsRight = 712, UprightUnitsTop = 724;
+
+    static At UprightUnitCell(int i)
+    {
+        float width = UprightUnitWidth, height = width / Shape(UnitCell(0));
+        float left = UprightUnitsRight - (2 - i % 2) * width - (1 - i % 2) * UprightUnitGap;
+        float top = UprightUnitsTop - i / 2 * (height + UprightUnitGap);
+        return UpPx(left, top - height, left + width, top);
+    }
+
+    static At UprightUnitsTray
+    {
+        get
+        {
+            var first = UprightUnitCell(0);
+            var last = UprightUnitCell(UnitKinds.Units.Count);
+            float margin = TrayMargin / Upright.height;
+            return new At(first.left - TrayMargin / Upright.width, last.bottom - margin, 1 - 2 / Upright.width, first.top + margin);
+        }
+    }
+
+    const int Colours = 42;
+    // A colour's button is as wide as 6 % of the wide reference screen and as tall as 10 % of it,
+    // and keeps that shape on every sheet.
     const float ColourShape = 0.06f * RefWidth / (0.1f * RefHeight);
 
-    /// <summary>Where colour n sits: the same anchors the game gives the marker when n is chosen.</summary>
-    public static (float left, float bottom, float right, float top) ColourCell(int n)
+    // The colours on a sheet: how many to a row, the first one's left and top, a colour's width
+    // and height and the steps across and down, in fractions of the sheet's screen at the top of
+    // the window.
+    sealed record ColourGrid(Sheet sheet, string screen, int columns, float left, float top, float width, float height, float across, float down);
+
+    // Fourteen to a row where the window is wide, as the game has always had them; eleven in a
+    // boxy window and seven upright, where fourteen would be too small to hit.
+    static readonly ColourGrid[] ColourGrids =
     {
-        int column = n % ColourColumns, row = n / ColourColumns;
-        float left = 0.015f + 0.07f * column, top = 0.9f - 0.115f * row;
-        return (left, top - 0.1f, left + 0.06f, top);
+        new(Wide, "Rejilla", 14, 0.015f, 0.9f, 0.06f, 0.1f, 0.07f, 0.115f),
+        new(Boxy, "RejillaCuadrada", 11, 0.012f, 0.905f, 0.0789f, 0.1f, 0.0889f, 0.11f),
+        new(Upright, "RejillaVertical", 7, 0.014f, 0.95f, 0.126f, 0.067f, 0.141f, 0.072f),
+    };
+
+    static At ColourCell(ColourGrid grid, int n)
+    {
+        int column = n % grid.columns, row = n / grid.columns;
+        float left = grid.left + grid.across * column, top = grid.top - grid.down * row;
+        return new At(left, top - grid.height, left + grid.width, top);
+    }
+
+    /// <summary>
+    /// Moves the colour marker onto colour n in every sheet's grid, the same cells its buttons
+    /// stand in, so that it marks the colour whatever shape the window has or takes.
+    /// </summary>
+    public static void MarkColour(RectTransform marker, int n)
+    {
+        foreach (var grid in ColourGrids)
+        {
+            var cell = ColourCell(grid, n);
+            PlaceOf(marker, grid.sheet).SetAnchors(cell.left, cell.bottom, cell.right, cell.top);
+        }
     }
 
     static void BuildColourPick(Scene s, GameObject p, Func<Main> main)
     {
         var header = Strip(s, p, "Arriba", 0.9f, 1, 1);
         var ribbon = On(Paint(Node(s, p, "Cinta", new At(0.1f, 0.92f, 0.9f, 0.995f)), Ribbon).gameObject, header, 0.5f);
-        Picture(s, ribbon, "Icono", new At(0, 0, 0.08f, 1), "icon_palette");
+        var palette = Picture(s, ribbon, "Icono", new At(0, 0, 0.08f, 1), "icon_palette");
         On(Words(s, p, "txtTituloColor", new At(0.18f, 0.925f, 0.82f, 0.99f), "Customize your train - Choose Main color", 32, White), header, 0.5f);
+        // Upright, the ribbon across the window's top, the palette keeping its shape at its left end.
+        var headerUp = Strip(s, p, "ArribaVertical", Upright, 1224 / 1280f, 1, 1);
+        On(ribbon, headerUp, UpPx(8, 1228, 712, 1276), 0.5f);
+        var paletteUp = PlaceOf(palette.gameObject, Upright);
+        paletteUp.SetAnchors(0, 0, 0.2f, 1);
+        (paletteUp.aspect, paletteUp.pivot) = (0.08f * 0.8f * RefWidth / (0.075f * RefHeight), new(0, 0.5f));
+        On(p.FindChild("txtTituloColor")!, headerUp, UpPx(86, 1230, 700, 1274), 0.5f);
 
         // The game moves the marker in fractions of a screen: the colours stand in fractions of
-        // one too, a reference screen at the top of the window, each keeping its shape in it.
-        var grid = Node(s, p, "Rejilla", new At(0, 1, 1, 1)).GetComponent<RectTransform>()!;
-        grid.offsetMin = new(0, -RefHeight);
-        grid.neededWidth = RefWidth;
-        OnScreen(Paint(Node(s, p, "Bandeja", new At(0.005f, 0.56f, 0.995f, 0.91f)), Tray, taps: true).gameObject, grid);
+        // one too, a sheet's screen at the top of the window, each keeping its shape in it.
+        var screens = ColourGrids.Select(g => ScreenAtTop(s, p, g.screen, g.sheet)).ToArray();
+        var tray = Paint(Node(s, p, "Bandeja", new At(0, 0, 1, 1)), Tray, taps: true).gameObject;
+        for (int g = 0; g < ColourGrids.Length; g++)
+        {
+            var grid = ColourGrids[g];
+            var last = ColourCell(grid, Colours - 1);
+            float margin = 0.01f * RefHeight / grid.sheet.height;
+            OnScreen(tray, screens[g], grid.sheet, new At(0.005f, last.bottom - margin, 0.995f, grid.top + margin));
+        }
         var world = s.World;
         for (int n = 0; n < Colours; n++)
         {
             int colour = n;
-            var (left, bottom, right, top) = ColourCell(n);
-            var b = OnScreen(Node(s, p, "cmdColor" + N(n), new At(left, bottom, right, top)), grid, ColourShape);
+            var b = Node(s, p, "cmdColor" + N(n), new At(0, 0, 1, 1));
+            for (int g = 0; g < ColourGrids.Length; g++)
+                OnScreen(b, screens[g], ColourGrids[g].sheet, ColourCell(ColourGrids[g], n), ColourShape);
             Paint(b, White, roundness: 0.3f, taps: true);
             b.AddComponent<Button>().onClick.Add(() => main().pickColor_P(colour));
             var material = world.Resources.Load<Material>("mat" + n.ToString("00", CultureInfo.InvariantCulture));
@@ -333,7 +492,9 @@ public static class CanvasContent
             swatch.sprite = new Sprite(material is { transparent: true } ? "icon_swatch_glass" : "icon_swatch");
         }
         // Drawn over the colours, but lets their taps through.
-        var marker = OnScreen(Node(s, p, "iSelecColor", new At(0.015f, 0.8f, 0.075f, 0.9f)), grid, ColourShape);
+        var marker = Node(s, p, "iSelecColor", new At(0, 0, 1, 1));
+        for (int g = 0; g < ColourGrids.Length; g++)
+            OnScreen(marker, screens[g], ColourGrids[g].sheet, ColourCell(ColourGrids[g], 0), ColourShape);
         Paint(marker, Rgba.Clear).sprite = new Sprite("select_frame");
 
         var footer = Strip(s, p, "Abajo", 0, 0.22f, 0);
@@ -343,6 +504,10 @@ public static class CanvasContent
             answer: TapSounds.PanelClose), footer, 0);
         On(Boton(s, p, "cmdColorSiguiente", new At(0.6f, 0.03f, 0.8f, 0.2f), "icon_next", Green, () => main().colorSiguiente_P(), main,
             answer: TapSounds.PanelOpen), footer, 0.5f);
+        var footerUp = Strip(s, p, "AbajoVertical", Upright, 0, 160 / 1280f, 0);
+        OnKeepingShape(p.FindChild("cmdColorCerrar")!, footerUp, UpPx(10, 24, 112, 125), 0);
+        OnKeepingShape(p.FindChild("cmdButtonColorBack")!, footerUp, UpPx(124, 24, 226, 125), 0);
+        OnKeepingShape(p.FindChild("cmdColorSiguiente")!, footerUp, UpPx(272, 24, 528, 146), 0.5f);
     }
 
     const int Slots = 10;
@@ -382,12 +547,12 @@ public static class CanvasContent
             Mark(s, b, Main.marcaNo, "icon_no");
         }
 
-        var field = OnCard(Node(s, p, "inputNombre", new At(0.2f, 0.06f, 0.52f, 0.23f)), card);
+        var field = OnCard(Node(s, p, "inputNombre", NameAt), card);
         Paint(field, White, roundness: 0.3f, taps: true);
         var input = field.AddComponent<InputField>();
-        Words(s, field, "Etiqueta", new At(0.02f, 0, 0.32f, 1), "Name:", 32, Ink, TextAlignment.Right);
-        var placeholder = Words(s, field, "Marcador", new At(0.36f, 0, 0.97f, 1), "Name", 32, Rgba.FromBytes(150, 150, 160), TextAlignment.Left);
-        var typed = Words(s, field, "Texto", new At(0.36f, 0, 0.97f, 1), "", 32, Ink, TextAlignment.Left);
+        OneLine(Words(s, field, "Etiqueta", new At(0.02f, 0, 0.32f, 1), "Name:", 32, Ink, TextAlignment.Right));
+        var placeholder = OneLine(Words(s, field, "Marcador", new At(0.36f, 0, 0.97f, 1), "Name", 32, Rgba.FromBytes(150, 150, 160), TextAlignment.Left));
+        var typed = OneLine(Words(s, field, "Texto", new At(0.36f, 0, 0.97f, 1), "", 32, Ink, TextAlignment.Left));
         input.placeholder = placeholder;
         input.textComponent = typed;
         input.characterLimit = Main.maxLetrasNombre;
@@ -396,7 +561,7 @@ public static class CanvasContent
 
         // Last time's work, in the name field's place, which only saving shows: its circuit from
         // above under a mark that says "last time"; one tap brings back the circuit and its train.
-        var ultima = OnCard(Node(s, p, "cmdUltimaVez", new At(0.2f, 0.06f, 0.52f, 0.23f)), card);
+        var ultima = OnCard(Node(s, p, "cmdUltimaVez", NameAt), card);
         Paint(ultima, White, roundness: 0.3f, taps: true);
         ultima.AddComponent<Button>().onClick.Add(() => main().cargarObraGuardada());
         var marca = Node(s, ultima, "Marca", new At(0.03f, 0.12f, 0.17f, 0.88f));
@@ -406,13 +571,13 @@ public static class CanvasContent
         var contorno = Inset(s, dibujo, "Contorno", 5).AddComponent<UiPolyline>();
         contorno.color = Track;
         contorno.thickness = 5;
-        Words(s, ultima, "Etiqueta", new At(0.52f, 0.08f, 0.97f, 0.92f), "Last time", 28, Ink);
+        OneLine(Words(s, ultima, "Etiqueta", new At(0.52f, 0.08f, 0.97f, 0.92f), "Last time", 28, Ink));
         ultima.SetActive(false);
 
-        OnCard(Boton(s, p, "cmdCerrarSaveGame", new At(0.06f, 0.06f, 0.17f, 0.23f), "icon_close", Red, () => main().cerrarMenuSavegames(), main,
+        OnCard(Boton(s, p, "cmdCerrarSaveGame", CloseSlotsAt, "icon_close", Red, () => main().cerrarMenuSavegames(), main,
             answer: TapSounds.PanelClose), card);
         // Sharing a circuit with a friend: its code to the clipboard, and a code from it onto the board.
-        OnCard(Boton(s, p, "cmdCopiarCircuito", new At(0.545f, 0.06f, 0.645f, 0.23f), "icon_copy", Sky, () => main().copiarCircuito(), main), card);
+        OnCard(Boton(s, p, "cmdCopiarCircuito", CopyAt, "icon_copy", Sky, () => main().copiarCircuito(), main), card);
         OnCard(Boton(s, p, "cmdPegarCircuito", new At(0.655f, 0.06f, 0.755f, 0.23f), "icon_paste", Berry, () => main().pegarCircuito(), main), card);
         var copy = p.FindChild("cmdCopiarCircuito")!;
         Mark(s, copy, Main.marcaSi, "icon_yes");
@@ -427,8 +592,30 @@ public static class CanvasContent
         flown.thickness = 5;
         flight.AddComponent<AnswerMark>().rise = FlightRise;
         flight.SetActive(false);
-        OnCard(Boton(s, p, "cmdAceptarSaveGame", new At(0.78f, 0.06f, 0.94f, 0.23f), "icon_yes", Green, () => main().aceptarMenuSaveGames(), main), card);
+        OnCard(Boton(s, p, "cmdAceptarSaveGame", AcceptSlotsAt, "icon_yes", Green, () => main().aceptarMenuSaveGames(), main), card);
+
+        // Upright, the card takes the window's height: the slots two to a row down it, and the
+        // name and the buttons in two rows under them.
+        var roomUp = UpPx(14, 26, 706, 1254);
+        var cardUp = Keeping(card, Upright, roomUp, 692, 1228);
+        InCard(p.FindChild("txtTituloSaveGame")!, cardUp, Within(roomUp, UpPx(30, 1170, 690, 1240)));
+        for (int i = 0; i < Slots; i++)
+        {
+            float left = i % 2 == 0 ? 120 : 396, top = 1160 - i / 2 * 166;
+            InCard(p.FindChild("cmdSave" + N(i))!, cardUp, Within(roomUp, UpPx(left, top - 158, left + 204, top)), SlotShape);
+        }
+        InCard(p.FindChild("cmdCerrarSaveGame")!, cardUp, Within(roomUp, UpPx(40, 190, 181, 312)), Shape(CloseSlotsAt));
+        InCard(p.FindChild("inputNombre")!, cardUp, Within(roomUp, UpPx(200, 190, 609, 312)), Shape(NameAt));
+        InCard(p.FindChild("cmdUltimaVez")!, cardUp, Within(roomUp, UpPx(200, 190, 609, 312)), Shape(NameAt));
+        InCard(p.FindChild("cmdCopiarCircuito")!, cardUp, Within(roomUp, UpPx(40, 50, 168, 172)), Shape(CopyAt));
+        InCard(p.FindChild("cmdPegarCircuito")!, cardUp, Within(roomUp, UpPx(180, 50, 308, 172)), Shape(CopyAt));
+        InCard(p.FindChild("cmdAceptarSaveGame")!, cardUp, Within(roomUp, UpPx(466, 50, 671, 172)), Shape(AcceptSlotsAt));
     }
+
+    // The save panel's controls on the wide sheet, whose shapes they keep upright.
+    static readonly At NameAt = new(0.2f, 0.06f, 0.52f, 0.23f), CloseSlotsAt = new(0.06f, 0.06f, 0.17f, 0.23f),
+        CopyAt = new(0.545f, 0.06f, 0.645f, 0.23f), AcceptSlotsAt = new(0.78f, 0.06f, 0.94f, 0.23f);
+    static readonly float SlotShape = Shape(new At(0, 0, 0.16f, 0.22f));
 
     // The copied circuit's picture: a slot's picture in size, rising over the slots as it goes.
     const float FlightWidth = 150, FlightHeight = 96, FlightRise = 170;
@@ -459,6 +646,7 @@ public static class CanvasContent
         // In the speed controls' row, which shrinks with it on a narrow window.
         On(Boton(s, p, "cmdChuChu", new At(0.01f, 0.03f, 0.16f, 0.3f), "icon_whistle", Orange,
             () => main().chuchu(), main, "Choo choo!", Look.Tall), SpeedRow(s, p), 0);
+        OnKeepingShape(p.FindChild("cmdChuChu")!, UprightSpeedRow(s, p), UpPx(8, 10, 156, 160), 0);
     }
 
     // The speed buttons: name, picture, word, speed, the colour the game gives the lamp when not
@@ -473,6 +661,9 @@ public static class CanvasContent
     // The bottom row of the game: the whistle on the left, the speeds in the middle; the joystick
     // stands in the corner on the right. Each panel has its own band, the same.
     static Band SpeedRow(Scene s, GameObject panel) => Strip(s, panel, "Fila", 0, 0.31f, 0);
+
+    // Upright, the row stands as large as a wide window's, left of the joystick.
+    static Band UprightSpeedRow(Scene s, GameObject panel) => Strip(s, panel, "FilaVertical", Upright, 0, 220 / 1280f, 0);
 
     static void BuildSpeedControls(Scene s, GameObject p, Func<Main> main)
     {
@@ -497,9 +688,14 @@ public static class CanvasContent
             button.onClick.Add(() => main().setTargetVelo(speed));
             button.onClick.Add(() => main().tocarToque(sound));
             Picture(s, b, "Icono", new At(0.14f, 0.42f, 0.86f, 0.96f), icon);
-            Words(s, b, "Etiqueta", new At(0.04f, 0.2f, 0.96f, 0.42f), word, 30, White);
+            OneLine(Words(s, b, "Etiqueta", new At(0.04f, 0.2f, 0.96f, 0.42f), word, 30, White));
             Paint(Node(s, b, "Luz", new At(0.1f, 0.05f, 0.9f, 0.18f)), lamp, roundness: 0.5f);
         }
+
+        var rowUp = UprightSpeedRow(s, p);
+        OnKeepingShape(sliderObject, rowUp, UpPx(225, 40, 535, 106), 0.5f);
+        for (int i = 0; i < SpeedButtons.Length; i++)
+            OnKeepingShape(p.FindChild(SpeedButtons[i].name)!, rowUp, UpPx(168 + i * 130, 10, 288 + i * 130, 134), 0.5f);
     }
 
     static void BuildExitConfirm(Scene s, GameObject p, Func<Main> main)
@@ -511,6 +707,7 @@ public static class CanvasContent
             () => main().switchExitConfirm(false), main, "No, go back", Look.Tall, TapSounds.PanelClose), card);
         OnCard(Boton(s, p, "cmdYes", new At(0.51f, 0.24f, 0.72f, 0.54f), "icon_exit", Red,
             () => main().mostrarIntroInicial(false), main, "Yes, exit", Look.Tall, TapSounds.PanelClose), card);
+        Keeping(card, Upright, UpPx(30, 300, 690, 1000));
     }
 
     static void BuildLegal(Scene s, GameObject p, Func<Main> main)
@@ -522,46 +719,76 @@ public static class CanvasContent
         OnCard(Words(s, p, "Text2", new At(0.18f, 0.34f, 0.82f, 0.45f), "This is a safe app", 36, Rgba.FromBytes(15, 130, 0)).gameObject, card);
         OnCard(Boton(s, p, "cmdResumeGame", new At(0.39f, 0.13f, 0.61f, 0.3f), "icon_yes", Green,
             () => main().setLegal_P(false), main, "OK", Look.WordSecond, TapSounds.PanelClose), card);
+        Keeping(card, Upright, UpPx(14, 100, 706, 1180));
     }
 
-    // The settings' rows fill the card below its title, a thin gap apart; the OK button stands
-    // beside the title, so that eight rows still stand 64 reference pixels high.
-    const float SettingsTop = 0.85f, SettingsBottom = 0.045f, SettingsGap = 0.008f;
+    // The settings' rows share the card between its title and its OK button, a thin gap apart, as
+    // many as the table has: eight still stand 64 reference pixels high on the wide card. In a
+    // boxy or an upright window the card is drawn anew, narrower and taller, and its rows taller.
+    sealed record RowsSpan(float top, float bottom, float gap);
+
+    // On the wide sheet, and in fractions of the boxy card.
+    static readonly RowsSpan WideRows = new(0.915f, 0.155f, 0.005f), BoxyRows = new(0.905f, 0.14f, 0.005f);
+    const float BoxyCardWidth = 700, BoxyCardHeight = 760;
+
+    /// <summary>
+    /// Where the settings' row i of <paramref name="count"/> stands, its bottom and top: in
+    /// fractions of the wide reference screen, or, <paramref name="boxy"/>, of the card drawn for
+    /// boxy and upright windows.
+    /// </summary>
+    public static (float bottom, float top) SettingsRow(int i, int count, bool boxy)
+    {
+        var span = boxy ? BoxyRows : WideRows;
+        float step = (span.top - span.bottom) / count, top = span.top - i * step;
+        return (top - step + span.gap, top);
+    }
 
     static void BuildSettings(Scene s, GameObject p, Func<Main> main)
     {
         Paint(Node(s, p, "Fondo", new At(0, 0, 1, 1)), Shade, roundness: 0, taps: true);
-        var card = Keeping(Paint(Node(s, p, "Tarjeta", new At(0.06f, 0.03f, 0.94f, 0.97f)), Card, roundness: 0.06f, taps: true).gameObject);
+        var card = Keeping(Paint(Node(s, p, "Tarjeta", new At(0.06f, 0.01f, 0.94f, 0.99f)), Card, roundness: 0.06f, taps: true).gameObject);
+        var boxyCard = Keeping(card, Boxy, new At(0.02f, 0.015f, 0.98f, 0.985f), BoxyCardWidth, BoxyCardHeight);
         // Beside the centred title.
-        var gear = Picture(s, p, "Engranaje", new At(0.5f, 0.87f, 0.5f, 0.955f), "icon_settings");
-        Offsets(gear.gameObject, -170, 0, -110, 0);
+        var gear = Picture(s, p, "Engranaje", new At(0.5f, 0.925f, 0.5f, 0.985f), "icon_settings");
+        Offsets(gear.gameObject, -160, 0, -117, 0);
         OnCard(gear.gameObject, card);
-        OnCard(Words(s, p, "txtTitulo", new At(0.415f, 0.87f, 0.585f, 0.955f), "Settings", 44, Ink).gameObject, card);
+        var gearBoxy = InCard(gear.gameObject, boxyCard, new At(0.2f, 0.915f, 0.29f, 0.985f), 43f / (0.06f * RefHeight));
+        PlaceOf(gearBoxy, Boxy).pivot = new(1, 0.5f);
+        var title = Words(s, p, "txtTitulo", new At(0.415f, 0.925f, 0.585f, 0.985f), "Settings", 44, Ink).gameObject;
+        OnCard(title, card);
+        InCard(title, boxyCard, new At(0.3f, 0.915f, 0.7f, 0.985f));
 
-        // Square pieces of a row: its height less a margin, the same in reference pixels both ways.
-        float step = (SettingsTop - SettingsBottom) / SettingsCatalogue.Settings.Count, height = step - SettingsGap;
-        float side = height * Canvas.ReferenceHeight - 16;
-        for (int i = 0; i < SettingsCatalogue.Settings.Count; i++)
+        // Square pieces of a row: its height on the wide card less a margin, the same in reference
+        // pixels both ways; the boxy card's rows are taller than that in its reference pixels.
+        int count = SettingsCatalogue.Settings.Count;
+        var (lowest, highest) = SettingsRow(0, count, boxy: false);
+        float side = (highest - lowest) * RefHeight - 16;
+        for (int i = 0; i < count; i++)
         {
             var ajuste = SettingsCatalogue.Settings[i];
             var (name, word, icon) = (ajuste.Toggle, ajuste.English, ajuste.Icon);
-            float top = SettingsTop - i * step;
-            var row = OnCard(Node(s, p, name, new At(0.1f, top - height, 0.9f, top)), card);
+            var (bottom, top) = SettingsRow(i, count, boxy: false);
+            var row = OnCard(Node(s, p, name, new At(0.1f, bottom, 0.9f, top)), card);
+            var (bottomBoxy, topBoxy) = SettingsRow(i, count, boxy: true);
+            InCard(row, boxyCard, new At(0.03f, bottomBoxy, 0.97f, topBoxy));
             Paint(row, Row, roundness: 0.3f, taps: true);
             row.AddComponent<Toggle>().onValueChanged.Add(v => ajuste.Changed(main(), v));
             // An outline only: the tick is drawn under the box.
             var box = Node(s, row, "Casilla", new At(0, 0.5f, 0, 0.5f));
             Offsets(box, 12, -side / 2, 12 + side, side / 2);
             Paint(box, Rgba.Clear).sprite = new Sprite("icon_box");
-            var label = Words(s, row, "Etiqueta", new At(0, 0, 1, 1), word, 28, Ink, TextAlignment.Left);
+            var label = OneLine(Words(s, row, "Etiqueta", new At(0, 0, 1, 1), word, 28, Ink, TextAlignment.Left));
             Offsets(label.gameObject, 24 + side, 0, -(24 + side), 0);
             var picture = Picture(s, row, "Icono", new At(1, 0.5f, 1, 0.5f), icon);
             Offsets(picture.gameObject, -12 - side, -side / 2, -12, side / 2);
         }
 
-        // In the title's row, clear of the card's rounded corner.
-        OnCard(Boton(s, p, "cmdResumeGame", new At(0.74f, 0.865f, 0.905f, 0.96f), "icon_yes", Green,
+        var okAt = new At(0.39f, 0.02f, 0.61f, 0.145f);
+        var ok = OnCard(Boton(s, p, "cmdResumeGame", okAt, "icon_yes", Green,
             () => main().setAjustes_P(false), main, "OK", Look.WordSecond, TapSounds.PanelClose), card);
+        // As large on the boxy card, in its reference pixels, as on the wide one.
+        float okWidth = (okAt.right - okAt.left) * RefWidth / BoxyCardWidth, okHeight = (okAt.top - okAt.bottom) * RefHeight / BoxyCardHeight;
+        InCard(ok, boxyCard, new At(0.5f - okWidth / 2, 0.012f, 0.5f + okWidth / 2, 0.012f + okHeight));
     }
 
     static void BuildJoystick(Scene s, GameObject canvas)
@@ -602,23 +829,36 @@ public static class CanvasContent
     }
 
     // ---- Placing -----------------------------------------------------------------------------
-    // Each node is first laid out in fractions of the 1280×720 reference screen, then moved onto
-    // what holds it there, with the same size in reference pixels.
+    // Each node is first drawn in fractions of a sheet, then moved onto what holds it there, with
+    // the same size in reference pixels. A node's placement on a sheet other than the wide one is
+    // its narrower placement for that sheet's windows.
 
-    const float RefWidth = 1280, RefHeight = Canvas.ReferenceHeight;
+    static Placement PlaceOf(RectTransform rt, Sheet sheet) => sheet.below > 0 ? rt.placement.Below(sheet.below) : rt.placement;
+
+    static Placement PlaceOf(GameObject o, Sheet sheet) => PlaceOf(o.GetComponent<RectTransform>()!, sheet);
+
+    // A rectangle on the upright sheet in its reference pixels, 720 across and 1280 up.
+    static At UpPx(float left, float bottom, float right, float top) =>
+        new(left / Upright.width, bottom / Upright.height, right / Upright.width, top / Upright.height);
+
+    // The width over height of a rectangle drawn on the wide sheet, which a control keeps on the others.
+    static float Shape(At at) => (at.right - at.left) * RefWidth / ((at.top - at.bottom) * RefHeight);
 
     // A strip across the window, as tall as the rows it carries, pinned to the window's bottom,
     // middle or top (side 0, 0.5, 1); where the window is too narrow its rows shrink as a whole.
-    sealed record Band(RectTransform rect, float bottom, float top, float side);
+    sealed record Band(RectTransform rect, Sheet sheet, float bottom, float top, float side);
 
-    static Band Strip(Scene s, GameObject panel, string name, float bottom, float top, float side)
+    static Band Strip(Scene s, GameObject panel, string name, float bottom, float top, float side) =>
+        Strip(s, panel, name, Wide, bottom, top, side);
+
+    static Band Strip(Scene s, GameObject panel, string name, Sheet sheet, float bottom, float top, float side)
     {
         var rt = s.CreateObject(name, panel).AddComponent<RectTransform>();
         rt.SetAnchors(0, side, 1, side);
-        rt.offsetMin = new(0, (bottom - side) * RefHeight);
-        rt.offsetMax = new(0, (top - side) * RefHeight);
-        rt.neededWidth = RefWidth;
-        return new Band(rt, bottom, top, side);
+        rt.offsetMin = new(0, (bottom - side) * sheet.height);
+        rt.offsetMax = new(0, (top - side) * sheet.height);
+        rt.neededWidth = sheet.width;
+        return new Band(rt, sheet, bottom, top, side);
     }
 
     static Text On(Text t, Band band, float across)
@@ -633,59 +873,141 @@ public static class CanvasContent
         return i;
     }
 
-    // Onto a band, held at a point across it (0 its left end, 1 its right) and at the band's side.
+    // Onto a band, held at a point across it (0 its left end, 1 its right) and at the band's side,
+    // as drawn on the band's sheet.
     static GameObject On(GameObject o, Band band, float across)
     {
+        var at = PlaceOf(o, band.sheet);
         float up = band.bottom + band.side * (band.top - band.bottom);
-        Hold(o, across, up, band.side);
-        o.GetComponent<RectTransform>()!.frame = band.rect;
+        Hold(at, band.sheet, across, up, band.side);
+        at.frame = band.rect;
         return o;
+    }
+
+    // Drawn at a rectangle of the band's sheet, then onto the band.
+    static GameObject On(GameObject o, Band band, At at, float across)
+    {
+        PlaceOf(o, band.sheet).SetAnchors(at.left, at.bottom, at.right, at.top);
+        return On(o, band, across);
+    }
+
+    // A control or a picture drawn again on another sheet: onto its band there, in the largest
+    // rectangle of the shape it has on the wide sheet that its rectangle there holds.
+    static GameObject OnKeepingShape(GameObject o, Band band, At at, float across)
+    {
+        float shape = WideShape(o);
+        On(o, band, at, across);
+        PlaceOf(o, band.sheet).aspect = shape;
+        return o;
+    }
+
+    // The shape a node has on the wide sheet: its own kept one, or that of its offsets where a band
+    // or a pin holds it at a point.
+    static float WideShape(GameObject o)
+    {
+        var wide = o.GetComponent<RectTransform>()!.placement;
+        var size = wide.offsetMax - wide.offsetMin;
+        if (wide.aspect > 0)
+            return wide.aspect;
+        if (wide.anchorMin != wide.anchorMax || size.Y <= 0)
+            throw new InvalidOperationException(o.name + " is not held at a point on the wide sheet");
+        return size.X / size.Y;
     }
 
     // Pinned to a point of the window, by its fractions.
     static GameObject Pin(GameObject o, float across, float up)
     {
-        Hold(o, across, up, up);
+        Hold(PlaceOf(o, Wide), Wide, across, up, up);
         return o;
     }
 
-    // Anchors a node at one point, its reference-screen fractions turned into reference pixels from it.
-    static void Hold(GameObject o, float across, float up, float anchorUp)
+    // Anchors a node at one point, its fractions of the sheet turned into reference pixels from it.
+    static void Hold(Placement at, Sheet sheet, float across, float up, float anchorUp)
     {
-        var rt = o.GetComponent<RectTransform>()!;
-        var (min, max) = (rt.anchorMin, rt.anchorMax);
-        rt.SetAnchors(across, anchorUp, across, anchorUp);
-        rt.offsetMin += new System.Numerics.Vector2((min.X - across) * RefWidth, (min.Y - up) * RefHeight);
-        rt.offsetMax += new System.Numerics.Vector2((max.X - across) * RefWidth, (max.Y - up) * RefHeight);
+        var (min, max) = (at.anchorMin, at.anchorMax);
+        at.SetAnchors(across, anchorUp, across, anchorUp);
+        at.offsetMin += new Vector2((min.X - across) * sheet.width, (min.Y - up) * sheet.height);
+        at.offsetMax += new Vector2((max.X - across) * sheet.width, (max.Y - up) * sheet.height);
     }
 
     // A card keeps its shape, as large as the window lets it be and no larger than its anchors.
-    static RectTransform Keeping(GameObject card)
+    sealed record CardPlace(RectTransform rect, Placement at, Sheet sheet);
+
+    static CardPlace Keeping(GameObject card)
     {
         var rt = card.GetComponent<RectTransform>()!;
-        var size = (rt.anchorMax - rt.anchorMin) * new System.Numerics.Vector2(RefWidth, RefHeight);
+        var size = (rt.anchorMax - rt.anchorMin) * new Vector2(RefWidth, RefHeight);
         rt.aspect = size.X / size.Y;
         rt.neededWidth = size.X;
+        return new CardPlace(rt, rt.placement, Wide);
+    }
+
+    // The same card in another sheet's windows, as large as the room lets it be: its shape, and
+    // so where everything on it stands, as they are.
+    static void Keeping(CardPlace card, Sheet sheet, At room)
+    {
+        var at = PlaceOf(card.rect, sheet);
+        at.SetAnchors(room.left, room.bottom, room.right, room.top);
+        at.aspect = card.at.aspect;
+        at.neededWidth = card.at.neededWidth;
+    }
+
+    // The card drawn anew for another sheet's windows, of a size in reference pixels, as large as
+    // the room lets it be; what is on it is drawn again in fractions of it.
+    static CardPlace Keeping(CardPlace card, Sheet sheet, At room, float width, float height)
+    {
+        var at = PlaceOf(card.rect, sheet);
+        at.SetAnchors(room.left, room.bottom, room.right, room.top);
+        at.aspect = width / height;
+        at.neededWidth = width;
+        return new CardPlace(card.rect, at, sheet);
+    }
+
+    // Onto a card, in fractions of it, as drawn on the card's sheet.
+    static GameObject OnCard(GameObject o, CardPlace card)
+    {
+        var at = PlaceOf(o, card.sheet);
+        var (min, size) = (card.at.anchorMin, card.at.anchorMax - card.at.anchorMin);
+        at.anchorMin = (at.anchorMin - min) / size;
+        at.anchorMax = (at.anchorMax - min) / size;
+        at.frame = card.rect;
+        return o;
+    }
+
+    // A rectangle of a sheet in fractions of a room on it.
+    static At Within(At room, At at)
+    {
+        float width = room.right - room.left, height = room.top - room.bottom;
+        return new((at.left - room.left) / width, (at.bottom - room.bottom) / height, (at.right - room.left) / width, (at.top - room.bottom) / height);
+    }
+
+    // Onto a card at a rectangle in fractions of the card itself, keeping a shape when given.
+    static GameObject InCard(GameObject o, CardPlace card, At at, float shape = 0)
+    {
+        var place = PlaceOf(o, card.sheet);
+        place.SetAnchors(at.left, at.bottom, at.right, at.top);
+        place.frame = card.rect;
+        place.aspect = shape;
+        return o;
+    }
+
+    // A sheet's reference screen at the top of the window: what is drawn on it in its fractions
+    // stays in them, and shrinks with it where the window is narrower.
+    static RectTransform ScreenAtTop(Scene s, GameObject panel, string name, Sheet sheet)
+    {
+        var rt = Node(s, panel, name, new At(0, 1, 1, 1)).GetComponent<RectTransform>()!;
+        rt.offsetMin = new(0, -sheet.height);
+        rt.neededWidth = sheet.width;
         return rt;
     }
 
-    // Onto a card, in fractions of it.
-    static GameObject OnCard(GameObject o, RectTransform card) => OnScreen(o, card, 0, Within(card));
-
-    // Onto a reference screen: its fractions stay, and a shape, when given, is kept in them.
-    static GameObject OnScreen(GameObject o, RectTransform screen, float shape = 0) =>
-        OnScreen(o, screen, shape, (System.Numerics.Vector2.Zero, System.Numerics.Vector2.One));
-
-    static (System.Numerics.Vector2 min, System.Numerics.Vector2 max) Within(RectTransform card) => (card.anchorMin, card.anchorMax);
-
-    static GameObject OnScreen(GameObject o, RectTransform frame, float shape, (System.Numerics.Vector2 min, System.Numerics.Vector2 max) of)
+    // Onto such a screen at a rectangle in its fractions, keeping a shape when given.
+    static GameObject OnScreen(GameObject o, RectTransform screen, Sheet sheet, At at, float shape = 0)
     {
-        var rt = o.GetComponent<RectTransform>()!;
-        var size = of.max - of.min;
-        rt.anchorMin = (rt.anchorMin - of.min) / size;
-        rt.anchorMax = (rt.anchorMax - of.min) / size;
-        rt.frame = frame;
-        rt.aspect = shape;
+        var place = PlaceOf(o, sheet);
+        place.SetAnchors(at.left, at.bottom, at.right, at.top);
+        place.frame = screen;
+        place.aspect = shape;
         return o;
     }
 
@@ -727,6 +1049,13 @@ public static class CanvasContent
         return t;
     }
 
+    // A control's word reads as one word: it shrinks on its line rather than break.
+    static Text OneLine(Text t)
+    {
+        t.breaksBelow = 0;
+        return t;
+    }
+
     // Reference pixels a pill's word keeps from each of its rounded ends.
     const float PillMargin = 10;
 
@@ -761,7 +1090,7 @@ public static class CanvasContent
                     var badge = Node(s, b, "Etiqueta", new At(0.4f, 0, 1, 1));
                     Offsets(badge, 0, 6, -6, -6);
                     Paint(badge, state, roundness: 0.35f);
-                    Say(badge, word ?? "", 30, White).margin = PillMargin;
+                    OneLine(Say(badge, word ?? "", 30, White)).margin = PillMargin;
                     Offsets(Picture(s, b, "Icono", new At(0, 0, 0.4f, 1), icon).gameObject, 6, 6, -4, -6);
                     break;
                 }
@@ -770,7 +1099,7 @@ public static class CanvasContent
                     var badge = Node(s, b, "Etiqueta", new At(0, 0, 1, 0.34f));
                     Offsets(badge, 6, 6, -6, 0);
                     Paint(badge, state, roundness: 0.35f);
-                    Say(badge, word ?? "", 30, White).margin = PillMargin;
+                    OneLine(Say(badge, word ?? "", 30, White)).margin = PillMargin;
                     Offsets(Picture(s, b, "Icono", new At(0, 0.34f, 1, 1), icon).gameObject, 6, 4, -6, -6);
                     break;
                 }
@@ -780,7 +1109,7 @@ public static class CanvasContent
                     Offsets(badge, 6, 6, -2, -6);
                     Paint(badge, state, roundness: 0.3f);
                     Offsets(Picture(s, badge, "Icono", new At(0, 0, 1, 1), icon).gameObject, 4, 4, -4, -4);
-                    Words(s, b, "Etiqueta", new At(0.45f, 0, 1, 1), word ?? "", 36, Ink);
+                    OneLine(Words(s, b, "Etiqueta", new At(0.45f, 0, 1, 1), word ?? "", 36, Ink));
                     break;
                 }
         }

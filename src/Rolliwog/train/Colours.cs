@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rolliwog.Content;
 using Rolliwog.Engine;
 
 namespace Rolliwog;
@@ -80,11 +81,10 @@ public partial class Main
             _ => World.Resources.Load<Material>(nombre),
         };
 
-        // The marker moves onto the colour's button in the grid of 14 columns and 3 rows.
-        int columna = colorOpt % 14, fila = colorOpt / 14;
-        float izquierda = 0.015f + 0.07f * columna, arriba = 0.9f - 0.115f * fila;
+        // The marker moves onto the colour's button: in a wide window the grid of 14 columns and
+        // 3 rows, and in the grids a narrower window shows, the same cell as the button's.
         if (iSelecG?.GetComponent<RectTransform>() is { } marcador)
-            marcador.SetAnchors(izquierda, arriba - 0.1f, izquierda + 0.06f, arriba);
+            CanvasContent.MarkColour(marcador, colorOpt);
         if (!bloquearMenusTren)
             iSelecG?.SetActive(true);
         if (material is null)

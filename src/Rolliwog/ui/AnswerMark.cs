@@ -22,7 +22,6 @@ public sealed class AnswerMark : Behaviour
     public float rise;
 
     RectTransform? rect;
-    Vector2 restMin, restMax;
     float started;
 
     public bool isShowing { get; private set; }
@@ -43,8 +42,6 @@ public sealed class AnswerMark : Behaviour
             started = rise > 0 ? now : now - MathF.Min(now - started, SettleSeconds);
             return;
         }
-        restMin = rect.offsetMin;
-        restMax = rect.offsetMax;
         started = now;
         isShowing = true;
         Place(0);
@@ -61,10 +58,7 @@ public sealed class AnswerMark : Behaviour
             return;
         isShowing = false;
         if (rect is { IsDestroyed: false })
-        {
-            rect.offsetMin = restMin;
-            rect.offsetMax = restMax;
-        }
+            (rect.motionMin, rect.motionMax) = (Vector2.Zero, Vector2.Zero);
         gameObject.SetActive(false);
     }
 
@@ -87,7 +81,7 @@ public sealed class AnswerMark : Behaviour
             ? rise * (1 - MathF.Exp(-3f * t / Duration)) / (1 - MathF.Exp(-3f))
             : Drop * MathF.Exp(-BounceDamping * t) * MathF.Abs(MathF.Cos(BounceSpeed * t));
         var d = new Vector2(0, up);
-        rect!.offsetMin = restMin + d;
-        rect.offsetMax = restMax + d;
+        rect!.motionMin = d;
+        rect.motionMax = d;
     }
 }

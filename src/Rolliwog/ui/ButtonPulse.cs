@@ -16,7 +16,6 @@ public sealed class ButtonPulse : Behaviour
     const float BreathsPerSecond = 1.5f;
 
     RectTransform? rect;
-    Vector2 restMin, restMax;
     float started;
 
     public bool isPulsing { get; private set; }
@@ -26,8 +25,6 @@ public sealed class ButtonPulse : Behaviour
         rect ??= gameObject.GetComponent<RectTransform>();
         if (rect is null || isPulsing)
             return;
-        restMin = rect.offsetMin;
-        restMax = rect.offsetMax;
         started = World.Time.time;
         isPulsing = true;
     }
@@ -39,10 +36,7 @@ public sealed class ButtonPulse : Behaviour
             return;
         isPulsing = false;
         if (rect is { IsDestroyed: false })
-        {
-            rect.offsetMin = restMin;
-            rect.offsetMax = restMax;
-        }
+            (rect.motionMin, rect.motionMax) = (Vector2.Zero, Vector2.Zero);
     }
 
     protected override void Update()
@@ -53,7 +47,7 @@ public sealed class ButtonPulse : Behaviour
         float t = World.Time.time - started;
         float grown = Growth * 0.5f * (1 - MathF.Cos(2 * MathF.PI * BreathsPerSecond * t));
         var d = new Vector2(grown, grown);
-        rect.offsetMin = restMin - d;
-        rect.offsetMax = restMax + d;
+        rect.motionMin = -d;
+        rect.motionMax = d;
     }
 }

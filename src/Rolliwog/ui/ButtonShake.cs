@@ -18,7 +18,6 @@ public sealed class ButtonShake : Behaviour
     const float Swings = 3f;
 
     RectTransform? rect;
-    Vector2 restMin, restMax;
     float started;
 
     public bool isShaking { get; private set; }
@@ -28,12 +27,6 @@ public sealed class ButtonShake : Behaviour
         rect ??= gameObject.GetComponent<RectTransform>();
         if (rect is null)
             return;
-        // The place it rests in is taken only from rest, never from somewhere along a swing.
-        if (!isShaking)
-        {
-            restMin = rect.offsetMin;
-            restMax = rect.offsetMax;
-        }
         started = World.Time.time;
         isShaking = true;
     }
@@ -46,12 +39,11 @@ public sealed class ButtonShake : Behaviour
         if (t >= 1 || rect.IsDestroyed)
         {
             isShaking = false;
-            rect.offsetMin = restMin;
-            rect.offsetMax = restMax;
+            (rect.motionMin, rect.motionMax) = (Vector2.Zero, Vector2.Zero);
             return;
         }
         var dx = new Vector2(Swing * (1 - t) * MathF.Sin(2 * MathF.PI * Swings * t), 0);
-        rect.offsetMin = restMin + dx;
-        rect.offsetMax = restMax + dx;
+        rect.motionMin = dx;
+        rect.motionMax = dx;
     }
 }

@@ -21,7 +21,6 @@ public sealed class OpeningHand : Behaviour
     public Func<Main?>? main;
 
     RectTransform? rect;
-    Vector2 restMin, restMax;
     float idleSince = float.NaN;
 
     public bool isShowing => hand is { ActiveSelf: true };
@@ -46,19 +45,15 @@ public sealed class OpeningHand : Behaviour
         if (rect is null)
             return;
         float grown = Growth * 0.5f * (1 - MathF.Cos(2 * MathF.PI * PulsesPerSecond * (now - idleSince - IdleSeconds)));
-        var half = (restMax - restMin) * 0.5f * grown;
-        rect.offsetMin = restMin - half;
-        rect.offsetMax = restMax + half;
+        var half = (rect.current.offsetMax - rect.current.offsetMin) * 0.5f * grown;
+        rect.motionMin = -half;
+        rect.motionMax = half;
     }
 
     void Show()
     {
         hand!.SetActive(true);
         rect ??= hand.GetComponent<RectTransform>();
-        if (rect is null)
-            return;
-        restMin = rect.offsetMin;
-        restMax = rect.offsetMax;
     }
 
     void Hide()
@@ -67,9 +62,6 @@ public sealed class OpeningHand : Behaviour
             return;
         hand.SetActive(false);
         if (rect is { IsDestroyed: false })
-        {
-            rect.offsetMin = restMin;
-            rect.offsetMax = restMax;
-        }
+            (rect.motionMin, rect.motionMax) = (Vector2.Zero, Vector2.Zero);
     }
 }

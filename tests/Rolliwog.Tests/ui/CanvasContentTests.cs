@@ -147,6 +147,13 @@ public class CanvasContentTests
             m.pickColor_P(n);
             var marker = m.iSelecG!.GetComponent<RectTransform>()!;
             Assert.Equal((rt.anchorMin, rt.anchorMax), (marker.anchorMin, marker.anchorMax));
+            // In whatever grid the window's shape shows, as the window turns.
+            foreach (var (width, height) in new[] { (1024, 768), (720, 1280), (1920, 1080) })
+            {
+                (game.World.ScreenWidth, game.World.ScreenHeight) = (width, height);
+                Assert.Equal(rt.screenRect, marker.screenRect);
+            }
+            (game.World.ScreenWidth, game.World.ScreenHeight) = (1280, 720);
 
             var material = game.World.Resources.Load<Material>("mat" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture))!;
             var swatch = button.GetChild(0).GetComponent<Image>()!;
@@ -156,6 +163,32 @@ public class CanvasContentTests
         Assert.True(m.iSelecG!.ActiveSelf);
         Assert.False(m.iSelec!.raycastTarget);
         Assert.True(game.Click("cmdColor5"));
+    }
+
+    // The settings' rows come from the table: with one more than it has now, they would still
+    // take a fingertip on the wide card, and on the one drawn for boxy and upright windows.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void EightSettingsStillStand64PixelsHigh(int width, int height)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        game.Main.setAjustes_P(true);
+        var card = game.Main.pAjustes!.FindChild("Tarjeta")!.GetComponent<RectTransform>()!.screenRect;
+        var rows = SettingsCatalogue.Settings.Count;
+        bool boxy = width < 1.5f * height;
+        foreach (int count in new[] { rows, 8 })
+        {
+            var (bottom, top) = CanvasContent.SettingsRow(0, count, boxy);
+            // On the wide card the rows are drawn in fractions of the screen, which the card fills here.
+            float high = (top - bottom) * (boxy ? card.height : height);
+            Assert.True(high >= 64, $"{count} rows stand {high:F1} pixels high at {width}×{height}");
+        }
+        // The row the table's own last setting has is where the game shows it.
+        var (lastBottom, lastTop) = CanvasContent.SettingsRow(rows - 1, rows, boxy);
+        var last = game.Main.casillasAjustes[rows - 1]!.GetComponent<RectTransform>()!.screenRect;
+        Assert.Equal((lastTop - lastBottom) * (boxy ? card.height : height), last.height, 1);
     }
 
     // Ways into each screen of the game, and the panels whose controls are in front there.

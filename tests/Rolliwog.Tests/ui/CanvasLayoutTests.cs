@@ -57,6 +57,15 @@ public class CanvasLayoutTests
     // The marker is drawn over the colour it marks.
     static readonly HashSet<string> MeantToOverlap = new() { "iSelecColor" };
 
+    // The windows a family tried the game in, a tablet held upright and a small laptop, where
+    // every control must still take a child's fingertip.
+    static readonly (int, int)[] SmallWindows = { (720, 1280), (1024, 768) };
+    const float FingerTip = 64;
+
+    // The settings' rows are lines of words: where the window is boxy or upright they are drawn
+    // anew, narrower and taller, and only what stands on them keeps its shape.
+    static bool KeepsItsShape(GameObject o) => o.GetComponent<Toggle>() is null;
+
     // What a child sees as one thing: a control with everything on it, a label, or a picture.
     static List<GameObject> Things(GameObject o)
     {
@@ -77,6 +86,14 @@ public class CanvasLayoutTests
         }
         Walk(o);
         return found;
+    }
+
+    static bool InAControl(GameObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.GetComponent<Selectable>() is not null)
+                return true;
+        return false;
     }
 
     static string PathOf(GameObject o) => o.Parent is { } p && p.GetComponent<Canvas>() is null ? PathOf(p) + "/" + o.name : o.name;
@@ -144,10 +161,19 @@ public class CanvasLayoutTests
                 Assert.False(Overlap(ra, rb), $"{where}: {PathOf(a)} {ra} and {PathOf(b)} {rb} overlap");
             }
 
+        // Every control takes a fingertip in the small windows.
+        if (SmallWindows.Contains((width, height)))
+            foreach (var control in shown.SelectMany(p => p.GetComponentsInChildren<Selectable>()))
+            {
+                var r = control.gameObject.GetComponent<RectTransform>()!.screenRect;
+                Assert.True(Math.Min(r.width, r.height) >= FingerTip,
+                    $"{where}: {PathOf(control.gameObject)} is only {r.width:F0}×{r.height:F0}");
+            }
+
         // Controls and pictures keep the shape they have at 1280×720.
         foreach (var panel in shown)
             foreach (var o in panel.GetComponentsInChildren<RectTransform>().Select(r => r.gameObject))
-                if (shapes.TryGetValue(PathOf(o), out var shape))
+                if (shapes.TryGetValue(PathOf(o), out var shape) && KeepsItsShape(o))
                 {
                     var r = o.GetComponent<RectTransform>()!.screenRect;
                     Assert.True(Math.Abs(r.width / r.height / shape - 1) < 0.01f,
@@ -167,6 +193,9 @@ public class CanvasLayoutTests
                     $"{where}: \"{text.text}\" runs out of {PathOf(text.gameObject)}");
                 Assert.True(fit.size >= 0.55f * text.fontSize * rt.contentScale && fit.size >= 11,
                     $"{where}: \"{text.text}\" in {PathOf(text.gameObject)} shrinks to {fit.size:F1} pixels from {text.fontSize * rt.contentScale:F1}");
+                // A control's word, and a setting's sentence, reads on one line.
+                if (InAControl(text.gameObject))
+                    Assert.True(fit.lines.Length == 1, $"{where}: \"{text.text}\" in {PathOf(text.gameObject)} breaks onto {fit.lines.Length} lines");
                 if (text.gameObject.Parent is { } carrier && carrier.GetComponent<RectTransform>() is { } c && carrier.GetComponent<Canvas>() is null
                     && carrier.GetComponent<Selectable>() is not null)
                 {

@@ -27,17 +27,17 @@ public class StandingInviteTests
     {
         using var game = Standing();
         var m = game.Main;
-        var rest = (Picture(m).offsetMin, Picture(m).offsetMax);
+        var rest = (Picture(m).motionMin, Picture(m).motionMax);
         game.Step((int)(60 * StandingInvite.WaitSeconds) - 10);
         Assert.False(m.lentoPulsa, "it called before two seconds");
         game.Step(20);
         Assert.True(m.lentoPulsa, "a standing train does not invite");
         game.Step(15);
-        Assert.NotEqual(rest, (Picture(m).offsetMin, Picture(m).offsetMax));
+        Assert.NotEqual(rest, (Picture(m).motionMin, Picture(m).motionMax));
 
         Assert.True(game.Click("cmdVeloHalf"));
         Assert.False(m.lentoPulsa);
-        Assert.Equal(rest, (Picture(m).offsetMin, Picture(m).offsetMax));
+        Assert.Equal(rest, (Picture(m).motionMin, Picture(m).motionMax));
         game.Step(60 * 3);
         Assert.Equal(10f, m.velocidad_actual);
         Assert.False(m.lentoPulsa, "a running train invites");
@@ -63,7 +63,7 @@ public class StandingInviteTests
     {
         using var game = Standing(slider: what == "the slider shown");
         var m = game.Main;
-        var rest = (Picture(m).offsetMin, Picture(m).offsetMax);
+        var rest = (Picture(m).motionMin, Picture(m).motionMax);
         game.Step((int)(60 * StandingInvite.WaitSeconds) + 10);
         Assert.Equal(what != "the slider shown", m.lentoPulsa);
         switch (what)
@@ -78,7 +78,7 @@ public class StandingInviteTests
         game.Step(2);
         Assert.False(m.lentoPulsa, $"it still calls with {what}");
         // Stopped while hidden, it is back in its place for when the controls come back.
-        Assert.Equal(rest, (Picture(m).offsetMin, Picture(m).offsetMax));
+        Assert.Equal(rest, (Picture(m).motionMin, Picture(m).motionMax));
         if (what == "braking for a building")
             return; // at rest, the stop is served and play goes on
         game.Step(60 * 3);
