@@ -33,6 +33,11 @@ public static class Scenarios
     public const string Menu = "menu";
     /// <summary>The settings panel, opened from the main menu.</summary>
     public const string Settings = "settings";
+    /// <summary>
+    /// The main menu behind the parent lock, its exit door tapped and held two-thirds of the way:
+    /// the hand that says to hold it, and the ring round its picture two-thirds lit.
+    /// </summary>
+    public const string HoldExit = "hold-exit";
     /// <summary>The colour panel of the train editor, its marker on the colour the game chose.</summary>
     public const string Colours = "colours";
 
@@ -98,7 +103,7 @@ public static class Scenarios
     /// </summary>
     public const string Busy = "busy";
 
-    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding, Remembered, Units, EditorExit, LastTime, Busy }
+    public static readonly IReadOnlyList<string> Names = new[] { Opening, Editor, TrainEditor, SaveName, Slots, Menu, Settings, HoldExit, Colours, Whistle, Station, Cab, Paste, CopyPaste, ArrowAtEdge, RefusedUnit, RefusedBuilding, Remembered, Units, EditorExit, LastTime, Busy }
         .Concat(BuildingScenarios.Names).Concat(AnswerScenarios.Names).ToArray();
 
     /// <summary>Takes the game to the scenario; the opening view needs nothing.</summary>
@@ -135,11 +140,20 @@ public static class Scenarios
                 break;
             case Menu:
             case Settings:
+            case HoldExit:
                 // The menu waits for the fade-in to be mostly over; the picture need not wait too.
                 m.nivelFade = 0;
                 m.ProcesarToquePantalla(m.World.ScreenWidth / 2f, m.World.ScreenHeight / 2f);
                 if (name == Settings)
                     m.setAjustes(true);
+                if (name == HoldExit && m.cmdExitApp?.GetComponent<LockedButton>() is { } puerta)
+                {
+                    // For this run only: the lock on whatever the store says, a tap for the hand,
+                    // and the ring as a hold two-thirds long lights it.
+                    m.ajuste_candado = true;
+                    puerta.Click();
+                    DotRing.Show(puerta.ring, 2f / 3f);
+                }
                 break;
             case Colours:
                 m.elegirEjemplo(0);

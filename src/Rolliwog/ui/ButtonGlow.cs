@@ -66,13 +66,15 @@ public sealed class ButtonGlow : Behaviour
     {
         if (rim is null || target is null || rim.gameObject.GetComponent<RectTransform>() is not { } rt)
             return;
-        rt.frame = target.frame;
-        rt.anchorMin = target.anchorMin;
-        rt.anchorMax = target.anchorMax;
-        rt.aspect = target.aspect;
-        rt.pivot = target.pivot;
-        rt.offsetMin = target.offsetMin - new Vector2(outset, outset);
-        rt.offsetMax = target.offsetMax + new Vector2(outset, outset);
+        // Where the button stands in this window's shape, moved as far as its motion moves it.
+        var at = target.current;
+        rt.frame = at.frame;
+        rt.anchorMin = at.anchorMin;
+        rt.anchorMax = at.anchorMax;
+        rt.aspect = at.aspect;
+        rt.pivot = at.pivot;
+        rt.offsetMin = at.offsetMin + target.motionMin - new Vector2(outset, outset);
+        rt.offsetMax = at.offsetMax + target.motionMax + new Vector2(outset, outset);
         rim.color = UiPalette.Glow with { a = UiPalette.Glow.a * brightness };
     }
 }

@@ -6,9 +6,9 @@ namespace Rolliwog.Tests.track;
 public class HomeButtonTests
 {
     // The circuit editor on a circuit, with the way home found and shown.
-    static HeadlessGame EditorWith(string code)
+    static HeadlessGame EditorWith(string code, int width = 1280, int height = 720)
     {
-        var game = HeadlessGame.Start();
+        var game = HeadlessGame.Start(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
         var m = game.Main;
         m.ajuste_sonido = true;
         m.introEditor();
@@ -52,10 +52,14 @@ public class HomeButtonTests
         Assert.False(m.cmdVolverACasa_boton!.interactable);
     }
 
-    [Fact]
-    public void TheGlowBreathesUnderItsButtonAndNeverGoesOut()
+    // In every window shape's own layout of the tray.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void TheGlowBreathesUnderItsButtonAndNeverGoesOut(int width, int height)
     {
-        using var game = EditorWith("");
+        using var game = EditorWith("", width, height);
         var m = game.Main;
         var glow = m.brilloCamino!;
         // Drawn before the piece buttons, so they lie over it.
@@ -69,7 +73,8 @@ public class HomeButtonTests
         {
             game.Step();
             var near = glow.near!.gameObject.GetComponent<RectTransform>()!.screenRect;
-            Assert.True(near.x < button.x && near.y < button.y && near.x + near.width > button.x + button.width,
+            Assert.True(near.x < button.x && near.y < button.y && near.x + near.width > button.x + button.width
+                && near.y + near.height > button.y + button.height,
                 $"the glow {near} is not round its button {button}");
             seen.Add(glow.near!.color.a);
         }
