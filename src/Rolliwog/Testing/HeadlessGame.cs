@@ -111,11 +111,7 @@ public sealed class HeadlessGame : IDisposable
     /// </summary>
     public bool TapControl(string name)
     {
-        var target = World.ActiveScene?.Find(name);
-        if (target is null || !target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rt)
-            return false;
-        var centre = rt.screenRect.center;
-        if (World.Ui.TopSelectableAt(centre)?.gameObject != target)
+        if (CentreOfTopControl(name) is not { } centre)
             return false;
         backend.PressMouse(centre);
         backend.Step();
@@ -131,11 +127,7 @@ public sealed class HeadlessGame : IDisposable
     /// </summary>
     public bool Hold(string name, float seconds)
     {
-        var target = World.ActiveScene?.Find(name);
-        if (target is null || !target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rt)
-            return false;
-        var centre = rt.screenRect.center;
-        if (World.Ui.TopSelectableAt(centre)?.gameObject != target)
+        if (CentreOfTopControl(name) is not { } centre)
             return false;
         if (World.Input.mouseButton)
         {
@@ -147,6 +139,16 @@ public sealed class HeadlessGame : IDisposable
         backend.HoldMouse(centre, held: false);
         backend.Step();
         return true;
+    }
+
+    // The centre of the visible control of this scene name, when it is the one a pointer there would take.
+    System.Numerics.Vector2? CentreOfTopControl(string name)
+    {
+        var target = World.ActiveScene?.Find(name);
+        if (target is null || !target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rt)
+            return null;
+        var centre = rt.screenRect.center;
+        return World.Ui.TopSelectableAt(centre)?.gameObject == target ? centre : null;
     }
 
     /// <summary>
