@@ -41,6 +41,9 @@ internal sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.BenchFrames == 0)
             flags |= ConfigFlags.VSyncHint;
+        // Raylib would wait for the window system's next event while the window is minimised,
+        // for as long as that takes; the play loop does its own resting, which a signal ends.
+        flags |= ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(flags);
 
         // Raylib takes a picture of its own on F12, named screenshot000.png and so on, in the folder

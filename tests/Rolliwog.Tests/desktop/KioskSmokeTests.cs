@@ -115,7 +115,7 @@ public class KioskSmokeTests
     }
 
     // Runs xdotool on the display, ten seconds at the most; gives what it printed.
-    static async Task<string> Xdotool(string display, params string[] arguments)
+    internal static async Task<string> Xdotool(string display, params string[] arguments)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in arguments)
