@@ -69,20 +69,20 @@ internal sealed partial class DesktopGame : IDisposable
 
     public static int Run(Options options)
     {
-        // What the window library says while the window opens is held back: if it cannot open, one
-        // plain message says why; if it does, the lines follow in the log as usual.
-        var log = new DebugLog();
+        // What the window library says while the window opens is held back from the terminal: if it
+        // cannot open, one plain message says why; if it does, the lines follow as usual. The log
+        // file has them all.
+        using var output = new DesktopLog(VersionText());
+        var log = output.Log;
         using var quitSignals = new QuitSignals(log);
         RaylibLog.SendTo(log);
         var window = GameWindow.Open(options, log, out var failure);
         if (window is null)
         {
-            Console.Error.WriteLine($"rolliwog: {failure}");
+            output.StartFailed($"rolliwog: {failure}");
             return 1;
         }
-        foreach (var line in log.Lines)
-            Console.Error.WriteLine(line);
-        log.Sink = line => Console.Error.WriteLine(line);
+        output.ToTerminal();
         using var game = new DesktopGame(options, window, log, quitSignals);
         return options.BenchFrames > 0 ? game.Bench(options.BenchFrames) : game.Play();
     }

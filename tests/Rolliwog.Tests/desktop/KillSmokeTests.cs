@@ -147,8 +147,8 @@ public class KillSmokeTests
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int signal);
 
-    // The busy child in the desktop program, on the display given, with a settings folder of its
-    // own; each line it writes on standard error is handed on as it comes.
+    // The busy child in the desktop program, on the display given, with a settings folder (and a
+    // log folder) of its own; each line it writes on standard error is handed on as it comes.
     static Process StartBusy(string display, string config, Action<string> heard)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -156,6 +156,7 @@ public class KillSmokeTests
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         start.Environment["XDG_CONFIG_HOME"] = config;
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(config, "state"); // never the player's own logs
         var process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, e) =>
         {

@@ -35,6 +35,7 @@ public class KioskSmokeTests
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = screen.Display;
         start.Environment["XDG_CONFIG_HOME"] = config;
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(config, "state"); // never the player's own logs
         var lines = new List<string>();
         var working = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var process = new Process { StartInfo = start };
