@@ -70,8 +70,8 @@ internal sealed partial class DesktopGame : IDisposable
     public static int Run(Options options)
     {
         // What the window library says while the window opens is held back from the terminal: if it
-        // cannot open, one plain message says why; if it does, the lines follow as usual. The log
-        // file has them all.
+        // cannot open, one plain message says why (and a dialog, where nobody reads the terminal);
+        // if it does, the lines follow as usual. The log file has them all.
         using var output = new DesktopLog(VersionText());
         var log = output.Log;
         using var quitSignals = new QuitSignals(log);
@@ -79,7 +79,9 @@ internal sealed partial class DesktopGame : IDisposable
         var window = GameWindow.Open(options, log, out var failure);
         if (window is null)
         {
-            output.StartFailed($"rolliwog: {failure}");
+            output.StartFailed($"rolliwog: {failure!.English}");
+            if (FailureDialog.NoTerminal())
+                FailureDialog.Show(failure, GameHost.SpeaksSpanish(options.Language ?? SystemLocale.Language()), log);
             return 1;
         }
         output.ToTerminal();
