@@ -15,8 +15,10 @@ internal sealed partial class DesktopGame
     // mode, then an empty window.
     int Bench(int frames)
     {
-        while (Game() is null && !Raylib.WindowShouldClose())
+        while (Game() is null && !Closing())
             Frame(null);
+        if (Game() is null)
+            return 1;
         HandBackLoadingMemory();
         var bench = FrameBench.Start(Game()!);
         for (int i = 0; i < FrameBench.CameraModes * FrameBench.WarmUpFramesPerMode; i++)
@@ -35,7 +37,7 @@ internal sealed partial class DesktopGame
         using var own = new ReferenceScene(ReferenceScene.MostTriangles, ActiveCamera()!, world.ScreenWidth, world.ScreenHeight);
         int referenceFrames = 0;
         long allocated = 0;
-        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        for (int i = 0; i < frames && !Closing(); i++)
         {
             if (figures.StartsMode(i, out int mode))
                 bench.ShowCameraMode(mode);
@@ -58,7 +60,7 @@ internal sealed partial class DesktopGame
             Frame(options.ScreenshotFile);
         int drawCalls = renderer.DrawCalls;
 
-        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        for (int i = 0; i < frames && !Closing(); i++)
         {
             clock.Restart();
             Raylib.BeginDrawing();

@@ -24,11 +24,14 @@ internal sealed partial class DesktopGame : IDisposable
     readonly GameWindow window;
     // Ordinary play is held to the monitor's rate; runs that measure or repeat are not.
     readonly FramePacer? pacer;
+    // Logout, shutdown or a kill end the game as the window's close does.
+    readonly QuitSignals quitSignals;
 
-    DesktopGame(Options options, GameWindow window, DebugLog log)
+    DesktopGame(Options options, GameWindow window, DebugLog log, QuitSignals quitSignals)
     {
         this.options = options;
         this.window = window;
+        this.quitSignals = quitSignals;
         var settings = new WorldSettings(
             options.Seed ?? Environment.TickCount,
             options.Language ?? SystemLocale.Language(),
@@ -66,20 +69,23 @@ internal sealed partial class DesktopGame : IDisposable
 
     public static int Run(Options options)
     {
-        // What the window library says while the window opens is held back: if it cannot open, one
-        // plain message says why; if it does, the lines follow in the log as usual.
-        var log = new DebugLog();
+        // What the window library says while the window opens is held back from the terminal: if it
+        // cannot open, one plain message says why (and a dialog, where nobody reads the terminal);
+        // if it does, the lines follow as usual. The log file has them all.
+        using var output = new DesktopLog(VersionText());
+        var log = output.Log;
+        using var quitSignals = new QuitSignals(log);
         RaylibLog.SendTo(log);
         var window = GameWindow.Open(options, log, out var failure);
         if (window is null)
         {
-            Console.Error.WriteLine($"rolliwog: {failure}");
+            output.StartFailed($"rolliwog: {failure!.English}");
+            if (FailureDialog.NoTerminal())
+                FailureDialog.Show(failure, GameHost.SpeaksSpanish(options.Language ?? SystemLocale.Language()), log);
             return 1;
         }
-        foreach (var line in log.Lines)
-            Console.Error.WriteLine(line);
-        log.Sink = line => Console.Error.WriteLine(line);
-        using var game = new DesktopGame(options, window, log);
+        output.ToTerminal();
+        using var game = new DesktopGame(options, window, log, quitSignals);
         return options.BenchFrames > 0 ? game.Bench(options.BenchFrames) : game.Play();
     }
 
@@ -89,7 +95,7 @@ internal sealed partial class DesktopGame : IDisposable
         // The screenshot's frames count from the opening of the game scene, after the loading screen;
         // a hash run's from the first frame, so that the loading screen is part of what it repeats.
         int frames = 0;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        while (!Closing() && !world.QuitRequested)
         {
             if (GameWindow.Unseen && !options.SteadyFrames)
             {
@@ -117,9 +123,14 @@ internal sealed partial class DesktopGame : IDisposable
                 break;
             }
         }
+        if (quitSignals.Heard is { } signal)
+            world.Log.Write($"{signal}: the game saves and quits, as at the window's close");
         world.Store.Save();
         return snapshots.ScreenshotFailed ? 1 : 0;
     }
+
+    // The window system's close, or the system's request to stop.
+    bool Closing() => Raylib.WindowShouldClose() || quitSignals.Asked;
 
     // Building the board, the pieces' meshes and the example circuits leaves some megabytes of
     // garbage and of heap the collector keeps for more of the same; play makes no garbage, so
@@ -133,12 +144,13 @@ internal sealed partial class DesktopGame : IDisposable
 
     // Minimised or hidden: nothing is drawn and the game waits, quiet as when the window is in the
     // background; the window system is still heard, so that the window comes back when it is
-    // shown. Sounds keep their loops where the settings let them play on.
+    // shown, and a signal to quit ends the wait at once. Sounds keep their loops where the
+    // settings let them play on.
     void Rest()
     {
         world.SetFocused(false);
         audio?.Update();
-        Thread.Sleep(RestingWait);
+        quitSignals.Wait(RestingWait);
         Raylib.PollInputEvents();
     }
 

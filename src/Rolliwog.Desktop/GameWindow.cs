@@ -30,10 +30,10 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// The window, shown and fitted to its screen; or none, with the reason in words for the
-    /// terminal, and nothing left behind.
+    /// The window, shown and fitted to its screen; or none, with the reason in words a parent can
+    /// act on, and nothing left behind.
     /// </summary>
-    public static GameWindow? Open(Options options, DebugLog log, out string? failure)
+    public static GameWindow? Open(Options options, DebugLog log, out StartFailure? failure)
     {
         failure = X11Preflight.WhyNoWindow();
         if (failure is not null)
@@ -41,6 +41,9 @@ internal sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.BenchFrames == 0)
             flags |= ConfigFlags.VSyncHint;
+        // Raylib would wait for the window system's next event while the window is minimised,
+        // for as long as that takes; the play loop does its own resting, which a signal ends.
+        flags |= ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(flags);
 
         // Raylib takes a picture of its own on F12, named screenshot000.png and so on, in the folder
@@ -83,7 +86,8 @@ internal sealed class GameWindow : IDisposable
         int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
         if (screenWidth > 0 && screenHeight > 0 && (screenWidth < MinWidth || screenHeight < MinHeight))
         {
-            failure = $"the screen is {screenWidth}×{screenHeight} pixels, and the game needs at least {MinWidth}×{MinHeight}.";
+            failure = new($"the screen is {screenWidth}×{screenHeight} pixels, and the game needs at least {MinWidth}×{MinHeight}.",
+                $"la pantalla es de {screenWidth}×{screenHeight} píxeles, y el juego necesita al menos {MinWidth}×{MinHeight}.");
             window.Dispose();
             return null;
         }
@@ -118,9 +122,11 @@ internal sealed class GameWindow : IDisposable
     }
 
     // What the window library said, where the checks before it found nothing wrong.
-    static string WhyNoWindow(string? error) =>
+    static StartFailure WhyNoWindow(string? error) => new(
         "the game's window could not be opened" + (error is null ? "" : $" (the window library said: {error})")
-        + ". Check that a desktop with OpenGL 3.3 is running.";
+        + ". Check that a desktop with OpenGL 3.3 is running.",
+        "no se pudo abrir la ventana del juego" + (error is null ? "" : $" (la biblioteca de ventanas dijo: {error})")
+        + ". Comprueba que hay un escritorio con OpenGL 3.3 en marcha.");
 
     /// <summary>Minimised, or hidden by the desktop: nobody sees what is drawn.</summary>
     public static bool Unseen => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();

@@ -18,30 +18,37 @@ internal static unsafe class X11Preflight
     // probe runs once, on the main thread, before anything else talks to the X server.
     static int xErrors;
 
-    public const string NoScreen = "there is no screen to open the game's window on";
-    public const string NoOpenGl = "the game needs OpenGL 3.3, and this desktop could not give it";
-    const string ScreenAdvice = ". Start the game from a desktop session; over ssh, forward the display (ssh -X) or run it in a virtual X server (xvfb-run).";
-    const string OpenGlAdvice = ". Install the graphics card's driver, or Mesa's (Debian and Ubuntu: apt install libgl1 libglx-mesa0 libgl1-mesa-dri).";
+    // A failure is said in English for the terminal and the log, and in Spanish for a Spanish
+    // player's dialog; the names of programs, libraries and packages are the same in both.
+    static StartFailure NoScreen(string detail, string detalle) => new(
+        $"there is no screen to open the game's window on ({detail}). Start the game from a desktop session; over ssh, forward the display (ssh -X) or run it in a virtual X server (xvfb-run).",
+        $"no hay ninguna pantalla en la que abrir la ventana del juego ({detalle}). Inicia el juego desde una sesión de escritorio; por ssh, reenvía la pantalla (ssh -X) o ejecútalo en un servidor X virtual (xvfb-run).");
+
+    static StartFailure NoOpenGl(string detail, string detalle) => new(
+        $"the game needs OpenGL 3.3, and this desktop could not give it ({detail}). Install the graphics card's driver, or Mesa's (Debian and Ubuntu: apt install libgl1 libglx-mesa0 libgl1-mesa-dri).",
+        $"el juego necesita OpenGL 3.3, y este escritorio no lo ha podido dar ({detalle}). Instala el controlador de la tarjeta gráfica, o el de Mesa (Debian y Ubuntu: apt install libgl1 libglx-mesa0 libgl1-mesa-dri).");
+
+    static string Plain(EntryPointNotFoundException e) => e.Message.TrimEnd('.');
 
     // The libraries stay loaded: raylib loads the same ones a moment later.
 
-    /// <summary>What stops the window from opening, in words for the terminal; none where nothing does or where this is not X11.</summary>
-    public static string? WhyNoWindow()
+    /// <summary>What stops the window from opening, in words a parent can act on; none where nothing does or where this is not X11.</summary>
+    public static StartFailure? WhyNoWindow()
     {
         if (!OperatingSystem.IsLinux())
             return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
-            return NoScreen + " (DISPLAY is not set)" + ScreenAdvice;
+            return NoScreen("DISPLAY is not set", "DISPLAY no está definida");
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            return NoScreen + " (the X11 library libX11.so.6 is not installed: apt install libx11-6)" + ScreenAdvice;
+            return NoScreen("the X11 library libX11.so.6 is not installed: apt install libx11-6", "la biblioteca de X11 libX11.so.6 no está instalada: apt install libx11-6");
         try
         {
             var XOpenDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var XCloseDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
             nint connection = XOpenDisplay(null);
             if (connection == 0)
-                return NoScreen + $" (the display {display} could not be opened)" + ScreenAdvice;
+                return NoScreen($"the display {display} could not be opened", $"no se pudo abrir la pantalla {display}");
             try
             {
                 return WhyNoOpenGl(x11, connection);
@@ -53,15 +60,15 @@ internal static unsafe class X11Preflight
         }
         catch (EntryPointNotFoundException e)
         {
-            return NoScreen + $" ({e.Message.TrimEnd('.')})" + ScreenAdvice;
+            return NoScreen(Plain(e), Plain(e));
         }
     }
 
     // Makes an OpenGL 3.3 core context, as raylib will, and lets it go.
-    static string? WhyNoOpenGl(nint x11, nint display)
+    static StartFailure? WhyNoOpenGl(nint x11, nint display)
     {
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
-            return NoOpenGl + " (libGL.so.1 is not installed)" + OpenGlAdvice;
+            return NoOpenGl("libGL.so.1 is not installed", "libGL.so.1 no está instalada");
         try
         {
             var XDefaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
@@ -75,19 +82,19 @@ internal static unsafe class X11Preflight
 
             int errorBase, eventBase;
             if (glXQueryExtension(display, &errorBase, &eventBase) == 0)
-                return NoOpenGl + " (the X server has no GLX)" + OpenGlAdvice;
+                return NoOpenGl("the X server has no GLX", "el servidor X no tiene GLX");
             nint create;
             fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
                 create = glXGetProcAddress(name);
             if (create == 0)
-                return NoOpenGl + " (GLX cannot make versioned contexts)" + OpenGlAdvice;
+                return NoOpenGl("GLX cannot make versioned contexts", "GLX no puede crear contextos de una versión dada");
             var glXCreateContextAttribs = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)create;
 
             int* wanted = stackalloc int[] { GLX_RENDER_TYPE, GLX_RGBA_BIT, GLX_DRAWABLE_TYPE, GLX_WINDOW_BIT, GLX_DOUBLEBUFFER, 1, 0 };
             int count;
             nint* configs = glXChooseFBConfig(display, XDefaultScreen(display), wanted, &count);
             if (configs is null || count == 0)
-                return NoOpenGl + " (no double-buffered colour format)" + OpenGlAdvice;
+                return NoOpenGl("no double-buffered colour format", "no hay ningún formato de color con doble búfer");
             int* version = stackalloc int[]
             {
                 GLX_CONTEXT_MAJOR_VERSION_ARB, 3, GLX_CONTEXT_MINOR_VERSION_ARB, 3,
@@ -102,11 +109,11 @@ internal static unsafe class X11Preflight
             XSync(display, 0);
             XSetErrorHandler(previous);
             XFree(configs);
-            return context == 0 || xErrors > 0 ? NoOpenGl + " (an OpenGL 3.3 context was refused)" + OpenGlAdvice : null;
+            return context == 0 || xErrors > 0 ? NoOpenGl("an OpenGL 3.3 context was refused", "se rechazó un contexto de OpenGL 3.3") : null;
         }
         catch (EntryPointNotFoundException e)
         {
-            return NoOpenGl + $" ({e.Message.TrimEnd('.')})" + OpenGlAdvice;
+            return NoOpenGl(Plain(e), Plain(e));
         }
     }
 

@@ -19,6 +19,12 @@ public sealed class GameHost
     public GameHost(World world) => this.world = world;
 
     /// <summary>
+    /// Whether the game speaks Spanish in this system language (or <c>--lang</c>'s), so that what
+    /// the program says before a game is made is in the player's language too.
+    /// </summary>
+    public static bool SpeaksSpanish(string language) => Main.esEspanol(language);
+
+    /// <summary>
     /// The game's controller once the game scene is up; none while the loading screen runs. A game
     /// is told whether it runs as a kiosk when the host first finds it.
     /// </summary>

@@ -44,6 +44,7 @@ public class DesktopSmokeTests
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProgram() }.Concat(arguments))
                 start.ArgumentList.Add(a);
             start.Environment["XDG_CONFIG_HOME"] = config;
+            start.Environment["XDG_STATE_HOME"] = Path.Combine(config, "state"); // never the player's own logs
             using var process = Process.Start(start)!;
             var outputRead = process.StandardOutput.ReadToEndAsync();
             var errorsRead = process.StandardError.ReadToEndAsync();

@@ -35,6 +35,7 @@ public class KioskSmokeTests
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = screen.Display;
         start.Environment["XDG_CONFIG_HOME"] = config;
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(config, "state"); // never the player's own logs
         var lines = new List<string>();
         var working = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var process = new Process { StartInfo = start };
@@ -115,7 +116,7 @@ public class KioskSmokeTests
     }
 
     // Runs xdotool on the display, ten seconds at the most; gives what it printed.
-    static async Task<string> Xdotool(string display, params string[] arguments)
+    internal static async Task<string> Xdotool(string display, params string[] arguments)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in arguments)

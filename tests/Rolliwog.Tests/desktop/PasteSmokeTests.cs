@@ -158,7 +158,10 @@ public class PasteSmokeTests
         if (display is not null)
             start.Environment["DISPLAY"] = display;
         if (config is not null)
+        {
             start.Environment["XDG_CONFIG_HOME"] = config; // never the player's own settings
+            start.Environment["XDG_STATE_HOME"] = Path.Combine(config, "state"); // nor the player's own logs
+        }
         try
         {
             return Process.Start(start)!;

@@ -34,6 +34,7 @@ public class QuickTapSmokeTests
                  })
             start.ArgumentList.Add(a);
         start.Environment["XDG_CONFIG_HOME"] = config; // never the player's own settings
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(config, "state"); // nor the player's own logs
 
         var printed = new StringBuilder();
         var display = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -17,6 +17,7 @@ public class SoundSmokeTests
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopSmokeTests.DesktopProgram(), "--frames", "30", "--hash", "--seed", "3" })
                 start.ArgumentList.Add(a);
             start.Environment["XDG_CONFIG_HOME"] = config;
+            start.Environment["XDG_STATE_HOME"] = Path.Combine(config, "state"); // never the player's own logs
             start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(config, "no-server-here");
             using var process = Process.Start(start)!;
             var outputRead = process.StandardOutput.ReadToEndAsync();

@@ -75,6 +75,7 @@ internal sealed class VirtualScreen : IDisposable
             foreach (var a in arguments)
                 start.ArgumentList.Add(a);
             start.Environment["XDG_CONFIG_HOME"] = config;
+            start.Environment["XDG_STATE_HOME"] = Path.Combine(config, "state"); // never the player's own logs
             foreach (var (name, value) in environment)
                 if (value is null)
                     start.Environment.Remove(name);

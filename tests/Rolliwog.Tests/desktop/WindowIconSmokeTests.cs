@@ -115,6 +115,7 @@ public class WindowIconSmokeTests
             foreach (var a in arguments)
                 start.ArgumentList.Add(a);
             start.Environment["XDG_CONFIG_HOME"] = config;
+            start.Environment["XDG_STATE_HOME"] = Path.Combine(config, "state"); // never the player's own logs
             if (noDisplay)
             {
                 start.Environment.Remove("DISPLAY");

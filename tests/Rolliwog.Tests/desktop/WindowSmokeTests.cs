@@ -74,7 +74,8 @@ public class WindowSmokeTests
     public async Task WithoutAScreenOrOpenGlTheProgramSaysWhatIsMissingAndLeavesNothingBehind(string what, string message)
     {
         var temp = Directory.CreateTempSubdirectory("rolliwog-tmp-").FullName;
-        var environment = new Dictionary<string, string?> { ["TMPDIR"] = temp, ["WAYLAND_DISPLAY"] = null };
+        // No dialog program either, whether or not the tests run on a terminal: the line is all.
+        var environment = new Dictionary<string, string?> { ["TMPDIR"] = temp, ["WAYLAND_DISPLAY"] = null, ["PATH"] = "" };
         string[] arguments = { "--frames", "30", "--hash" };
         (int exit, string output, string errors) run;
         switch (what)
