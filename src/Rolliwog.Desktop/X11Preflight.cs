@@ -33,13 +33,12 @@ internal static unsafe class X11Preflight
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return NoScreen + " (DISPLAY is not set)" + ScreenAdvice;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            return NoScreen + " (the X11 library libX11.so.6 is not installed: apt install libx11-6)" + ScreenAdvice;
         try
         {
-            var XOpenDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var XCloseDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            nint connection = XOpenDisplay(null);
+            var x11 = X11Library.Load();
+            if (x11 is null)
+                return NoScreen + $" (the X11 library {X11Library.FileName} is not installed: apt install libx11-6)" + ScreenAdvice;
+            nint connection = x11.XOpenDisplay(null);
             if (connection == 0)
                 return NoScreen + $" (the display {display} could not be opened)" + ScreenAdvice;
             try
@@ -48,7 +47,7 @@ internal static unsafe class X11Preflight
             }
             finally
             {
-                XCloseDisplay(connection);
+                x11.XCloseDisplay(connection);
             }
         }
         catch (EntryPointNotFoundException e)
@@ -58,16 +57,12 @@ internal static unsafe class X11Preflight
     }
 
     // Makes an OpenGL 3.3 core context, as raylib will, and lets it go.
-    static string? WhyNoOpenGl(nint x11, nint display)
+    static string? WhyNoOpenGl(X11Library x11, nint display)
     {
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
             return NoOpenGl + " (libGL.so.1 is not installed)" + OpenGlAdvice;
         try
         {
-            var XDefaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-            var XSync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
-            var XFree = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
-            var XSetErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, void*, int>, delegate* unmanaged<nint, void*, int>>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
             var glXQueryExtension = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
             var glXChooseFBConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
             var glXGetProcAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
@@ -85,7 +80,7 @@ internal static unsafe class X11Preflight
 
             int* wanted = stackalloc int[] { GLX_RENDER_TYPE, GLX_RGBA_BIT, GLX_DRAWABLE_TYPE, GLX_WINDOW_BIT, GLX_DOUBLEBUFFER, 1, 0 };
             int count;
-            nint* configs = glXChooseFBConfig(display, XDefaultScreen(display), wanted, &count);
+            nint* configs = glXChooseFBConfig(display, x11.XDefaultScreen(display), wanted, &count);
             if (configs is null || count == 0)
                 return NoOpenGl + " (no double-buffered colour format)" + OpenGlAdvice;
             int* version = stackalloc int[]
@@ -94,14 +89,14 @@ internal static unsafe class X11Preflight
                 GLX_CONTEXT_PROFILE_MASK_ARB, GLX_CONTEXT_CORE_PROFILE_BIT_ARB, 0,
             };
             xErrors = 0;
-            var previous = XSetErrorHandler(&CountError);
+            var previous = x11.XSetErrorHandler(&CountError);
             nint context = glXCreateContextAttribs(display, configs[0], 0, 1, version);
-            XSync(display, 0);
+            x11.XSync(display, 0);
             if (context != 0)
                 glXDestroyContext(display, context);
-            XSync(display, 0);
-            XSetErrorHandler(previous);
-            XFree(configs);
+            x11.XSync(display, 0);
+            x11.XSetErrorHandler(previous);
+            x11.XFree(configs);
             return context == 0 || xErrors > 0 ? NoOpenGl + " (an OpenGL 3.3 context was refused)" + OpenGlAdvice : null;
         }
         catch (EntryPointNotFoundException e)
