@@ -37,7 +37,8 @@ internal sealed unsafe class X11WindowManager : IDisposable
 
     /// <summary>
     /// The game's window manager on this desktop, once raylib has made the window and before it is
-    /// shown; none where this is not X11 or the window is not found, with one line in the log.
+    /// shown; none where this is not X11, and none on X11 where the window is not found, with one
+    /// line in the log that says why.
     /// </summary>
     public static X11WindowManager? Open(DebugLog log)
     {
