@@ -1,19 +1,15 @@
 using Raylib_cs;
 using Rolliwog.Engine;
+using Rolliwog.Engine.BackendSupport;
 
 namespace Rolliwog.Desktop;
 
 /// <summary>
 /// The game's window: opened at a size the screen can show, or not at all with a message a parent
-/// can act on; fullscreen as a borderless window of the monitor's own size, and back to the window
-/// it was.
+/// can act on; fullscreen, and back to the window it was.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const int MinWidth = 200, MinHeight = 150;
-    // Where the monitor's size cannot be read, no side is taken past this: larger buffers than a
-    // 4K screen's, twice over, are beyond what a graphics driver is sure to give.
-    const int MaxSide = 8192;
     // The window is first made this small and hidden, so that a size too large for the screen
     // never reaches the window system or the graphics driver before it has been fitted.
     const int FirstWidth = 320, FirstHeight = 240;
@@ -22,6 +18,8 @@ internal sealed class GameWindow : IDisposable
 
     readonly DebugLog log;
     readonly string? raylibScratch;
+    // The X11 desktop's window manager, where there is one to ask; elsewhere raylib's calls serve.
+    X11WindowManager? windowManager;
 
     GameWindow(DebugLog log, string? raylibScratch)
     {
@@ -84,22 +82,15 @@ internal sealed class GameWindow : IDisposable
         WindowIcon.Set();
         int monitor = Raylib.GetCurrentMonitor();
         int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
-        if (screenWidth > 0 && screenHeight > 0 && (screenWidth < MinWidth || screenHeight < MinHeight))
+        if (screenWidth > 0 && screenHeight > 0 && (screenWidth < WindowFit.MinWidth || screenHeight < WindowFit.MinHeight))
         {
-            failure = new($"the screen is {screenWidth}×{screenHeight} pixels, and the game needs at least {MinWidth}×{MinHeight}.",
-                $"la pantalla es de {screenWidth}×{screenHeight} píxeles, y el juego necesita al menos {MinWidth}×{MinHeight}.");
+            failure = new($"the screen is {screenWidth}×{screenHeight} pixels, and the game needs at least {WindowFit.MinWidth}×{WindowFit.MinHeight}.",
+                $"la pantalla es de {screenWidth}×{screenHeight} píxeles, y el juego necesita al menos {WindowFit.MinWidth}×{WindowFit.MinHeight}.");
             window.Dispose();
             return null;
         }
-        var (width, height) = Fitted(options.Width, options.Height, screenWidth, screenHeight);
-        if ((width, height) != (options.Width, options.Height))
-            log.Write($"A window of {options.Width}×{options.Height} does not fit the screen of {screenWidth}×{screenHeight}: it opens at {width}×{height}");
-        Raylib.SetWindowSize(width, height);
-        if (screenWidth > 0 && screenHeight > 0)
-        {
-            var corner = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowPosition((int)corner.X + (screenWidth - width) / 2, (int)corner.Y + (screenHeight - height) / 2);
-        }
+        window.windowManager = X11WindowManager.Open(log);
+        window.Fit(options.Width, options.Height, monitor);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // A small child may press any key: Escape does not close the game.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -109,16 +100,27 @@ internal sealed class GameWindow : IDisposable
         return window;
     }
 
-    /// <summary>
-    /// A window of the size asked for, made smaller as a whole (its shape kept) until it fits the
-    /// screen; a screen whose size is unknown (0) takes anything up to the largest side drawn.
-    /// </summary>
-    public static (int width, int height) Fitted(int width, int height, int screenWidth, int screenHeight)
+    // The hidden window at the size asked for, made smaller (its shape kept) until it and its
+    // frame fit the part of the monitor the desktop's panels leave, in the middle of that part.
+    void Fit(int askedWidth, int askedHeight, int monitor)
     {
-        double roomX = screenWidth > 0 ? Math.Min(screenWidth, MaxSide) : MaxSide;
-        double roomY = screenHeight > 0 ? Math.Min(screenHeight, MaxSide) : MaxSide;
-        double scale = Math.Min(1, Math.Min(roomX / width, roomY / height));
-        return (Math.Clamp((int)(width * scale), MinWidth, (int)roomX), Math.Clamp((int)(height * scale), MinHeight, (int)roomY));
+        var corner = Raylib.GetMonitorPosition(monitor);
+        var screen = new PixelRect((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var area = WindowFit.Usable(screen, windowManager?.WorkArea());
+        var frame = windowManager?.Frame() ?? default;
+        var (width, height) = WindowFit.Size(askedWidth, askedHeight, area, frame);
+        if ((width, height) != (askedWidth, askedHeight))
+        {
+            string room = area == screen ? $"the screen of {screen.Width}×{screen.Height}" : $"the screen's work area of {area.Width}×{area.Height}";
+            string framed = frame == default ? "" : $" in a frame {frame.Across}×{frame.Down} pixels larger";
+            log.Write($"A window of {askedWidth}×{askedHeight}{framed} does not fit {room}: it opens at {width}×{height}");
+        }
+        Raylib.SetWindowSize(width, height);
+        if (!area.IsEmpty)
+        {
+            var (x, y) = WindowFit.Place(width, height, area, frame);
+            Raylib.SetWindowPosition(x, y);
+        }
     }
 
     // What the window library said, where the checks before it found nothing wrong.
@@ -132,16 +134,36 @@ internal sealed class GameWindow : IDisposable
     public static bool Unseen => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
 
     /// <summary>
-    /// Fullscreen is a borderless window over the whole monitor at the monitor's own size, never a
-    /// change of the monitor's mode; going back restores the window's size and place.
+    /// Fullscreen covers the whole monitor at the monitor's own size, never a change of the
+    /// monitor's mode; going back gives the window its size and place again. On an X11 desktop the
+    /// window manager is asked for it, so that a program brought forward still comes in front of
+    /// the game; with no window manager to ask, and on Windows and macOS, the window is made a
+    /// borderless one over the monitor.
     /// </summary>
     public void ToggleFullscreen()
     {
-        Raylib.ToggleBorderlessWindowed();
         int monitor = Raylib.GetCurrentMonitor();
-        log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
-            ? $"Fullscreen on a screen of {Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)}"
-            : "Back to the window");
+        string screen = $"{Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)}";
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Write("Back to the window");
+        }
+        else if (windowManager?.IsFullscreen() == true)
+        {
+            windowManager.AskFullscreen(false);
+            log.Write("Back to the window");
+        }
+        else if (windowManager?.CanMakeFullscreen() == true)
+        {
+            windowManager.AskFullscreen(true);
+            log.Write($"Fullscreen on a screen of {screen}, by the window manager");
+        }
+        else
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Write($"Fullscreen on a screen of {screen}, as a borderless window");
+        }
     }
 
     /// <summary>The monitor's refresh rate in frames a second, or 0 when it does not say.</summary>
@@ -163,6 +185,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        windowManager?.Dispose();
         Raylib.CloseWindow();
         RemoveScratch();
     }

@@ -38,13 +38,14 @@ internal sealed class Options
         Usage: rolliwog [options]
 
           --width N            window width in pixels (default 1280); a window larger than the
-                               screen is made smaller, its shape kept
+                               screen (less its panels) is made smaller, its shape kept
           --height N           window height in pixels (default 720)
           --fullscreen         start in fullscreen (F11 switches at any time)
           --kiosk              fullscreen with no way out from inside the game: the main menu has
                                no exit door, F11 does not leave fullscreen and no key quits; the
                                window system's close (the close button, Alt+F4) still saves and quits
-          --lang es|en         language of the game, instead of the system's
+          --lang es|en         language of the game, instead of the system's (LANGUAGE, else
+                               LC_ALL, LC_MESSAGES, LANG)
           --seed N             seed for the game's random choices
           --screenshot FILE    save a PNG picture after --frames N frames, then quit
           --frames N           how many frames of 1/60 s to run before the screenshot (default 120);

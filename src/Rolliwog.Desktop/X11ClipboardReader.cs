@@ -27,7 +27,8 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
     const int PollMilliseconds = 5;
 
     readonly DebugLog log;
-    readonly nint x11, display;
+    readonly X11Library x11;
+    readonly nint display;
     readonly nuint window, clipboard, utf8String, incr, property;
     // One event read at a time, allocated once.
     readonly byte* xevent;
@@ -40,16 +41,6 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
     string? answer;
     volatile bool stopping;
     bool disposed;
-
-    readonly delegate* unmanaged<nint, int> XPending;
-    readonly delegate* unmanaged<nint, byte*, int> XNextEvent;
-    readonly delegate* unmanaged<nint, int> XFlush;
-    readonly delegate* unmanaged<nint, nuint, nuint> XGetSelectionOwner;
-    readonly delegate* unmanaged<nint, nuint, nuint, nuint, nuint, nuint, int> XConvertSelection;
-    readonly delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int> XGetWindowProperty;
-    readonly delegate* unmanaged<void*, int> XFree;
-    readonly delegate* unmanaged<nint, nuint, int> XDestroyWindow;
-    readonly delegate* unmanaged<nint, int> XCloseDisplay;
 
     /// <summary>
     /// The reader on this desktop; none where it cannot run, with one line in the log that says
@@ -65,10 +56,18 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
         {
             try
             {
-                var reader = new X11ClipboardReader(log, out missing);
-                if (missing is null)
-                    return reader;
-                reader.Dispose();
+                var x11 = X11Library.Load();
+                if (x11 is null)
+                {
+                    missing = $"{X11Library.FileName} was not found";
+                }
+                else
+                {
+                    var reader = new X11ClipboardReader(log, x11, out missing);
+                    if (missing is null)
+                        return reader;
+                    reader.Dispose();
+                }
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -79,46 +78,23 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
         return null;
     }
 
-    X11ClipboardReader(DebugLog log, out string? missing)
+    X11ClipboardReader(DebugLog log, X11Library x11, out string? missing)
     {
         this.log = log;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out x11))
-        {
-            missing = "libX11.so.6 was not found";
-            return;
-        }
-        var XOpenDisplay = (delegate* unmanaged<byte*, nint>)Export("XOpenDisplay");
-        var XDefaultRootWindow = (delegate* unmanaged<nint, nuint>)Export("XDefaultRootWindow");
-        var XCreateSimpleWindow = (delegate* unmanaged<nint, nuint, int, int, uint, uint, uint, nuint, nuint, nuint>)Export("XCreateSimpleWindow");
-        var XInternAtom = (delegate* unmanaged<nint, byte*, int, nuint>)Export("XInternAtom");
-        XPending = (delegate* unmanaged<nint, int>)Export("XPending");
-        XNextEvent = (delegate* unmanaged<nint, byte*, int>)Export("XNextEvent");
-        XFlush = (delegate* unmanaged<nint, int>)Export("XFlush");
-        XGetSelectionOwner = (delegate* unmanaged<nint, nuint, nuint>)Export("XGetSelectionOwner");
-        XConvertSelection = (delegate* unmanaged<nint, nuint, nuint, nuint, nuint, nuint, int>)Export("XConvertSelection");
-        XGetWindowProperty = (delegate* unmanaged<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)Export("XGetWindowProperty");
-        XFree = (delegate* unmanaged<void*, int>)Export("XFree");
-        XDestroyWindow = (delegate* unmanaged<nint, nuint, int>)Export("XDestroyWindow");
-        XCloseDisplay = (delegate* unmanaged<nint, int>)Export("XCloseDisplay");
-
-        display = XOpenDisplay(null);
+        this.x11 = x11;
+        display = x11.XOpenDisplay(null);
         if (display == 0)
         {
             missing = "the X display could not be opened";
             return;
         }
         // The answer is written into a property of a window of ours, which is never shown.
-        window = XCreateSimpleWindow(display, XDefaultRootWindow(display), 0, 0, 1, 1, 0, 0, 0);
-        nuint Atom(ReadOnlySpan<byte> name)
-        {
-            fixed (byte* n = name)
-                return XInternAtom(display, n, 0);
-        }
-        clipboard = Atom("CLIPBOARD\0"u8);
-        utf8String = Atom("UTF8_STRING\0"u8);
-        incr = Atom("INCR\0"u8);
-        property = Atom("ROLLIWOG_PASTE\0"u8);
-        XFlush(display);
+        window = x11.XCreateSimpleWindow(display, x11.XDefaultRootWindow(display), 0, 0, 1, 1, 0, 0, 0);
+        clipboard = x11.Atom(display, "CLIPBOARD\0"u8);
+        utf8String = x11.Atom(display, "UTF8_STRING\0"u8);
+        incr = x11.Atom(display, "INCR\0"u8);
+        property = x11.Atom(display, "ROLLIWOG_PASTE\0"u8);
+        x11.XFlush(display);
         if (window == 0 || clipboard == 0 || utf8String == 0 || incr == 0 || property == 0)
         {
             missing = "the X server did not give a window and names to read into";
@@ -130,8 +106,6 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
         thread.Start();
         missing = null;
     }
-
-    nint Export(string name) => NativeLibrary.GetExport(x11, name);
 
     /// <summary>Asks for the clipboard's text; an earlier read not answered yet is forgotten.</summary>
     public void StartReading()
@@ -189,14 +163,14 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
     {
         long deadline = Environment.TickCount64 + (long)(IClipboard.ReadLimitSeconds * 1000);
         // An answer that came too late for an earlier read is of no use now.
-        while (XPending(display) > 0)
-            XNextEvent(display, xevent);
-        if (XGetSelectionOwner(display, clipboard) == None)
+        while (x11.XPending(display) > 0)
+            x11.XNextEvent(display, xevent);
+        if (x11.XGetSelectionOwner(display, clipboard) == None)
             return null;
         foreach (nuint target in stackalloc nuint[] { utf8String, XA_STRING })
         {
-            XConvertSelection(display, clipboard, target, property, window, CurrentTime);
-            XFlush(display);
+            x11.XConvertSelection(display, clipboard, target, property, window, CurrentTime);
+            x11.XFlush(display);
             switch (WaitForAnswer(target, deadline))
             {
                 case Answer.Given:
@@ -218,9 +192,9 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
     {
         while (true)
         {
-            while (XPending(display) > 0)
+            while (x11.XPending(display) > 0)
             {
-                XNextEvent(display, xevent);
+                x11.XNextEvent(display, xevent);
                 if (*(int*)xevent == SelectionNotify && Field(RequestorOffset) == window
                     && Field(SelectionOffset) == clipboard && Field(TargetOffset) == target)
                     return Field(PropertyOffset) == None ? Answer.Refused : Answer.Given;
@@ -239,7 +213,7 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
         nuint type, items, bytesAfter;
         int format;
         byte* data = null;
-        int status = XGetWindowProperty(display, window, property, 0, MostBytes / 4, 1, AnyPropertyType,
+        int status = x11.XGetWindowProperty(display, window, property, 0, MostBytes / 4, 1, AnyPropertyType,
             &type, &format, &items, &bytesAfter, &data);
         try
         {
@@ -271,7 +245,7 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
         finally
         {
             if (data is not null)
-                XFree(data);
+                x11.XFree(data);
         }
     }
 
@@ -297,12 +271,10 @@ internal sealed unsafe class X11ClipboardReader : IDisposable
         if (display != 0)
         {
             if (window != 0)
-                XDestroyWindow(display, window);
-            XCloseDisplay(display);
+                x11.XDestroyWindow(display, window);
+            x11.XCloseDisplay(display);
         }
         NativeMemory.Free(xevent);
         asked.Dispose();
-        if (x11 != 0)
-            NativeLibrary.Free(x11);
     }
 }

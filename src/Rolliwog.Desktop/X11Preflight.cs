@@ -40,13 +40,12 @@ internal static unsafe class X11Preflight
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return NoScreen("DISPLAY is not set", "DISPLAY no está definida");
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            return NoScreen("the X11 library libX11.so.6 is not installed: apt install libx11-6", "la biblioteca de X11 libX11.so.6 no está instalada: apt install libx11-6");
         try
         {
-            var XOpenDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var XCloseDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            nint connection = XOpenDisplay(null);
+            var x11 = X11Library.Load();
+            if (x11 is null)
+                return NoScreen($"the X11 library {X11Library.FileName} is not installed: apt install libx11-6", $"la biblioteca de X11 {X11Library.FileName} no está instalada: apt install libx11-6");
+            nint connection = x11.XOpenDisplay(null);
             if (connection == 0)
                 return NoScreen($"the display {display} could not be opened", $"no se pudo abrir la pantalla {display}");
             try
@@ -55,7 +54,7 @@ internal static unsafe class X11Preflight
             }
             finally
             {
-                XCloseDisplay(connection);
+                x11.XCloseDisplay(connection);
             }
         }
         catch (EntryPointNotFoundException e)
@@ -65,16 +64,12 @@ internal static unsafe class X11Preflight
     }
 
     // Makes an OpenGL 3.3 core context, as raylib will, and lets it go.
-    static StartFailure? WhyNoOpenGl(nint x11, nint display)
+    static StartFailure? WhyNoOpenGl(X11Library x11, nint display)
     {
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
             return NoOpenGl("libGL.so.1 is not installed", "libGL.so.1 no está instalada");
         try
         {
-            var XDefaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-            var XSync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
-            var XFree = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
-            var XSetErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, void*, int>, delegate* unmanaged<nint, void*, int>>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
             var glXQueryExtension = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
             var glXChooseFBConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
             var glXGetProcAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
@@ -92,7 +87,7 @@ internal static unsafe class X11Preflight
 
             int* wanted = stackalloc int[] { GLX_RENDER_TYPE, GLX_RGBA_BIT, GLX_DRAWABLE_TYPE, GLX_WINDOW_BIT, GLX_DOUBLEBUFFER, 1, 0 };
             int count;
-            nint* configs = glXChooseFBConfig(display, XDefaultScreen(display), wanted, &count);
+            nint* configs = glXChooseFBConfig(display, x11.XDefaultScreen(display), wanted, &count);
             if (configs is null || count == 0)
                 return NoOpenGl("no double-buffered colour format", "no hay ningún formato de color con doble búfer");
             int* version = stackalloc int[]
@@ -101,14 +96,14 @@ internal static unsafe class X11Preflight
                 GLX_CONTEXT_PROFILE_MASK_ARB, GLX_CONTEXT_CORE_PROFILE_BIT_ARB, 0,
             };
             xErrors = 0;
-            var previous = XSetErrorHandler(&CountError);
+            var previous = x11.XSetErrorHandler(&CountError);
             nint context = glXCreateContextAttribs(display, configs[0], 0, 1, version);
-            XSync(display, 0);
+            x11.XSync(display, 0);
             if (context != 0)
                 glXDestroyContext(display, context);
-            XSync(display, 0);
-            XSetErrorHandler(previous);
-            XFree(configs);
+            x11.XSync(display, 0);
+            x11.XSetErrorHandler(previous);
+            x11.XFree(configs);
             return context == 0 || xErrors > 0 ? NoOpenGl("an OpenGL 3.3 context was refused", "se rechazó un contexto de OpenGL 3.3") : null;
         }
         catch (EntryPointNotFoundException e)

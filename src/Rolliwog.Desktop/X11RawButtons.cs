@@ -22,20 +22,14 @@ internal sealed unsafe class X11RawButtons : IDisposable
     const int CookieExtension = 32, CookieEvType = 36, CookieData = 48, RawDetail = 56, MappingRequest = 40;
     const int MaxButtons = 256;
 
-    readonly nint x11, xi, display;
+    readonly X11Library x11;
+    readonly nint xi, display;
     readonly int opcode;
     // One event read at a time, and the pointer's button mapping, allocated once.
     readonly byte* xevent;
     readonly byte* buttonMap;
     int mappedButtons;
     bool disposed;
-
-    readonly delegate* unmanaged<nint, int> XPending;
-    readonly delegate* unmanaged<nint, byte*, int> XNextEvent;
-    readonly delegate* unmanaged<nint, byte*, int> XGetEventData;
-    readonly delegate* unmanaged<nint, byte*, void> XFreeEventData;
-    readonly delegate* unmanaged<nint, byte*, int, int> XGetPointerMapping;
-    readonly delegate* unmanaged<nint, int> XCloseDisplay;
 
     /// <summary>
     /// The listener on this desktop, once the game's window exists; none where it cannot run, with
@@ -57,10 +51,18 @@ internal sealed unsafe class X11RawButtons : IDisposable
         {
             try
             {
-                var buttons = new X11RawButtons(out missing);
-                if (missing is null)
-                    return buttons;
-                buttons.Dispose();
+                var x11 = X11Library.Load();
+                if (x11 is null)
+                {
+                    missing = $"{X11Library.FileName} was not found";
+                }
+                else
+                {
+                    var buttons = new X11RawButtons(x11, out missing);
+                    if (missing is null)
+                        return buttons;
+                    buttons.Dispose();
+                }
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -71,32 +73,18 @@ internal sealed unsafe class X11RawButtons : IDisposable
         return null;
     }
 
-    X11RawButtons(out string? missing)
+    X11RawButtons(X11Library x11, out string? missing)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out x11))
-        {
-            missing = "libX11.so.6 was not found";
-            return;
-        }
+        this.x11 = x11;
         if (!NativeLibrary.TryLoad("libXi.so.6", out xi))
         {
             missing = "libXi.so.6 (XInput) was not found";
             return;
         }
-        var XOpenDisplay = (delegate* unmanaged<byte*, nint>)Export(x11, "XOpenDisplay");
-        var XDefaultRootWindow = (delegate* unmanaged<nint, nuint>)Export(x11, "XDefaultRootWindow");
-        var XQueryExtension = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)Export(x11, "XQueryExtension");
-        var XSync = (delegate* unmanaged<nint, int, int>)Export(x11, "XSync");
-        XPending = (delegate* unmanaged<nint, int>)Export(x11, "XPending");
-        XNextEvent = (delegate* unmanaged<nint, byte*, int>)Export(x11, "XNextEvent");
-        XGetEventData = (delegate* unmanaged<nint, byte*, int>)Export(x11, "XGetEventData");
-        XFreeEventData = (delegate* unmanaged<nint, byte*, void>)Export(x11, "XFreeEventData");
-        XGetPointerMapping = (delegate* unmanaged<nint, byte*, int, int>)Export(x11, "XGetPointerMapping");
-        XCloseDisplay = (delegate* unmanaged<nint, int>)Export(x11, "XCloseDisplay");
         var XIQueryVersion = (delegate* unmanaged<nint, int*, int*, int>)Export(xi, "XIQueryVersion");
         var XISelectEvents = (delegate* unmanaged<nint, nuint, EventMask*, int, int>)Export(xi, "XISelectEvents");
 
-        display = XOpenDisplay(null);
+        display = x11.XOpenDisplay(null);
         if (display == 0)
         {
             missing = "the X display could not be opened";
@@ -104,7 +92,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
         int opcodeFound, eventBase, errorBase, found;
         fixed (byte* name = "XInputExtension\0"u8)
-            found = XQueryExtension(display, name, &opcodeFound, &eventBase, &errorBase);
+            found = x11.XQueryExtension(display, name, &opcodeFound, &eventBase, &errorBase);
         if (found == 0)
         {
             missing = "the X server has no XInput extension";
@@ -124,8 +112,8 @@ internal sealed unsafe class X11RawButtons : IDisposable
         bits[XI_RawButtonPress >> 3] |= 1 << (XI_RawButtonPress & 7);
         bits[XI_RawButtonRelease >> 3] |= 1 << (XI_RawButtonRelease & 7);
         var mask = new EventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
-        XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-        XSync(display, 0);
+        XISelectEvents(display, x11.XDefaultRootWindow(display), &mask, 1);
+        x11.XSync(display, 0);
 
         xevent = (byte*)NativeMemory.AllocZeroed(EventSize);
         buttonMap = (byte*)NativeMemory.AllocZeroed(MaxButtons);
@@ -149,17 +137,17 @@ internal sealed unsafe class X11RawButtons : IDisposable
     /// </summary>
     public void Drain(QuickTapFinder finder)
     {
-        while (XPending(display) > 0)
+        while (x11.XPending(display) > 0)
         {
-            XNextEvent(display, xevent);
+            x11.XNextEvent(display, xevent);
             int type = *(int*)xevent;
             if (type == MappingNotify && *(int*)(xevent + MappingRequest) == MappingPointer)
                 ReadButtonMap();
-            if (type != GenericEvent || *(int*)(xevent + CookieExtension) != opcode || XGetEventData(display, xevent) == 0)
+            if (type != GenericEvent || *(int*)(xevent + CookieExtension) != opcode || x11.XGetEventData(display, xevent) == 0)
                 continue;
             int kind = *(int*)(xevent + CookieEvType);
             int button = *(int*)(*(byte**)(xevent + CookieData) + RawDetail);
-            XFreeEventData(display, xevent);
+            x11.XFreeEventData(display, xevent);
             // Raw events give the device's own button; the wheel's 4 to 7 come as presses and releases
             // too, and only what the pointer maps to the left button counts.
             if ((kind == XI_RawButtonPress || kind == XI_RawButtonRelease) && Mapped(button) == 1)
@@ -169,7 +157,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
 
     int Mapped(int button) => button >= 1 && button <= mappedButtons ? buttonMap[button - 1] : button;
 
-    void ReadButtonMap() => mappedButtons = Math.Clamp(XGetPointerMapping(display, buttonMap, MaxButtons), 0, MaxButtons);
+    void ReadButtonMap() => mappedButtons = Math.Clamp(x11.XGetPointerMapping(display, buttonMap, MaxButtons), 0, MaxButtons);
 
     public void Dispose()
     {
@@ -177,12 +165,10 @@ internal sealed unsafe class X11RawButtons : IDisposable
             return;
         disposed = true;
         if (display != 0)
-            XCloseDisplay(display);
+            x11.XCloseDisplay(display);
         NativeMemory.Free(xevent);
         NativeMemory.Free(buttonMap);
         if (xi != 0)
             NativeLibrary.Free(xi);
-        if (x11 != 0)
-            NativeLibrary.Free(x11);
     }
 }

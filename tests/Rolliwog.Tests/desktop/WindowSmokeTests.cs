@@ -19,6 +19,7 @@ public class WindowSmokeTests
         {
             var (exit, _, errors) = await desktop.Run(new[] { "--fullscreen", "--width", "800", "--height", "600", "--screenshot", full }.Concat(same));
             Assert.True(exit == 0, errors);
+            Assert.Contains("Fullscreen on a screen of 1920×1080, by the window manager", errors);
         }
         using (var bare = await VirtualScreen.Start(1920, 1080))
         {
