@@ -24,6 +24,8 @@ internal sealed partial class DesktopGame : IDisposable
     readonly GameWindow window;
     // Ordinary play is held to the monitor's rate; runs that measure or repeat are not.
     readonly FramePacer? pacer;
+    // Windows' end of the session saves and quits as the window's close does.
+    readonly WindowsSessionEnd? sessionEnd;
 
     DesktopGame(Options options, GameWindow window, DebugLog log)
     {
@@ -37,6 +39,7 @@ internal sealed partial class DesktopGame : IDisposable
             Raylib.GetScreenHeight(),
             SettingsStore.UserFolder());
         world = new World(settings, log);
+        sessionEnd = WindowsSessionEnd.Watch(world);
         host = new GameHost(world) { Kiosk = options.Kiosk };
         audio = RaylibAudio.Open(log);
         input = new DesktopInput(world, log);
@@ -211,6 +214,7 @@ internal sealed partial class DesktopGame : IDisposable
         audio?.Dispose();
         input.Dispose();
         (world.Clipboard as IDisposable)?.Dispose();
+        sessionEnd?.Dispose();
         window.Dispose();
     }
 }
