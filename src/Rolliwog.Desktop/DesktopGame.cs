@@ -26,6 +26,8 @@ internal sealed partial class DesktopGame : IDisposable
     readonly FramePacer? pacer;
     // Logout, shutdown or a kill end the game as the window's close does.
     readonly QuitSignals quitSignals;
+    // Windows' end of the session saves and quits as the window's close does.
+    readonly WindowsSessionEnd? sessionEnd;
 
     DesktopGame(Options options, GameWindow window, DebugLog log, QuitSignals quitSignals)
     {
@@ -40,6 +42,7 @@ internal sealed partial class DesktopGame : IDisposable
             Raylib.GetScreenHeight(),
             SettingsStore.UserFolder());
         world = new World(settings, log);
+        sessionEnd = WindowsSessionEnd.Watch(world);
         host = new GameHost(world) { Kiosk = options.Kiosk };
         audio = RaylibAudio.Open(log);
         input = new DesktopInput(world, log);
@@ -223,6 +226,7 @@ internal sealed partial class DesktopGame : IDisposable
         audio?.Dispose();
         input.Dispose();
         (world.Clipboard as IDisposable)?.Dispose();
+        sessionEnd?.Dispose();
         window.Dispose();
     }
 }

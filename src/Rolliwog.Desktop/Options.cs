@@ -23,7 +23,7 @@ internal sealed class Options
     public bool CheckTextWidths;
     /// <summary>Draw as many frames as the machine can, not held to the monitor's rate: for measuring.</summary>
     public bool Unpaced;
-    /// <summary>Write the window's icon to this PNG file, then quit without opening a window.</summary>
+    /// <summary>Write the window's icon to this file (a PNG, an .ico or an .icns), then quit without opening a window.</summary>
     public string? IconFile;
     public int IconSide = 256;
     /// <summary>When the program started (Environment.TickCount64), for the start-up figures.</summary>
@@ -78,8 +78,10 @@ internal sealed class Options
                                monitor's rate (ordinary play is held to it where vertical sync is not)
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
           --check-text-widths  print how the widths labels are fitted by compare with the drawn ones
-          --write-icon FILE    write the window's icon as a PNG, then quit without opening a window
-          --icon-side N        the icon's side in pixels, 16 to 512 (default 256)
+          --write-icon FILE    write the window's icon as a PNG, then quit without opening a window;
+                               a FILE ending in .ico or .icns is a Windows or a Mac icon instead,
+                               with every side that system asks for
+          --icon-side N        the PNG icon's side in pixels, 16 to 512 (default 256)
           --help               show this text
         """;
 
@@ -166,6 +168,8 @@ internal sealed class Options
             return (null, "--hash does not go with --bench-frames");
         if (o.IconFile is null && iconSideGiven)
             return (null, "--icon-side goes with --write-icon");
+        if (iconSideGiven && WindowIcon.HoldsEverySide(o.IconFile!))
+            return (null, "--icon-side goes with a PNG icon: an .ico or .icns holds every side");
         if ((o.ScreenshotFile is not null || o.Hash) && o.Frames == 0)
             o.Frames = 120;
         return (o, null);

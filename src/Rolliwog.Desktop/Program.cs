@@ -16,7 +16,7 @@ if (options!.Help)
 }
 if (options.IconFile is not null)
 {
-    var failure = WindowIcon.WritePng(options.IconFile, options.IconSide);
+    var failure = WindowIcon.Write(options.IconFile, options.IconSide);
     if (failure is not null)
         Console.Error.WriteLine($"rolliwog: {failure}");
     return failure is null ? 0 : 1;

@@ -14,6 +14,7 @@ namespace Rolliwog.Desktop;
 internal sealed unsafe partial class UiRenderer : IDisposable, ITextMeasure
 {
     const int FontSize = 64;
+    const string FaceFile = "DejaVuSans-Bold.ttf";
     readonly World world;
     readonly Font font;
     readonly bool ownFont;
@@ -23,9 +24,12 @@ internal sealed unsafe partial class UiRenderer : IDisposable, ITextMeasure
     {
         this.world = world;
         pictures = new PictureCache(world.Log);
-        // A round bold face reads best for small children; without it the built-in font serves.
-        const string path = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-        if (File.Exists(path))
+        // A round bold face reads best for small children: the copy the Windows and Mac builds
+        // carry beside the program, else the one a Linux system has; without either the built-in
+        // font serves.
+        string[] faces = [Path.Combine(AppContext.BaseDirectory, FaceFile), "/usr/share/fonts/truetype/dejavu/" + FaceFile];
+        var path = Array.Find(faces, File.Exists);
+        if (path is not null)
         {
             var codepoints = new List<int>();
             // Every letter of Spanish and English and their neighbours, with ¿ ¡ ñ and the accents.
@@ -44,7 +48,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable, ITextMeasure
         }
         else
         {
-            world.Log.Write($"Font {path} not found; the labels use the built-in font.");
+            world.Log.Write($"Font {string.Join(" or ", faces)} not found; the labels use the built-in font.");
             font = Raylib.GetFontDefault();
         }
         // A character the face lacks still gets a glyph, with no picture and no advance: only the

@@ -7,7 +7,8 @@ namespace Rolliwog.Desktop;
 /// <summary>
 /// The window's icon, for the taskbar and the window switcher: the locomotive's button picture,
 /// so that a child finds the game by the train it already knows. It is drawn on the CPU with
-/// raylib's image functions, so the package can have it as a PNG without opening a window.
+/// raylib's image functions, so the packages can have it without opening a window: as PNGs for
+/// Linux's menus, an .ico for the Windows program and an .icns for the Mac app.
 /// </summary>
 internal static class WindowIcon
 {
@@ -45,16 +46,81 @@ internal static class WindowIcon
             Raylib.UnloadImage(images[i]);
     }
 
-    /// <summary>Writes the icon as a PNG, side pixels square; a message for the player if it cannot.</summary>
-    public static string? WritePng(string file, int side)
+    /// <summary>Whether an icon file of this name holds every side its desktop asks for, rather
+    /// than one picture: a Windows .ico or a Mac .icns.</summary>
+    public static bool HoldsEverySide(string file) =>
+        Path.GetExtension(file).ToLowerInvariant() is ".ico" or ".icns";
+
+    /// <summary>
+    /// Writes the icon to a file: by its name's ending a Windows .ico or a Mac .icns with every side
+    /// they hold, else a PNG side pixels square. Gives a message for the player if it cannot.
+    /// </summary>
+    public static string? Write(string file, int side)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var drawn = Draw();
+        try
+        {
+            byte[]? bytes = Path.GetExtension(file).ToLowerInvariant() switch
+            {
+                ".ico" => Pngs(drawn, IconFiles.IcoSides) is { } pngs ? IconFiles.Ico(pngs) : null,
+                ".icns" => Pngs(drawn, IcnsSides()) is { } pngs ? IconFiles.Icns(pngs) : null,
+                _ => Png(drawn, side),
+            };
+            if (bytes is null)
+                return $"could not write the icon to {file}: it could not be made a PNG";
+            File.WriteAllBytes(file, bytes);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"could not write the icon to {file} ({e.Message})";
+        }
+        finally
+        {
+            Raylib.UnloadImage(drawn);
+        }
+    }
+
+    static int[] IcnsSides() => IconFiles.IcnsPictures.Select(p => p.side).ToArray();
+
+    // Each side is scaled from the large drawing itself, for the sharpest small pictures.
+    static List<byte[]>? Pngs(Image drawn, ReadOnlySpan<int> sides)
+    {
+        var pngs = new List<byte[]>(sides.Length);
+        foreach (int side in sides)
+        {
+            if (Png(drawn, side) is not { } png)
+                return null;
+            pngs.Add(png);
+        }
+        return pngs;
+    }
+
+    static unsafe byte[]? Png(Image drawn, int side)
+    {
         var image = Scaled(drawn, side);
-        bool written = Raylib.ExportImage(image, file);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadImage(drawn);
-        return written ? null : $"could not write the icon to {file}";
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+                png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null)
+                return null;
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>The icon, DrawnSide pixels square, in RGBA8 on a clear ground.</summary>

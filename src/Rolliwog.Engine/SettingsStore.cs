@@ -76,9 +76,20 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>The user's config folder for the game: $XDG_CONFIG_HOME/rolliwog, else ~/.config/rolliwog.</summary>
+    /// <summary>
+    /// The user's folder for the game's settings: on Windows Rolliwog in the roaming application
+    /// data (%APPDATA%, which follows the user from machine to machine); elsewhere
+    /// $XDG_CONFIG_HOME/rolliwog, else ~/.config/rolliwog.
+    /// </summary>
     public static string UserFolder()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            return Path.IsPathRooted(appData)
+                ? Path.Combine(appData, "Rolliwog")
+                : Path.Combine(Path.GetTempPath(), "Rolliwog");
+        }
         var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
             return Path.Combine(xdg, "rolliwog");

@@ -6,7 +6,8 @@ namespace Rolliwog;
 
 /// <summary>
 /// Where a picture of the screen goes when a parent asks for one: the user's pictures folder as the
-/// desktop names it (XDG_PICTURES_DIR, or XDG's user-dirs.dirs), in a folder of the game's own, under a name that says
+/// desktop names it (on Windows its Pictures folder; elsewhere XDG_PICTURES_DIR, or XDG's
+/// user-dirs.dirs), in a folder of the game's own, under a name that says
 /// when it was taken and never covers an older picture.
 /// </summary>
 public static class ScreenshotFiles
@@ -97,15 +98,25 @@ public static class ScreenshotFiles
     }
 
     /// <summary>
-    /// The game's own folder of pictures, as this machine's environment names it; none when the
-    /// environment names no home, so that a picture never lands in whatever folder the game runs in.
+    /// The game's own folder of pictures, in the user's pictures folder as this machine names it
+    /// (on Windows the Pictures folder the user has chosen, elsewhere as the desktop's environment
+    /// says); none when the machine names no home, so that a picture never lands in whatever
+    /// folder the game runs in.
     /// </summary>
     public static string? Folder(DebugLog log)
     {
-        // Without DoNotVerify a home folder that does not exist yet comes back as "".
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        var pictures = PicturesFolder(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"),
-            Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), home, log);
+        // Without DoNotVerify a folder that does not exist yet comes back as "".
+        string pictures;
+        if (OperatingSystem.IsWindows())
+        {
+            pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
+        }
+        else
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            pictures = PicturesFolder(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"),
+                Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), home, log);
+        }
         var folder = Path.Join(pictures, "Rolliwog");
         return Path.IsPathRooted(folder) ? folder : null;
     }

@@ -25,9 +25,10 @@ sealed class Png
         }
     }
 
-    public static Png Read(string path)
+    public static Png Read(string path) => Read(File.ReadAllBytes(path));
+
+    public static Png Read(byte[] bytes)
     {
-        var bytes = File.ReadAllBytes(path);
         int pos = 8, width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();
         while (pos < bytes.Length)

@@ -74,24 +74,128 @@ public class WindowIconSmokeTests
             Assert.Equal(6, File.ReadAllBytes(file)[25]); // colour with alpha: the tile's corners are clear
             var png = Png.Read(file);
             Assert.Equal((expectedSide, expectedSide), (png.Width, png.Height));
-            int red = 0, white = 0;
-            for (int y = 0; y < png.Height; y++)
-                for (int x = 0; x < png.Width; x++)
-                {
-                    var (r, g, b) = png[x, y];
-                    if (r > 180 && g < 90 && b < 90)
-                        red++;
-                    if (r > 240 && g > 240 && b > 240)
-                        white++;
-                }
-            int pixels = png.Width * png.Height;
-            Assert.InRange(red, pixels / 8, pixels / 2);
-            Assert.InRange(white, pixels / 8, pixels / 2);
+            AssertTrainOnTile(png);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // The kinds of picture an .icns files by the pixels each holds, as macOS reads them.
+    static readonly Dictionary<string, int> IcnsKinds = new()
+    {
+        ["icp4"] = 16, ["icp5"] = 32, ["icp6"] = 64, ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512,
+        ["ic10"] = 1024, ["ic11"] = 32, ["ic12"] = 64, ["ic13"] = 256, ["ic14"] = 512,
+    };
+
+    // Windows keeps a program's icon in an .ico built into the .exe, a Mac in an .icns in the app:
+    // each holds the train on its tile at every side that desktop picks from, as PNG pictures of
+    // the side their entries say.
+    [Theory]
+    [InlineData("rolliwog.ico", new[] { 16, 24, 32, 48, 256 })]
+    [InlineData("rolliwog.icns", new[] { 16, 32, 64, 128, 256, 512 })]
+    public async Task TheIconOptionWritesAWindowsOrAMacIconWithEverySideItsDesktopPicksFrom(string name, int[] sides)
+    {
+        var folder = Directory.CreateTempSubdirectory("rolliwog-icon-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, name);
+            var (exit, _, errors) = await Start("dotnet", [DesktopSmokeTests.DesktopProgram(), "--write-icon", file], noDisplay: true);
+            Assert.True(exit == 0, $"exit {exit}: {errors}");
+
+            var bytes = File.ReadAllBytes(file);
+            var pictures = name.EndsWith(".ico", StringComparison.Ordinal) ? IcoPictures(bytes) : IcnsPictures(bytes);
+            foreach (var (side, png) in pictures)
+            {
+                var picture = Png.Read(png);
+                Assert.Equal((side, side), (picture.Width, picture.Height));
+            }
+            Assert.Subset(pictures.Select(p => p.side).ToHashSet(), sides.ToHashSet());
+            AssertTrainOnTile(Png.Read(pictures.MaxBy(p => p.side).png));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The .exe takes its icon from the file kept beside the project: it must be the picture the
+    // program draws today.
+    [Fact]
+    public async Task TheWindowsProgramsIconIsTheWindowsOwnIconAsTheProgramDrawsItNow()
+    {
+        var folder = Directory.CreateTempSubdirectory("rolliwog-icon-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "Rolliwog.ico");
+            var program = DesktopSmokeTests.DesktopProgram();
+            // The project's folder, above bin/<configuration>/net10.0.
+            var project = new FileInfo(program).Directory!.Parent!.Parent!.Parent!.FullName;
+            var kept = Path.Combine(project, "Rolliwog.ico");
+            var (exit, _, errors) = await Start("dotnet", [program, "--write-icon", file], noDisplay: true);
+            Assert.True(exit == 0, $"exit {exit}: {errors}");
+            Assert.True(File.ReadAllBytes(kept).AsSpan().SequenceEqual(File.ReadAllBytes(file)),
+                "src/Rolliwog.Desktop/Rolliwog.ico is not the icon the program draws: write it again with "
+                + "dotnet run --project src/Rolliwog.Desktop -- --write-icon src/Rolliwog.Desktop/Rolliwog.ico");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // An .ico: a count, then for each picture its side (0 for 256) and where its bytes lie.
+    static List<(int side, byte[] png)> IcoPictures(byte[] ico)
+    {
+        Assert.Equal(1, BitConverter.ToUInt16(ico, 2));
+        var pictures = new List<(int, byte[])>();
+        for (int i = 0; i < BitConverter.ToUInt16(ico, 4); i++)
+        {
+            int entry = 6 + 16 * i;
+            int width = ico[entry] == 0 ? 256 : ico[entry], height = ico[entry + 1] == 0 ? 256 : ico[entry + 1];
+            Assert.Equal(width, height);
+            int size = BitConverter.ToInt32(ico, entry + 8), at = BitConverter.ToInt32(ico, entry + 12);
+            pictures.Add((width, ico[at..(at + size)]));
+        }
+        return pictures;
+    }
+
+    // An .icns: its length, then parts of four letters and a length each, big-endian throughout.
+    static List<(int side, byte[] png)> IcnsPictures(byte[] icns)
+    {
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BigEndian(icns, 4));
+        var pictures = new List<(int, byte[])>();
+        for (int at = 8; at < icns.Length;)
+        {
+            var kind = System.Text.Encoding.ASCII.GetString(icns, at, 4);
+            int length = BigEndian(icns, at + 4);
+            Assert.True(IcnsKinds.ContainsKey(kind), $"{kind} is no kind of picture macOS reads");
+            pictures.Add((IcnsKinds[kind], icns[(at + 8)..(at + length)]));
+            at += length;
+        }
+        return pictures;
+    }
+
+    static int BigEndian(byte[] b, int i) => (b[i] << 24) | (b[i + 1] << 16) | (b[i + 2] << 8) | b[i + 3];
+
+    // The red locomotive on the white tile, each an eighth to a half of the picture.
+    static void AssertTrainOnTile(Png png)
+    {
+        int red = 0, white = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b) = png[x, y];
+                if (r > 180 && g < 90 && b < 90)
+                    red++;
+                if (r > 240 && g > 240 && b > 240)
+                    white++;
+            }
+        int pixels = png.Width * png.Height;
+        Assert.InRange(red, pixels / 8, pixels / 2);
+        Assert.InRange(white, pixels / 8, pixels / 2);
     }
 
     [Fact]
