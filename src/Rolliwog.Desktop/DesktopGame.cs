@@ -101,6 +101,7 @@ internal sealed partial class DesktopGame : IDisposable
             if (startup.Frame(Environment.TickCount64 - options.StartTicks, Game() is not null, world.Log))
             {
                 HandBackLoadingMemory();
+                StartMeasuringPacing();
                 Scenarios.Apply(Game()!, options.Scenario);
                 if (options.CheckTextWidths)
                 {
@@ -110,6 +111,8 @@ internal sealed partial class DesktopGame : IDisposable
             }
             if (options.Hash || Game() is not null)
                 frames++;
+            if (PacingMeasured())
+                break;
             if (last)
             {
                 if (options.Hash)
