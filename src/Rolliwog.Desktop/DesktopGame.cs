@@ -186,8 +186,8 @@ internal sealed partial class DesktopGame : IDisposable
         phases.scene += scene - updated;
         phases.ui += drawnUi - scene;
         phases.present += presented - drawnUi;
-        if (pacer is not null && pacer.WaitAfter(start, presented) is > 0 and var wait)
-            Thread.Sleep(pacer.ToTimeSpan(wait));
+        if (pacer is not null)
+            HoldToMonitorRate(pacer, presented);
     }
 
     // Where a frame's time goes, summed over the frames measured.
