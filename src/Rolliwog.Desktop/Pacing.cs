@@ -60,9 +60,10 @@ internal sealed partial class DesktopGame
             figures.Start(now, Environment.CpuUsage.TotalTime);
             return false;
         }
-        figures.Frame(now, Environment.CpuUsage.TotalTime);
+        figures.Frame(now);
         if (!figures.Done)
             return false;
+        figures.Finish(Environment.CpuUsage.TotalTime);
         foreach (var line in figures.Lines(PacingState()))
             Console.WriteLine(line);
         return true;

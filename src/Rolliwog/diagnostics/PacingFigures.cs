@@ -59,10 +59,10 @@ public sealed class PacingFigures
 
     /// <summary>
     /// A frame was drawn at <paramref name="now"/>. The seconds that ended before it are read
-    /// first (a frame that took longer than a second leaves a reading of 0 behind it); once the
-    /// last second has ended the figures are closed with the process's processor time then.
+    /// first (a frame that took longer than a second leaves a reading of 0 behind it); the frame
+    /// that comes after the last second closes the time on the clock.
     /// </summary>
-    public void Frame(long now, TimeSpan processorTime)
+    public void Frame(long now)
     {
         if (Done)
             return;
@@ -73,13 +73,13 @@ public sealed class PacingFigures
             secondStarted += ticksPerSecond;
         }
         if (Done)
-        {
             wallSeconds = (now - started) / (double)ticksPerSecond;
-            processorSeconds = (processorTime - processorAtStart).TotalSeconds;
-            return;
-        }
-        framesThisSecond++;
+        else
+            framesThisSecond++;
     }
+
+    /// <summary>Once done: the process's processor time then, read as soon after the closing frame as can be.</summary>
+    public void Finish(TimeSpan processorTime) => processorSeconds = (processorTime - processorAtStart).TotalSeconds;
 
     /// <summary>The lines to print, once done.</summary>
     public IEnumerable<string> Lines(string pacing)
