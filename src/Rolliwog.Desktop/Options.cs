@@ -77,7 +77,7 @@ internal sealed class Options
                                answer-closed (the circuit just closed: the reward)
           --unpaced            draw as many frames a second as the machine can, instead of the
                                monitor's rate (ordinary play is held to it where vertical sync is not)
-          --measure-pacing N   play the opening for N seconds, paced as ordinary play is (or not, with
+          --measure-pacing N   play N seconds (the opening, or where --scenario starts), paced as play is (or not, with
                                --unpaced), print the frames drawn in each second and the cores used, and quit
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
           --check-text-widths  print how the widths labels are fitted by compare with the drawn ones
