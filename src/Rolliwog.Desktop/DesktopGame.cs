@@ -110,6 +110,7 @@ internal sealed partial class DesktopGame : IDisposable
             if (startup.Frame(Environment.TickCount64 - options.StartTicks, Game() is not null, world.Log))
             {
                 HandBackLoadingMemory();
+                StartMeasuringPacing();
                 Scenarios.Apply(Game()!, options.Scenario);
                 if (options.CheckTextWidths)
                 {
@@ -119,6 +120,8 @@ internal sealed partial class DesktopGame : IDisposable
             }
             if (options.Hash || Game() is not null)
                 frames++;
+            if (PacingMeasured())
+                break;
             if (last)
             {
                 if (options.Hash)
@@ -198,8 +201,8 @@ internal sealed partial class DesktopGame : IDisposable
         phases.scene += scene - updated;
         phases.ui += drawnUi - scene;
         phases.present += presented - drawnUi;
-        if (pacer is not null && pacer.WaitAfter(start, presented) is > 0 and var wait)
-            Thread.Sleep(pacer.ToTimeSpan(wait));
+        if (pacer is not null)
+            HoldToMonitorRate(pacer, presented);
     }
 
     // Where a frame's time goes, summed over the frames measured.

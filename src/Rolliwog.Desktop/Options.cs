@@ -23,6 +23,8 @@ internal sealed class Options
     public bool CheckTextWidths;
     /// <summary>Draw as many frames as the machine can, not held to the monitor's rate: for measuring.</summary>
     public bool Unpaced;
+    /// <summary>Play the opening this many seconds, then print the frames drawn each second and the cores used.</summary>
+    public int PacingSeconds;
     /// <summary>Write the window's icon to this file (a PNG, an .ico or an .icns), then quit without opening a window.</summary>
     public string? IconFile;
     public int IconSide = 256;
@@ -76,6 +78,8 @@ internal sealed class Options
                                answer-closed (the circuit just closed: the reward)
           --unpaced            draw as many frames a second as the machine can, instead of the
                                monitor's rate (ordinary play is held to it where vertical sync is not)
+          --measure-pacing N   play N seconds (the opening, or where --scenario starts), paced as play is (or not, with
+                               --unpaced), print the frames drawn in each second and the cores used, and quit
           --bench-frames N     measure N frames of the game in turn with a reference scene, then N of an empty window, and print the figures
           --check-text-widths  print how the widths labels are fitted by compare with the drawn ones
           --write-icon FILE    write the window's icon as a PNG, then quit without opening a window;
@@ -145,6 +149,9 @@ internal sealed class Options
                 case "--unpaced":
                     o.Unpaced = true;
                     break;
+                case "--measure-pacing":
+                    if (!Number(out o.PacingSeconds, 1)) return (null, "--measure-pacing needs a number of seconds, 1 or more");
+                    break;
                 case "--check-text-widths":
                     o.CheckTextWidths = true;
                     break;
@@ -166,6 +173,8 @@ internal sealed class Options
         }
         if (o.Hash && o.BenchFrames > 0)
             return (null, "--hash does not go with --bench-frames");
+        if (o.PacingSeconds > 0 && (o.Hash || o.BenchFrames > 0 || o.ScreenshotFile is not null))
+            return (null, "--measure-pacing goes alone with ordinary play, not with --hash, --bench-frames or --screenshot");
         if (o.IconFile is null && iconSideGiven)
             return (null, "--icon-side goes with --write-icon");
         if (iconSideGiven && WindowIcon.HoldsEverySide(o.IconFile!))
