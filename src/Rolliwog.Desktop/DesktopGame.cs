@@ -167,6 +167,7 @@ internal sealed partial class DesktopGame : IDisposable
     void Frame(string? screenshot)
     {
         long start = Stopwatch.GetTimestamp();
+        var startCpu = Environment.CpuUsage.TotalTime;
         ReadInput();
         // A screenshot or hash run steps the game a sixtieth of a second a frame, so its picture and
         // its hash are the same on a fast machine and a slow one.
@@ -196,7 +197,12 @@ internal sealed partial class DesktopGame : IDisposable
         Raylib.EndDrawing();
         snapshots.AnswerSavedPicture(host);
         long presented = Stopwatch.GetTimestamp();
-        renderer.FrameTook(Stopwatch.GetElapsedTime(start, presented).TotalMilliseconds);
+        // Frames held to the monitor's rate take their time from the clock whichever way they are
+        // drawn: what tells the two ways apart there is the work they cost, the rasteriser's
+        // threads' included, which is also what a small laptop feels as heat and battery.
+        renderer.FrameTook(pacer is { Pacing: true }
+            ? (Environment.CpuUsage.TotalTime - startCpu).TotalMilliseconds
+            : Stopwatch.GetElapsedTime(start, presented).TotalMilliseconds);
         phases.update += updated - start;
         phases.scene += scene - updated;
         phases.ui += drawnUi - scene;

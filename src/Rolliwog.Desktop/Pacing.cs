@@ -64,7 +64,7 @@ internal sealed partial class DesktopGame
         if (!figures.Done)
             return false;
         figures.Finish(Environment.CpuUsage.TotalTime);
-        foreach (var line in figures.Lines(PacingState()))
+        foreach (var line in figures.Lines(PacingState() + "; the scenery last handed to the rasteriser " + (renderer.HandsOverMidFrame ? "in parts" : "once a frame")))
             Console.WriteLine(line);
         return true;
     }

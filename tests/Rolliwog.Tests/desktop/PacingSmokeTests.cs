@@ -12,6 +12,6 @@ public class PacingSmokeTests
         Assert.Matches(new Regex(@"^frames each second: \d+ \d+$", RegexOptions.Multiline), output);
         Assert.Matches(new Regex(@"^seconds within 57-63 fps: [0-2] of 2$", RegexOptions.Multiline), output);
         Assert.Matches(new Regex(@"^cores used: \d+\.\d\d \(", RegexOptions.Multiline), output);
-        Assert.Matches(new Regex(@"^pacing: (held to|left to vertical sync at) \d+ frames a second$", RegexOptions.Multiline), output);
+        Assert.Matches(new Regex(@"^pacing: (held to|left to vertical sync at) \d+ frames a second; the scenery last handed to the rasteriser (in parts|once a frame)$", RegexOptions.Multiline), output);
     }
 }
