@@ -37,11 +37,7 @@ public class FailureDialogSmokeTests
             var start = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { DesktopSmokeTests.DesktopProgram(), "--lang", language })
                 start.ArgumentList.Add(a);
-            start.Environment["PATH"] = bin;
-            start.Environment["DISPLAY"] = NoDisplay;
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(scratch, "config");
-            start.Environment["XDG_STATE_HOME"] = Path.Combine(scratch, "state");
+            WithoutAScreen(start, bin, scratch);
             var (exit, output, errors) = await RunToEnd(start);
 
             Assert.Equal(1, exit);
@@ -72,6 +68,16 @@ public class FailureDialogSmokeTests
         }
     }
 
+    // No screen to open on, only the fake dialogs on PATH, and the settings and the log in the scratch folder.
+    static void WithoutAScreen(ProcessStartInfo start, string bin, string scratch)
+    {
+        start.Environment["PATH"] = bin;
+        start.Environment["DISPLAY"] = NoDisplay;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(scratch, "config");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(scratch, "state");
+    }
+
     // Started from a terminal, the line there is enough: no dialog comes up.
     [Fact]
     public async Task WithATerminalNoDialogIsShown()
@@ -85,11 +91,7 @@ public class FailureDialogSmokeTests
             var start = new ProcessStartInfo("script") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { "--quiet", "--return", "--command", command, "/dev/null" })
                 start.ArgumentList.Add(a);
-            start.Environment["PATH"] = bin;
-            start.Environment["DISPLAY"] = NoDisplay;
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(scratch, "config");
-            start.Environment["XDG_STATE_HOME"] = Path.Combine(scratch, "state");
+            WithoutAScreen(start, bin, scratch);
             var (exit, output, errors) = await RunToEnd(start);
 
             Assert.True(exit == 1, $"exit {exit}: {output}{errors}");

@@ -102,8 +102,8 @@ public class KillSmokeTests
             await working.Task.WaitAsync(TimeSpan.FromMinutes(1));
             if (minimised)
             {
-                var window = (await KioskSmokeTests.Xdotool(screen.Display, "search", "--sync", "--name", "^Rolliwog$")).Split('\n')[0];
-                await KioskSmokeTests.Xdotool(screen.Display, "windowminimize", "--sync", window);
+                var window = (await XTools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Rolliwog$")).Split('\n')[0];
+                await XTools.Run(screen.Display, "xdotool", "windowminimize", "--sync", window);
                 // A minimised game draws no frames, so the busy child stops; the change it made
                 // last is not written yet, for the store's writes go with the frames.
                 var resting = Stopwatch.StartNew();

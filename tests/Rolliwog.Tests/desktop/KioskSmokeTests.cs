@@ -65,14 +65,14 @@ public class KioskSmokeTests
         try
         {
             await working.Task.WaitAsync(TimeSpan.FromMinutes(1));
-            var window = (await Xdotool(screen.Display, "search", "--sync", "--name", "^Rolliwog$")).Split('\n')[0];
+            var window = (await XTools.Run(screen.Display, "xdotool", "search", "--sync", "--name", "^Rolliwog$")).Split('\n')[0];
             Assert.Equal((ScreenWidth, ScreenHeight), await SizeOf(screen.Display, window));
 
             // Held for a few frames, as a finger presses a key: a press and release within one of
             // the window's polls never reaches the game.
-            await Xdotool(screen.Display, "windowactivate", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
+            await XTools.Run(screen.Display, "xdotool", "windowactivate", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
             await Task.Delay(500);
-            await Xdotool(screen.Display, "keydown", "F11", "sleep", "0.2", "keyup", "F11");
+            await XTools.Run(screen.Display, "xdotool", "keydown", "F11", "sleep", "0.2", "keyup", "F11");
             int before = Works();
             await Task.Delay(1500);
             Assert.False(process.HasExited, "a key ended the game: " + Said());
@@ -87,7 +87,7 @@ public class KioskSmokeTests
                 Assert.Contains("Back to the window", Said());
             }
 
-            await Xdotool(screen.Display, "windowactivate", "--sync", window, "key", "alt+F4");
+            await XTools.Run(screen.Display, "xdotool", "windowactivate", "--sync", window, "key", "alt+F4");
             using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
             await process.WaitForExitAsync(limit.Token);
             process.WaitForExit(); // what it printed is all in
@@ -110,32 +110,8 @@ public class KioskSmokeTests
 
     static async Task<(int width, int height)> SizeOf(string display, string window)
     {
-        var shell = await Xdotool(display, "getwindowgeometry", "--shell", window);
+        var shell = await XTools.Run(display, "xdotool", "getwindowgeometry", "--shell", window);
         int Value(string name) => int.Parse(Regex.Match(shell, $@"^{name}=(\d+)", RegexOptions.Multiline).Groups[1].Value);
         return (Value("WIDTH"), Value("HEIGHT"));
-    }
-
-    // Runs xdotool on the display, ten seconds at the most; gives what it printed.
-    internal static async Task<string> Xdotool(string display, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in arguments)
-            start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-        try
-        {
-            await process.WaitForExitAsync(limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', arguments)} did not finish: {await errors}");
-        }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: {await errors}");
-        return (await output).Trim();
     }
 }
